@@ -1,0 +1,27 @@
+namespace Emberwing.Platform;
+
+/// <summary>A part attached to a <see cref="SceneObject"/>: a game script or one of the engine's built-in parts.</summary>
+public abstract class Component
+{
+    private SceneObject? owner;
+
+    /// <summary>The object this part is attached to.</summary>
+    public SceneObject Owner => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+
+    /// <summary>The running app, once the object is in a scene.</summary>
+    public GameApp App => owner?.App ?? throw new InvalidOperationException($"{GetType().Name} on '{owner?.Name}' is not in a running scene.");
+
+    /// <summary>True once the object has been destroyed; a destroyed part reads as none to finders.</summary>
+    public bool IsDestroyed => owner is null || owner.IsDestroyed;
+
+    /// <summary>The part itself while it lives, otherwise null: how a field that names a destroyed part reads as empty.</summary>
+    public static T? Live<T>(T? part) where T : Component => part is { IsDestroyed: false } ? part : null;
+
+    internal void AttachTo(SceneObject target) => owner = target;
+
+    /// <summary>Called when the object enters a running scene, so built-in parts can join their engine system.</summary>
+    internal virtual void OnEnterScene(GameApp app) { }
+
+    /// <summary>Called when the object leaves the scene for good.</summary>
+    internal virtual void OnLeaveScene(GameApp app) { }
+}

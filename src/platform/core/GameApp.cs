@@ -1,0 +1,151 @@
+using System.Reflection;
+
+namespace Emberwing.Platform;
+
+/// <summary>What a host passes to a new app.</summary>
+public sealed class GameAppOptions
+{
+    /// <summary>The scenes of the build; the first one is loaded at start.</summary>
+    public required SceneTable Scenes { get; init; }
+
+    /// <summary>Where persisted values live; tests use <see cref="MemoryPrefStore"/>.</summary>
+    public PrefStore Store { get; init; } = new MemoryPrefStore();
+
+    public int Seed { get; init; } = Environment.TickCount;
+
+    /// <summary>The development mode (--dev or a Debug build): extra checks and diagnostics.</summary>
+    public bool IsDevelopment { get; init; }
+
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
+
+    /// <summary>Assemblies whose class-wide fields every new app resets; by default those of the scenes.</summary>
+    public IReadOnlyList<Assembly>? ClassWideStateAssemblies { get; init; }
+}
+
+/// <summary>
+/// One running game: its clock, its objects and scripts, its scene, and the engine systems.
+/// <see cref="RunFrame"/> is the whole frame, in order.
+/// </summary>
+public sealed class GameApp
+{
+    public GameApp(GameAppOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var assemblies = options.ClassWideStateAssemblies
+            ?? options.Scenes.Entries.Select(e => e.Create.Method.DeclaringType?.Assembly ?? e.Create.Method.Module.Assembly)
+                .Where(a => a != typeof(GameApp).Assembly).Distinct().ToList();
+        ClassWideState.Reset(assemblies);
+
+        IsDevelopment = options.IsDevelopment;
+        Store = options.Store;
+        foreach (var sink in options.LogSinks)
+            Log.AddSink(sink);
+        Random = new GameRandom(options.Seed);
+        Objects = new SceneObjects(this);
+        Scenes = new SceneLoader(this, options.Scenes);
+        Routines = new RoutineRunner(this);
+        Calls = new ScheduledCalls(this);
+        Answers = new DeferredCalls(this);
+        Input = new InputState(this);
+        Physics = new PhysicsWorld(this);
+        Animation = new AnimationSystem(this);
+        Particles = new ParticleWorld(this);
+        Ui = new UiSystem(this);
+    }
+
+    public GameTime Time { get; } = new();
+
+    public GameLog Log { get; } = new();
+
+    public GameRandom Random { get; }
+
+    public PrefStore Store { get; }
+
+    public SceneObjects Objects { get; }
+
+    public SceneLoader Scenes { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public ScheduledCalls Calls { get; }
+
+    /// <summary>Service answers waiting for a later frame.</summary>
+    public DeferredCalls Answers { get; }
+
+    public InputState Input { get; }
+
+    public ScreenInfo Screen { get; } = new();
+
+    public CameraSet Cameras { get; } = new();
+
+    public PhysicsWorld Physics { get; }
+
+    public AnimationSystem Animation { get; }
+
+    public ParticleWorld Particles { get; }
+
+    public UiSystem Ui { get; }
+
+    public AudioMixer Audio { get; } = new();
+
+    /// <summary>The immediate-mode GUI that the host hands to the GUI pass.</summary>
+    public ImmediateGui Gui { get; } = new();
+
+    public bool IsDevelopment { get; }
+
+    /// <summary>True once something asked the application to end; the host stops after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit()
+    {
+        if (!QuitRequested)
+            Log.Info("Quit requested");
+        QuitRequested = true;
+    }
+
+    /// <summary>Loads the first scene of the table, at once.</summary>
+    public void Start()
+    {
+        var first = Scenes.Table.ByIndex(0) ?? throw new InvalidOperationException("The scene table is empty.");
+        Scenes.LoadNow(first);
+    }
+
+    /// <summary>One frame of the game. The host has fed this frame's input before calling.</summary>
+    public void RunFrame(double realDeltaSeconds)
+    {
+        // 1. Input takes this frame's samples and pointer events reach the UI; time advances:
+        //    frame time = min(real delta, 1/3 s) x time scale.
+        Time.Advance(realDeltaSeconds);
+        Input.BeginFrame();
+        Ui.DispatchPointer();
+
+        // 2. First-frame phases, including scripts created during this step.
+        Objects.RunFirstFrames();
+
+        // 3. Bodies move, then new trigger contacts reach the scripts of both objects.
+        Physics.MoveBodies(Time.DeltaTime);
+        Physics.DeliverContacts();
+
+        // 4. Every-frame phases.
+        Objects.RunEveryFrame();
+
+        // 5. Service answers, scheduled calls that are due, then routines whose wait is over.
+        Answers.RunDue();
+        Calls.RunDue();
+        Routines.ResumeDue();
+
+        // 6. Animation controllers advance and fire clip events; particles move.
+        Animation.Advance(Time.DeltaTime);
+        Particles.Advance(Time.DeltaTime);
+
+        // 7. Delayed destructions that are due become pending.
+        Objects.MarkDueDestructions();
+
+        // 8. End of frame: destructions take effect, then a requested scene load runs.
+        Objects.ApplyDestructions();
+        Scenes.ApplyRequestedLoad();
+    }
+
+    /// <summary>9. After the host has drawn the scene: the immediate-mode GUI pass.</summary>
+    public void RunGuiPass() => Objects.RunGui(Gui);
+}

@@ -1,0 +1,104 @@
+namespace Emberwing.Platform;
+
+/// <summary>A scene: a class that builds its objects into the running app.</summary>
+public abstract class GameScene
+{
+    /// <summary>Adds the scene's root objects with <see cref="SceneObjects.Add"/>; their creation and enable phases run as each is added.</summary>
+    public abstract void Build(SceneObjects scene);
+}
+
+/// <summary>One row of the scene table: a build index, a name and the scene's builder.</summary>
+public sealed record SceneEntry(int BuildIndex, string Name, Func<GameScene> Create);
+
+/// <summary>The scenes of the build, by index and by name.</summary>
+public sealed class SceneTable
+{
+    private readonly List<SceneEntry> entries = [];
+
+    /// <summary>Adds a scene at the next build index.</summary>
+    public SceneTable Add(string name, Func<GameScene> create)
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        if (entries.Exists(e => e.Name == name))
+            throw new ArgumentException($"A scene named '{name}' is already in the table.", nameof(name));
+        entries.Add(new SceneEntry(entries.Count, name, create));
+        return this;
+    }
+
+    public IReadOnlyList<SceneEntry> Entries => entries;
+
+    public SceneEntry? ByIndex(int buildIndex) => buildIndex >= 0 && buildIndex < entries.Count ? entries[buildIndex] : null;
+
+    public SceneEntry? ByName(string name) => entries.Find(e => e.Name == name);
+}
+
+/// <summary>Loads scenes in place of the running one, at the end of the frame.</summary>
+public sealed class SceneLoader
+{
+    private readonly GameApp app;
+    private SceneEntry? requested;
+
+    internal SceneLoader(GameApp app, SceneTable table)
+    {
+        this.app = app;
+        Table = table;
+    }
+
+    public SceneTable Table { get; }
+
+    /// <summary>The running scene, or null before the first load.</summary>
+    public SceneEntry? Active { get; private set; }
+
+    /// <summary>The running scene's name ("" before the first load).</summary>
+    public string ActiveSceneName => Active?.Name ?? "";
+
+    public int ActiveBuildIndex => Active?.BuildIndex ?? -1;
+
+    /// <summary>True while a load waits for the end of the frame.</summary>
+    public bool IsLoadPending => requested is not null;
+
+    /// <summary>Asks for the scene at <paramref name="buildIndex"/>; it replaces the running scene at the end of the frame.</summary>
+    public void Load(int buildIndex)
+    {
+        var entry = Table.ByIndex(buildIndex);
+        if (entry is null)
+        {
+            app.Log.Error($"Cannot load scene {buildIndex}: the build has no scene with that index.");
+            return;
+        }
+        requested = entry;
+    }
+
+    /// <summary>Asks for the scene named <paramref name="name"/>; it replaces the running scene at the end of the frame.</summary>
+    public void Load(string name)
+    {
+        var entry = Table.ByName(name);
+        if (entry is null)
+        {
+            app.Log.Error($"Cannot load scene '{name}': the build has no scene with that name.");
+            return;
+        }
+        requested = entry;
+    }
+
+    /// <summary>Marks an object (its whole tree) to survive scene loads.</summary>
+    public void KeepAcrossLoads(SceneObject target) => app.Objects.KeepAcrossLoads(target);
+
+    /// <summary>Step 8: runs the requested load, if any.</summary>
+    internal void ApplyRequestedLoad()
+    {
+        if (requested is null)
+            return;
+        var entry = requested;
+        requested = null;
+        LoadNow(entry);
+    }
+
+    internal void LoadNow(SceneEntry entry)
+    {
+        app.Objects.ClearForSceneLoad();
+        Active = entry;
+        app.Log.Info($"Scene \"{entry.Name}\" loaded");
+        entry.Create().Build(app.Objects);
+    }
+}

@@ -1,0 +1,106 @@
+namespace Emberwing.Platform;
+
+/// <summary>
+/// The base of every game script. The engine calls the phases below; each one is optional.
+/// Creation and enable run inside the call that puts the object in the scene, after every
+/// designer value is set; the rest run in the frame (see <see cref="GameApp.RunFrame"/>).
+/// </summary>
+public abstract class GameScript : Component
+{
+    private bool enabled = true;
+
+    /// <summary>A disabled script gets no every-frame, contact or GUI phase.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+                return;
+            enabled = value;
+            if (Owner.IsInScene)
+                App.Objects.ScriptEnabledChanged(this);
+        }
+    }
+
+    /// <summary>True while the script is enabled and its object is active in the scene.</summary>
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && Owner.ActiveInScene && Owner.IsInScene;
+
+    internal bool Created { get; set; }
+
+    internal bool EnablePhaseRan { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal bool AwaitingStart { get; set; }
+
+    // ---- phases ----------------------------------------------------------------------------
+
+    /// <summary>Once, the first time the object is active in the scene, before anything else on it.</summary>
+    protected internal virtual void OnCreate() { }
+
+    /// <summary>Each time the script becomes enabled on an active object.</summary>
+    protected internal virtual void OnEnable() { }
+
+    /// <summary>Each time the script stops being enabled and active, and when its object is destroyed.</summary>
+    protected internal virtual void OnDisable() { }
+
+    /// <summary>Once, before the first frame in which the script is active (step 2 of the frame).</summary>
+    protected internal virtual void OnFirstFrame() { }
+
+    /// <summary>A first-frame phase written as a routine; started right after <see cref="OnFirstFrame"/>.</summary>
+    protected internal virtual IEnumerator<Wait>? OnFirstFrameRoutine() => null;
+
+    /// <summary>Every frame while active and enabled (step 4 of the frame).</summary>
+    protected internal virtual void OnFrame() { }
+
+    /// <summary>Another object's collider entered this object's trigger volume (step 3 of the frame).</summary>
+    protected internal virtual void OnContact(SceneObject other) { }
+
+    /// <summary>The immediate-mode GUI pass, after the scene is drawn.</summary>
+    protected internal virtual void OnGui(ImmediateGui gui) { }
+
+    // ---- the engine, as scripts see it ----------------------------------------------------
+
+    public GameTime Time => App.Time;
+
+    public GameLog Log => App.Log;
+
+    public GameRandom Random => App.Random;
+
+    public SceneLoader Scene => App.Scenes;
+
+    public InputState Input => App.Input;
+
+    public ScreenInfo Screen => App.Screen;
+
+    public AudioMixer Audio => App.Audio;
+
+    /// <summary>The first live object carrying script <typeparamref name="T"/>, in creation order, or null.</summary>
+    public T? FindFirst<T>() where T : Component => App.Objects.FindFirst<T>();
+
+    /// <summary>Every live object carrying script <typeparamref name="T"/>, in creation order.</summary>
+    public List<T> FindAll<T>() where T : Component => App.Objects.FindAll<T>();
+
+    /// <summary>Copies <paramref name="template"/> into the scene at a position and a rotation (Euler degrees).</summary>
+    public SceneObject Spawn(Template template, Vec3 position, Vec3 eulerDegrees = default) =>
+        App.Objects.Spawn(template, position, VecMath.Euler(eulerDegrees));
+
+    /// <summary>Destroys <paramref name="target"/> at the end of this frame, or <paramref name="delaySeconds"/> of game time later.</summary>
+    public void Destroy(SceneObject target, float delaySeconds = 0f) => App.Objects.Destroy(target, delaySeconds);
+
+    /// <summary>Starts a routine; its first step runs now, inside this call.</summary>
+    public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => App.Routines.Start(this, routine);
+
+    public void StopRoutine(RoutineHandle? handle) => App.Routines.Stop(handle);
+
+    public void StopAllRoutines() => App.Routines.StopAll(this);
+
+    /// <summary>Runs the public parameterless operation <paramref name="operationName"/> once, <paramref name="delaySeconds"/> of game time from now.</summary>
+    public void Schedule(string operationName, float delaySeconds) => App.Calls.Schedule(this, operationName, delaySeconds);
+
+    /// <summary>Cancels every pending scheduled call of the named operation on this script.</summary>
+    public void CancelScheduled(string operationName) => App.Calls.Cancel(this, operationName);
+
+    public bool IsScheduled(string operationName) => App.Calls.IsScheduled(this, operationName);
+}

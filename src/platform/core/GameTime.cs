@@ -1,0 +1,42 @@
+namespace Emberwing.Platform;
+
+/// <summary>The game clock. Every wait, scheduled call and delayed destruction counts <see cref="Time"/>, so a time scale of 0 stands them all still.</summary>
+public sealed class GameTime
+{
+    /// <summary>The longest real step one frame may take; a hitch never throws objects across the screen.</summary>
+    public const float MaxFrameSeconds = 1f / 3f;
+
+    private float timeScale = 1f;
+
+    /// <summary>Seconds of game time this frame: the real step, capped, times the time scale.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>The real step of this frame, capped but not scaled.</summary>
+    public float RealDeltaTime { get; private set; }
+
+    /// <summary>Scaled seconds since the app started.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Real seconds since the app started.</summary>
+    public double RealTime { get; private set; }
+
+    /// <summary>How fast game time runs: 1 normally, 0 while paused.</summary>
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
+    }
+
+    /// <summary>Frames run since the app started; the first frame is 1.</summary>
+    public long FrameCount { get; private set; }
+
+    internal void Advance(double realDeltaSeconds)
+    {
+        var real = (float)Math.Clamp(realDeltaSeconds, 0d, MaxFrameSeconds);
+        RealDeltaTime = real;
+        DeltaTime = real * timeScale;
+        Time += DeltaTime;
+        RealTime += real;
+        FrameCount++;
+    }
+}

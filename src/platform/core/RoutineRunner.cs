@@ -1,0 +1,112 @@
+namespace Emberwing.Platform;
+
+/// <summary>Steps every running routine, in the order they were started.</summary>
+public sealed class RoutineRunner
+{
+    // Tolerance for clock sums: thirty steps of 1/60 s must count as half a second.
+    private const double TimeEpsilon = 1e-6;
+
+    private readonly GameApp app;
+    private readonly List<RoutineHandle> running = [];
+    private long nextOrder;
+
+    internal RoutineRunner(GameApp app) => this.app = app;
+
+    /// <summary>How many routines are running.</summary>
+    public int Count => running.Count;
+
+    internal RoutineHandle Start(GameScript owner, IEnumerator<Wait> steps)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        var handle = new RoutineHandle(owner, steps, nextOrder++);
+        if (owner.IsDestroyed)
+        {
+            handle.IsDone = true;
+            return handle;
+        }
+        running.Add(handle);
+        Step(handle);
+        return handle;
+    }
+
+    internal void Stop(RoutineHandle? handle)
+    {
+        if (handle is null || handle.IsDone)
+            return;
+        Finish(handle);
+    }
+
+    internal void StopAll(GameScript owner)
+    {
+        foreach (var handle in running)
+        {
+            if (handle.Owner == owner && !handle.IsDone)
+                Finish(handle);
+        }
+    }
+
+    internal void StopAll(SceneObject target)
+    {
+        foreach (var handle in running)
+        {
+            if (!handle.IsDone && handle.Owner.Owner == target)
+                Finish(handle);
+        }
+    }
+
+    /// <summary>Step 5 of the frame: resume every routine whose wait is over.</summary>
+    internal void ResumeDue()
+    {
+        // Routines started during this loop are appended and already had their first step.
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var handle = running[i];
+            if (!handle.IsDone && handle.LastStepFrame < app.Time.FrameCount && IsWaitOver(handle))
+                Step(handle);
+        }
+        running.RemoveAll(static h => h.IsDone);
+    }
+
+    private bool IsWaitOver(RoutineHandle handle) => handle.Current.Kind switch
+    {
+        Wait.WaitKind.ScaledSeconds => app.Time.Time + TimeEpsilon >= handle.ResumeAt,
+        Wait.WaitKind.RealSeconds => app.Time.RealTime + TimeEpsilon >= handle.ResumeAt,
+        Wait.WaitKind.Routine => handle.Current.Routine is null or { IsDone: true },
+        _ => true,
+    };
+
+    private void Step(RoutineHandle handle)
+    {
+        handle.LastStepFrame = app.Time.FrameCount;
+        bool more;
+        try
+        {
+            more = handle.Steps.MoveNext();
+        }
+        catch (Exception error)
+        {
+            app.Log.ScriptError(handle.Owner, "a routine", error);
+            more = false;
+        }
+        if (!more || handle.IsDone)
+        {
+            Finish(handle);
+            return;
+        }
+        var wait = handle.Steps.Current;
+        handle.Current = wait;
+        handle.ResumeAt = wait.Kind switch
+        {
+            Wait.WaitKind.ScaledSeconds => app.Time.Time + wait.Duration,
+            Wait.WaitKind.RealSeconds => app.Time.RealTime + wait.Duration,
+            _ => 0d,
+        };
+    }
+
+    private static void Finish(RoutineHandle handle)
+    {
+        handle.IsDone = true;
+        handle.Steps.Dispose();
+    }
+}

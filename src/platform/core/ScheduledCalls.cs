@@ -1,0 +1,93 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
+
+namespace Emberwing.Platform;
+
+/// <summary>Named operations of scripts run once after a delay of game time, cancelled by name.</summary>
+public sealed class ScheduledCalls
+{
+    private const double TimeEpsilon = 1e-6;
+
+    private readonly GameApp app;
+    private readonly List<Entry> pending = [];
+    private readonly Dictionary<(Type, string), Action<GameScript>?> operations = [];
+    private long nextOrder;
+
+    internal ScheduledCalls(GameApp app) => this.app = app;
+
+    public int Count => pending.Count;
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Script operations are public members of the game's own types, which are never trimmed.")]
+    internal void Schedule(GameScript owner, string operationName, float delaySeconds)
+    {
+        var type = owner.GetType();
+        if (!operations.TryGetValue((type, operationName), out var operation))
+        {
+            var method = type.GetMethod(operationName, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
+            operation = method is null || method.ReturnType != typeof(void)
+                ? null
+                : script => method.Invoke(script, null);
+            operations[(type, operationName)] = operation;
+        }
+        if (operation is null)
+        {
+            app.Log.Error($"Cannot schedule '{operationName}' on {type.Name} of '{owner.Owner.Name}': no public operation without arguments has that name.");
+            return;
+        }
+        pending.Add(new Entry(owner, operationName, operation, app.Time.Time + Math.Max(0f, delaySeconds), nextOrder++));
+    }
+
+    internal void Cancel(GameScript owner, string operationName) =>
+        pending.RemoveAll(e => e.Owner == owner && e.Name == operationName);
+
+    internal bool IsScheduled(GameScript owner, string operationName) =>
+        pending.Exists(e => e.Owner == owner && e.Name == operationName);
+
+    internal void CancelAll(SceneObject target) => pending.RemoveAll(e => e.Owner.Owner == target);
+
+    /// <summary>Step 5 of the frame: run the calls that are due, earliest first.</summary>
+    internal void RunDue()
+    {
+        if (pending.Count == 0)
+            return;
+        var now = app.Time.Time + TimeEpsilon;
+        var madeBefore = nextOrder;
+        while (TryTakeNextDue(now, madeBefore, out var entry))
+        {
+            if (entry.Owner.IsDestroyed)
+                continue;
+            try
+            {
+                entry.Operation(entry.Owner);
+            }
+            catch (TargetInvocationException error)
+            {
+                app.Log.ScriptError(entry.Owner, entry.Name, error.InnerException ?? error);
+            }
+        }
+    }
+
+    // Calls made from a due call (a spawner rescheduling itself) wait for a later frame, so a zero delay cannot loop.
+    private bool TryTakeNextDue(double now, long madeBefore, out Entry entry)
+    {
+        var best = -1;
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var candidate = pending[i];
+            if (candidate.DueAt > now || candidate.Order >= madeBefore)
+                continue;
+            if (best < 0 || candidate.DueAt < pending[best].DueAt || candidate.DueAt == pending[best].DueAt && candidate.Order < pending[best].Order)
+                best = i;
+        }
+        if (best < 0)
+        {
+            entry = default;
+            return false;
+        }
+        entry = pending[best];
+        pending.RemoveAt(best);
+        return true;
+    }
+
+    private readonly record struct Entry(GameScript Owner, string Name, Action<GameScript> Operation, double DueAt, long Order);
+}

@@ -1,0 +1,64 @@
+namespace Emberwing.Platform;
+
+/// <summary>What a routine waits for before its next step. A value type, so yielding allocates nothing.</summary>
+public readonly struct Wait
+{
+    internal enum WaitKind
+    {
+        NextFrame,
+        ScaledSeconds,
+        RealSeconds,
+        Routine,
+    }
+
+    private Wait(WaitKind kind, float seconds, RoutineHandle? routine)
+    {
+        Kind = kind;
+        Duration = seconds;
+        Routine = routine;
+    }
+
+    internal WaitKind Kind { get; }
+
+    internal float Duration { get; }
+
+    internal RoutineHandle? Routine { get; }
+
+    /// <summary>Resume in the next frame.</summary>
+    public static Wait NextFrame => default;
+
+    /// <summary>Resume after <paramref name="seconds"/> of game time (stands still while paused).</summary>
+    public static Wait Seconds(float seconds) => new(WaitKind.ScaledSeconds, seconds, null);
+
+    /// <summary>Resume after <paramref name="seconds"/> of real time (runs on while paused).</summary>
+    public static Wait RealSeconds(float seconds) => new(WaitKind.RealSeconds, seconds, null);
+
+    /// <summary>Resume once <paramref name="routine"/> has finished or been stopped.</summary>
+    public static Wait For(RoutineHandle routine) => new(WaitKind.Routine, 0f, routine);
+}
+
+/// <summary>A started routine, kept by a script to stop it or to wait for it.</summary>
+public sealed class RoutineHandle
+{
+    internal RoutineHandle(GameScript owner, IEnumerator<Wait> steps, long order)
+    {
+        Owner = owner;
+        Steps = steps;
+        Order = order;
+    }
+
+    internal GameScript Owner { get; }
+
+    internal IEnumerator<Wait> Steps { get; }
+
+    internal long Order { get; }
+
+    internal Wait Current { get; set; }
+
+    internal double ResumeAt { get; set; }
+
+    internal long LastStepFrame { get; set; }
+
+    /// <summary>True once the routine has run to its end, thrown or been stopped.</summary>
+    public bool IsDone { get; internal set; }
+}
