@@ -1,6 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Help;
-using System.CommandLine.Parsing;
+using System.Globalization;
 
 namespace Emberwing.Desktop;
 
@@ -25,8 +25,7 @@ internal static class CommandLineParser
         var width = Side("--width", "Window width in pixels.", GameWindow.MinWidth);
         var height = Side("--height", "Window height in pixels.", GameWindow.MinHeight);
         var noVsync = new Option<bool>("--no-vsync") { Description = "Do not wait for the display's refresh." };
-        var msaa = new Option<int?>("--msaa") { Description = "Multisampling: 4 (default) or 0 (off).", HelpName = "SAMPLES" };
-        msaa.Validators.Add(r => Check(r, r.GetValue(msaa) is null or 0 or 4, "--msaa must be 0 or 4."));
+        var msaa = Number("--msaa", "Multisampling: 4 (default) or 0 (off).", "SAMPLES", v => v is 0 or 4, "--msaa must be 0 or 4.");
         var mute = new Option<bool>("--mute") { Description = "Start with the sound off." };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers, to replay a run.", HelpName = "NUMBER" };
         var offline = new Option<bool>("--offline") { Description = "Pretend there is no network." };
@@ -72,26 +71,36 @@ internal static class CommandLineParser
         }, 0, "");
     }
 
-    private static Option<int?> Side(string name, string description, int min)
-    {
-        var option = new Option<int?>(name) { Description = description, HelpName = "PIXELS" };
-        option.Validators.Add(r => Check(r, r.GetValue(option) is not { } v || (v >= min && v <= MaxSide),
-            $"{name} must be between {min} and {MaxSide}."));
-        return option;
-    }
+    private static Option<int?> Side(string name, string description, int min) =>
+        Number(name, description, "PIXELS", v => v >= min && v <= MaxSide, $"{name} must be between {min} and {MaxSide}.");
 
     private static Option<double?> Seconds(string name, string description, bool allowZero)
     {
         var option = new Option<double?>(name) { Description = description, HelpName = "SECONDS" };
-        option.Validators.Add(r => Check(r, r.GetValue(option) is not { } v || (double.IsFinite(v) && (allowZero ? v >= 0 : v > 0)),
-            allowZero ? $"{name} must be zero or more seconds." : $"{name} must be more than zero seconds."));
+        option.CustomParser = r =>
+        {
+            var text = r.Tokens[0].Value;
+            if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && (allowZero ? v >= 0 : v > 0))
+                return v;
+            r.AddError(allowZero ? $"{name} must be zero or more seconds, not '{text}'." : $"{name} must be more than zero seconds, not '{text}'.");
+            return null;
+        };
         return option;
     }
 
-    private static void Check(OptionResult result, bool valid, string message)
+    /// <summary>A whole-number option; its range is checked while parsing, so a bad value is an error, never an exception.</summary>
+    private static Option<int?> Number(string name, string description, string helpName, Func<int, bool> valid, string rule)
     {
-        if (!valid)
-            result.AddError(message);
+        var option = new Option<int?>(name) { Description = description, HelpName = helpName };
+        option.CustomParser = r =>
+        {
+            var text = r.Tokens[0].Value;
+            if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && valid(v))
+                return v;
+            r.AddError($"{rule} Got '{text}'.");
+            return null;
+        };
+        return option;
     }
 
     private static string Usage(RootCommand root)

@@ -2,23 +2,24 @@ using System.Text.Json.Serialization;
 
 namespace Emberwing.Desktop;
 
+// Settable rather than init-only: the JSON reader gives missing init-only values their type's default, not ours.
 /// <summary>The player's window and sound choices, kept in settings.json in the data folder.</summary>
 internal sealed record DesktopSettings
 {
-    public int Width { get; init; } = 1280;
+    public int Width { get; set; } = 1280;
 
-    public int Height { get; init; } = 720;
+    public int Height { get; set; } = 720;
 
-    public bool Fullscreen { get; init; }
+    public bool Fullscreen { get; set; }
 
-    public bool Vsync { get; init; } = true;
+    public bool Vsync { get; set; } = true;
 
-    public int Msaa { get; init; } = 4;
+    public int Msaa { get; set; } = 4;
 
     /// <summary>Master volume of the sound out, 0 to 1.</summary>
-    public float Volume { get; init; } = 1f;
+    public float Volume { get; set; } = 1f;
 
-    public bool Mute { get; init; }
+    public bool Mute { get; set; }
 
     /// <summary>The same choices with every value brought into its valid range.</summary>
     public DesktopSettings Sanitised() => this with
