@@ -14,7 +14,7 @@ internal sealed class AccountFile
     public const string DefaultFileName = "game-services-account.json";
     private const int FormatVersion = 1;
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
+    private static readonly JsonSerializerOptions jsonOptions = new()
     {
         WriteIndented = true,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
@@ -91,13 +91,13 @@ internal sealed class AccountFile
             Leaderboards = account.LeaderboardIds.ToDictionary(
                 id => id, id => (List<ScoreData?>?)account.Scores(id).Select(s => (ScoreData?)new ScoreData { Score = s.Score, At = s.At }).ToList()),
         };
-        return JsonSerializer.Serialize(data, JsonOptions);
+        return JsonSerializer.Serialize(data, jsonOptions);
     }
 
     /// <summary>Reads an account from JSON; throws <see cref="JsonException"/> when the text is not one.</summary>
     internal static GameServicesAccount Deserialize(string json)
     {
-        var data = JsonSerializer.Deserialize<AccountData>(json, JsonOptions) ?? throw new JsonException("The file holds no account.");
+        var data = JsonSerializer.Deserialize<AccountData>(json, jsonOptions) ?? throw new JsonException("The file holds no account.");
         if (string.IsNullOrWhiteSpace(data.PlayerId))
             throw new JsonException("The account has no player id.");
         var account = new GameServicesAccount(data.PlayerId, string.IsNullOrWhiteSpace(data.PlayerName) ? "Player" : data.PlayerName);
