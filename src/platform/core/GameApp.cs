@@ -20,6 +20,15 @@ public sealed class GameAppOptions
 
     /// <summary>Assemblies whose class-wide fields every new app resets; by default those of the scenes.</summary>
     public IReadOnlyList<Assembly>? ClassWideStateAssemblies { get; init; }
+
+    /// <summary>Makes the game-services kit; by default a <see cref="LocalGameServicesKit"/> in memory.</summary>
+    public Func<GameApp, IGameServicesKit>? GameServices { get; init; }
+
+    /// <summary>Makes the advertising service; by default a <see cref="LocalAdService"/>.</summary>
+    public Func<GameApp, IAdService>? Ads { get; init; }
+
+    /// <summary>The network reachability the host keeps up to date; by default a connection.</summary>
+    public NetworkReachability? Network { get; init; }
 }
 
 /// <summary>
@@ -51,6 +60,9 @@ public sealed class GameApp
         Animation = new AnimationSystem(this);
         Particles = new ParticleWorld(this);
         Ui = new UiSystem(this);
+        Network = options.Network ?? new NetworkReachability();
+        Services = options.GameServices?.Invoke(this) ?? new LocalGameServicesKit(this);
+        Ads = options.Ads?.Invoke(this) ?? new LocalAdService(this);
     }
 
     public GameTime Time { get; } = new();
@@ -90,6 +102,12 @@ public sealed class GameApp
 
     /// <summary>The immediate-mode GUI that the host hands to the GUI pass.</summary>
     public ImmediateGui Gui { get; } = new();
+
+    public NetworkReachability Network { get; }
+
+    public IGameServicesKit Services { get; }
+
+    public IAdService Ads { get; }
 
     public bool IsDevelopment { get; }
 

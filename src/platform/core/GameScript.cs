@@ -74,6 +74,12 @@ public abstract class GameScript : Component
 
     public AudioMixer Audio => App.Audio;
 
+    public IGameServicesKit GameServices => App.Services;
+
+    public IAdService Ads => App.Ads;
+
+    public NetworkReachability Network => App.Network;
+
     /// <summary>The first live object carrying script <typeparamref name="T"/>, in creation order, or null.</summary>
     public T? FindFirst<T>() where T : Component => App.Objects.FindFirst<T>();
 
