@@ -37,7 +37,10 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
             Seed = options.Seed ?? Environment.TickCount,
             IsDevelopment = options.Dev,
             LogSinks = sinks,
+            GameServices = a => new LocalGameServicesKit(a, folder.Root),
+            Network = new NetworkReachability(options.Offline ? Reachability.NotReachable : NetworkReachability.Probe()),
         });
+        using var sound = new SoundOut(app.Audio, settings, hostLog);
         var automation = new Automation(options);
         var strayScreenshot = new StrayScreenshot();
         app.Start();
@@ -51,6 +54,7 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
             lastFrame = now;
             window.HandleFullscreenKeys();
             app.RunFrame(delta);
+            sound.Pump();
 
             // ---- Draw ----
             Raylib.BeginDrawing();
