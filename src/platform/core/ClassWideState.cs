@@ -12,7 +12,7 @@ namespace Emberwing.Platform;
 /// </summary>
 internal static class ClassWideState
 {
-    private static readonly ConcurrentDictionary<Type, Action> Initialisers = new();
+    private static readonly ConcurrentDictionary<Type, Action> initialisers = new();
 
     /// <summary>
     /// The assemblies that build the scenes, and those they use that are written against the engine:
@@ -63,7 +63,7 @@ internal static class ClassWideState
                     reset = true;
                 }
                 if (reset && type.TypeInitializer is { } initialiser)
-                    Initialisers.GetOrAdd(type, static (_, cctor) => Rerun(cctor), initialiser)();
+                    initialisers.GetOrAdd(type, static (_, cctor) => Rerun(cctor), initialiser)();
             }
         }
     }

@@ -19,7 +19,7 @@ public sealed class ClassWideStateGroup;
 [Collection(nameof(ClassWideStateTests))]
 public class ClassWideStateTests
 {
-    private static readonly SceneTable Empty = new SceneTable().Add("Empty", () => new DelegateScene(_ => { }));
+    private static readonly SceneTable emptyTable = new SceneTable().Add("Empty", () => new DelegateScene(_ => { }));
 
     public static TheoryData<bool> Explicit => new() { true, false };
 
@@ -34,7 +34,7 @@ public class ClassWideStateTests
 
         _ = new GameApp(new GameAppOptions
         {
-            Scenes = Empty,
+            Scenes = emptyTable,
             ClassWideStateAssemblies = namedExplicitly ? [typeof(ClassWideFixture).Assembly] : null,
         });
 
@@ -49,7 +49,7 @@ public class ClassWideStateTests
     {
         ClassWideFixture.Counter = 12;
 
-        _ = new GameApp(new GameAppOptions { Scenes = Empty, ClassWideStateAssemblies = [] });
+        _ = new GameApp(new GameAppOptions { Scenes = emptyTable, ClassWideStateAssemblies = [] });
 
         Assert.Equal(12, ClassWideFixture.Counter);
     }

@@ -2,16 +2,16 @@ namespace Emberwing.Platform.Tests;
 
 public class ScriptErrorTests
 {
-    private static readonly Action<Probe> Throw = _ => throw new InvalidOperationException("boom");
+    private static readonly Action<Probe> throwBoom = _ => throw new InvalidOperationException("boom");
 
     public static TheoryData<string, Action<Probe>, string> Phases => new()
     {
-        { "OnCreate", p => p.WhenCreated = Throw, "OnCreate" },
-        { "OnEnable", p => p.WhenEnabled = Throw, "OnEnable" },
-        { "OnFirstFrame", p => p.WhenFirstFrame = Throw, "OnFirstFrame" },
-        { "OnFrame", p => p.WhenFrame = Throw, "OnFrame" },
-        { "OnDisable", p => { p.WhenDisabled = Throw; p.WhenFirstFrame = s => s.Destroy(s.Owner); }, "OnDisable" },
-        { "a scheduled call", p => { p.WhenFirstFrame = s => s.Schedule(nameof(Probe.Fire), 0f); p.WhenCalled = Throw; }, "Fire" },
+        { "OnCreate", p => p.WhenCreated = throwBoom, "OnCreate" },
+        { "OnEnable", p => p.WhenEnabled = throwBoom, "OnEnable" },
+        { "OnFirstFrame", p => p.WhenFirstFrame = throwBoom, "OnFirstFrame" },
+        { "OnFrame", p => p.WhenFrame = throwBoom, "OnFrame" },
+        { "OnDisable", p => { p.WhenDisabled = throwBoom; p.WhenFirstFrame = s => s.Destroy(s.Owner); }, "OnDisable" },
+        { "a scheduled call", p => { p.WhenFirstFrame = s => s.Schedule(nameof(Probe.Fire), 0f); p.WhenCalled = throwBoom; }, "Fire" },
     };
 
     [Theory]
