@@ -60,6 +60,7 @@ public sealed class GameApp
         Animation = new AnimationSystem(this);
         Particles = new ParticleWorld(this);
         Ui = new UiSystem(this);
+        Gui = new ImmediateGui(Ui);
         Network = options.Network ?? new NetworkReachability();
         Services = options.GameServices?.Invoke(this) ?? new LocalGameServicesKit(this);
         Ads = options.Ads?.Invoke(this) ?? new LocalAdService(this);
@@ -101,7 +102,7 @@ public sealed class GameApp
     public AudioMixer Audio { get; } = new();
 
     /// <summary>The immediate-mode GUI that the host hands to the GUI pass.</summary>
-    public ImmediateGui Gui { get; } = new();
+    public ImmediateGui Gui { get; }
 
     public NetworkReachability Network { get; }
 
@@ -165,5 +166,10 @@ public sealed class GameApp
     }
 
     /// <summary>9. After the host has drawn the scene: the immediate-mode GUI pass.</summary>
-    public void RunGuiPass() => Objects.RunGui(Gui);
+    public void RunGuiPass()
+    {
+        Gui.Begin();
+        Objects.RunGui(Gui);
+        Gui.End();
+    }
 }
