@@ -3,32 +3,47 @@ using Raylib_cs;
 
 namespace Emberwing.Desktop;
 
-/// <summary>GPU copies of the platform's pictures, uploaded the first time each is drawn.</summary>
+/// <summary>GPU copies of the platform's pictures, uploaded the first time each is drawn and again when it changes.</summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly Dictionary<ITextureSource, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, (Texture2D Texture, int Version)> textures = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>A UI picture; these do not change once made.</summary>
     public Texture2D Get(ITextureSource source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        if (textures.TryGetValue(source, out var texture))
-            return texture;
-        texture = Upload(source);
-        textures[source] = texture;
+        if (textures.TryGetValue(source, out var entry))
+            return entry.Texture;
+        var texture = Upload(source.Width, source.Height, source.Pixels, smooth: true, repeat: false);
+        textures[source] = (texture, 0);
+        return texture;
+    }
+
+    /// <summary>A model's texture, uploaded again whenever its version moves on.</summary>
+    public Texture2D Get(Platform.Texture source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (textures.TryGetValue(source, out var entry))
+        {
+            if (entry.Version == source.Version)
+                return entry.Texture;
+            Raylib.UnloadTexture(entry.Texture);
+        }
+        var texture = Upload(source.Width, source.Height, source.Pixels, source.Smooth, source.Repeat);
+        textures[source] = (texture, source.Version);
         return texture;
     }
 
     public void Dispose()
     {
-        foreach (var texture in textures.Values)
-            Raylib.UnloadTexture(texture);
+        foreach (var entry in textures.Values)
+            Raylib.UnloadTexture(entry.Texture);
         textures.Clear();
     }
 
-    private static Texture2D Upload(ITextureSource source)
+    private static Texture2D Upload(int width, int height, ReadOnlySpan<byte> pixels, bool smooth, bool repeat)
     {
-        var pixels = source.Pixels;
-        if (source.Width <= 0 || source.Height <= 0 || pixels.Length < source.Width * source.Height * 4)
+        if (width <= 0 || height <= 0 || pixels.Length < width * height * 4)
         {
             // A broken picture shows as white rather than reading past its pixels.
             var white = Raylib.GenImageColor(1, 1, Color.White);
@@ -41,14 +56,14 @@ internal sealed unsafe class TextureCache : IDisposable
             var image = new Raylib_cs.Image
             {
                 Data = data,
-                Width = source.Width,
-                Height = source.Height,
+                Width = width,
+                Height = height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+            Raylib.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            Raylib.SetTextureWrap(texture, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             return texture;
         }
     }
