@@ -72,6 +72,9 @@ public abstract class GameScript : Component
 
     public ScreenInfo Screen => App.Screen;
 
+    /// <summary>The scene's main camera (tagged "MainCamera", else the first by depth), or null.</summary>
+    public Camera? MainCamera => App.Cameras.Main;
+
     public AudioMixer Audio => App.Audio;
 
     public IGameServicesKit GameServices => App.Services;

@@ -7,7 +7,17 @@ namespace Emberwing.Platform;
 /// </summary>
 public sealed class InputFeed
 {
+    private readonly ScreenInfo screen;
     private TouchPoint[] touches = new TouchPoint[10];
+
+    internal InputFeed(ScreenInfo screen)
+    {
+        this.screen = screen;
+        ApplyScreen();
+    }
+
+    /// <summary>Set once frames run; before that the screen takes a new size at once, so a scene built at start sees the real window.</summary>
+    internal bool FramesStarted { get; set; }
 
     internal Switches Keys { get; } = new(Enum.GetValues<KeyCode>().Length);
 
@@ -68,6 +78,16 @@ public sealed class InputFeed
         ScreenWidth = Math.Max(0, width);
         ScreenHeight = Math.Max(0, height);
         ScreenDpi = float.IsFinite(dotsPerInch) && dotsPerInch > 0f ? dotsPerInch : 0f;
+        if (!FramesStarted)
+            ApplyScreen();
+    }
+
+    /// <summary>Hands the window's size to what scripts read.</summary>
+    internal void ApplyScreen()
+    {
+        screen.Width = ScreenWidth;
+        screen.Height = ScreenHeight;
+        screen.Dpi = ScreenDpi;
     }
 
     /// <summary>Every key and button up, the sticks centred: for a window that lost focus.</summary>

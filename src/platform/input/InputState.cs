@@ -19,10 +19,11 @@ public sealed class InputState
     {
         this.app = app;
         named = new NamedButtons(config);
+        Feed = new InputFeed(app.Screen);
     }
 
     /// <summary>Where the host writes what the devices report.</summary>
-    internal InputFeed Feed { get; } = new();
+    internal InputFeed Feed { get; }
 
     /// <summary>The mapping of devices to named buttons and axes; changing it takes effect at the next frame.</summary>
     public InputConfig Config
@@ -97,10 +98,9 @@ public sealed class InputState
     internal void BeginFrame()
     {
         var feed = Feed;
+        feed.FramesStarted = true;
+        feed.ApplyScreen();
         var screen = app.Screen;
-        screen.Width = feed.ScreenWidth;
-        screen.Height = feed.ScreenHeight;
-        screen.Dpi = feed.ScreenDpi;
 
         feed.Keys.Sample();
         feed.MouseButtons.Sample();
