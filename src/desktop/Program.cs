@@ -1,14 +1,10 @@
-using Raylib_cs;
+using Emberwing.Desktop;
+using Emberwing.Game.Content;
 
-// First light: a window that shows it runs. The real host replaces this.
-Raylib.InitWindow(1280, 720, "Emberwing");
-Raylib.SetExitKey(KeyboardKey.Null);
-while (!Raylib.WindowShouldClose() && !Raylib.IsKeyPressed(KeyboardKey.Escape))
+var commandLine = CommandLineParser.Parse(args);
+if (!commandLine.ShouldRun)
 {
-    Raylib.BeginDrawing();
-    Raylib.ClearBackground(Color.SkyBlue);
-    Raylib.DrawText("Emberwing", 20, 20, 40, Color.White);
-    Raylib.EndDrawing();
+    (commandLine.ExitCode == 0 ? Console.Out : Console.Error).Write(commandLine.Output);
+    return commandLine.ExitCode;
 }
-Raylib.CloseWindow();
-return 0;
+return new DesktopHost(commandLine.Options!, FirstLightScenes.Table()).Run();

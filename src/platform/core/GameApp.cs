@@ -18,8 +18,17 @@ public sealed class GameAppOptions
 
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
 
-    /// <summary>Assemblies whose class-wide fields every new app resets; by default those of the scenes.</summary>
+    /// <summary>Assemblies whose class-wide fields every new app resets; by default those of the scenes and the engine-based assemblies they use.</summary>
     public IReadOnlyList<Assembly>? ClassWideStateAssemblies { get; init; }
+
+    /// <summary>Makes the game-services kit; by default a <see cref="LocalGameServicesKit"/> in memory.</summary>
+    public Func<GameApp, IGameServicesKit>? GameServices { get; init; }
+
+    /// <summary>Makes the advertising service; by default a <see cref="LocalAdService"/>.</summary>
+    public Func<GameApp, IAdService>? Ads { get; init; }
+
+    /// <summary>The network reachability the host keeps up to date; by default a connection.</summary>
+    public NetworkReachability? Network { get; init; }
 }
 
 /// <summary>
@@ -31,10 +40,7 @@ public sealed class GameApp
     public GameApp(GameAppOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var assemblies = options.ClassWideStateAssemblies
-            ?? options.Scenes.Entries.Select(e => e.Create.Method.DeclaringType?.Assembly ?? e.Create.Method.Module.Assembly)
-                .Where(a => a != typeof(GameApp).Assembly).Distinct().ToList();
-        ClassWideState.Reset(assemblies);
+        ClassWideState.Reset(options.ClassWideStateAssemblies ?? ClassWideState.GameAssemblies(options.Scenes));
 
         IsDevelopment = options.IsDevelopment;
         Store = options.Store;
@@ -51,6 +57,10 @@ public sealed class GameApp
         Animation = new AnimationSystem(this);
         Particles = new ParticleWorld(this);
         Ui = new UiSystem(this);
+        Gui = new ImmediateGui(Ui);
+        Network = options.Network ?? new NetworkReachability();
+        Services = options.GameServices?.Invoke(this) ?? new LocalGameServicesKit(this);
+        Ads = options.Ads?.Invoke(this) ?? new LocalAdService(this);
     }
 
     public GameTime Time { get; } = new();
@@ -89,7 +99,13 @@ public sealed class GameApp
     public AudioMixer Audio { get; } = new();
 
     /// <summary>The immediate-mode GUI that the host hands to the GUI pass.</summary>
-    public ImmediateGui Gui { get; } = new();
+    public ImmediateGui Gui { get; }
+
+    public NetworkReachability Network { get; }
+
+    public IGameServicesKit Services { get; }
+
+    public IAdService Ads { get; }
 
     public bool IsDevelopment { get; }
 
@@ -147,5 +163,10 @@ public sealed class GameApp
     }
 
     /// <summary>9. After the host has drawn the scene: the immediate-mode GUI pass.</summary>
-    public void RunGuiPass() => Objects.RunGui(Gui);
+    public void RunGuiPass()
+    {
+        Gui.Begin();
+        Objects.RunGui(Gui);
+        Gui.End();
+    }
 }

@@ -18,21 +18,19 @@ public abstract class GameScript : Component
             if (enabled == value)
                 return;
             enabled = value;
-            if (Owner.IsInScene)
-                App.Objects.ScriptEnabledChanged(this);
+            if (OwnerOrNull is { IsInScene: true } owner)
+                owner.App!.Objects.ScriptEnabledChanged(this);
         }
     }
 
     /// <summary>True while the script is enabled and its object is active in the scene.</summary>
-    public bool IsActiveAndEnabled => enabled && !IsDestroyed && Owner.ActiveInScene && Owner.IsInScene;
+    public bool IsActiveAndEnabled => enabled && OwnerOrNull is { IsInScene: true, ActiveInScene: true };
 
     internal bool Created { get; set; }
 
     internal bool EnablePhaseRan { get; set; }
 
     internal bool Started { get; set; }
-
-    internal bool AwaitingStart { get; set; }
 
     // ---- phases ----------------------------------------------------------------------------
 
@@ -74,7 +72,16 @@ public abstract class GameScript : Component
 
     public ScreenInfo Screen => App.Screen;
 
+    /// <summary>The scene's main camera (tagged "MainCamera", else the first by depth), or null.</summary>
+    public Camera? MainCamera => App.Cameras.Main;
+
     public AudioMixer Audio => App.Audio;
+
+    public IGameServicesKit GameServices => App.Services;
+
+    public IAdService Ads => App.Ads;
+
+    public NetworkReachability Network => App.Network;
 
     /// <summary>The first live object carrying script <typeparamref name="T"/>, in creation order, or null.</summary>
     public T? FindFirst<T>() where T : Component => App.Objects.FindFirst<T>();

@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using Emberwing.Platform;
+using Raylib_cs;
+
+namespace Emberwing.Desktop;
+
+/// <summary>The desktop's frame loop: opens the window, runs the game's frames, draws them, and cleans up.</summary>
+internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
+{
+    /// <summary>The exit code when the game cannot start here (no display).</summary>
+    public const int CannotStartExitCode = 2;
+
+    public int Run()
+    {
+        // ---- Initialise ----
+        if (GameWindow.MissingDisplayReason() is { } reason)
+        {
+            Console.Error.WriteLine(reason);
+            return CannotStartExitCode;
+        }
+        var clock = Stopwatch.StartNew();
+        var folder = new DataFolder(options.DataDir ?? DataFolder.DefaultRoot(Environment.GetEnvironmentVariable, DataFolder.CurrentPlatform));
+        using var logFile = LogFiles.StartRun(folder.LogsFolder);
+        ILogSink[] sinks = [new ConsoleLogSink(), logFile];
+        var hostLog = new GameLog();
+        foreach (var sink in sinks)
+            hostLog.AddSink(sink);
+        hostLog.Info($"Emberwing starting; data folder {folder.Root}");
+
+        var settingsFile = new SettingsFile(folder.SettingsFile, hostLog);
+        var saved = settingsFile.Load();
+        var settings = saved.With(options);
+        using var window = GameWindow.Open(settings, hostLog);
+        var app = new GameApp(new GameAppOptions
+        {
+            Scenes = scenes,
+            Seed = options.Seed ?? Environment.TickCount,
+            IsDevelopment = options.Dev,
+            LogSinks = sinks,
+            GameServices = a => new LocalGameServicesKit(a, folder.Root),
+            Network = new NetworkReachability(options.Offline ? Reachability.NotReachable : NetworkReachability.Probe()),
+        });
+        using var sound = new SoundOut(app.Audio, settings, hostLog);
+        var automation = new Automation(options);
+        var strayScreenshot = new StrayScreenshot();
+        app.Start();
+
+        var lastFrame = clock.Elapsed.TotalSeconds;
+        while (!window.CloseRequested && !app.QuitRequested && !automation.QuitDue(clock.Elapsed.TotalSeconds))
+        {
+            // ---- Update ----
+            var now = clock.Elapsed.TotalSeconds;
+            var delta = now - lastFrame;
+            lastFrame = now;
+            window.HandleFullscreenKeys();
+            app.RunFrame(delta);
+            sound.Pump();
+
+            // ---- Draw ----
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            app.RunGuiPass();
+            var screenshot = automation.ScreenshotDue(clock.Elapsed.TotalSeconds);
+            if (screenshot is not null)
+                window.SaveScreenshot(screenshot);
+            var f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+            if (f12)
+                window.SaveScreenshot(folder.NextScreenshotPath());
+            Raylib.EndDrawing();
+            if (f12)
+                strayScreenshot.RemoveAfterPress(DateTime.UtcNow);
+        }
+
+        // ---- De-initialise ----
+        SaveWindowChoices(settingsFile, saved, settings, window);
+        hostLog.Info($"Emberwing stopped after {clock.Elapsed.TotalSeconds:0.0} s");
+        return 0;
+    }
+
+    /// <summary>Keeps what the player changed in the window this run; choices that came from the command line stay this run's only.</summary>
+    private static void SaveWindowChoices(SettingsFile file, DesktopSettings saved, DesktopSettings started, GameWindow window)
+    {
+        var (width, height) = window.WindowedSize;
+        var next = saved;
+        if ((width, height) != (started.Width, started.Height))
+            next = next with { Width = width, Height = height };
+        if (window.IsFullscreen != started.Fullscreen)
+            next = next with { Fullscreen = window.IsFullscreen };
+        if (next != saved || !File.Exists(file.Path))
+            file.Save(next.Sanitised());
+    }
+}

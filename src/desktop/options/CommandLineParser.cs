@@ -1,0 +1,112 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.Globalization;
+
+namespace Emberwing.Desktop;
+
+/// <summary>The outcome of reading the command line: options to run with, or text to print and an exit code.</summary>
+internal sealed record ParsedCommandLine(LaunchOptions? Options, int ExitCode, string Output)
+{
+    public bool ShouldRun => Options is not null;
+}
+
+/// <summary>Turns the command line into <see cref="LaunchOptions"/>; needs no window, so it is tested directly.</summary>
+internal static class CommandLineParser
+{
+    /// <summary>The exit code for a command line that cannot be used.</summary>
+    public const int UsageExitCode = 2;
+
+    public const int MaxSide = 16384;
+
+    public static ParsedCommandLine Parse(IReadOnlyList<string> args)
+    {
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for the saved game, settings, logs and screenshots.", HelpName = "FOLDER" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen." };
+        var width = Side("--width", "Window width in pixels.", GameWindow.MinWidth);
+        var height = Side("--height", "Window height in pixels.", GameWindow.MinHeight);
+        var noVsync = new Option<bool>("--no-vsync") { Description = "Do not wait for the display's refresh." };
+        var msaa = Number("--msaa", "Multisampling: 4 (default) or 0 (off).", "SAMPLES", v => v is 0 or 4, "--msaa must be 0 or 4.");
+        var mute = new Option<bool>("--mute") { Description = "Start with the sound off." };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers, to replay a run.", HelpName = "NUMBER" };
+        var offline = new Option<bool>("--offline") { Description = "Pretend there is no network." };
+        var dev = new Option<bool>("--dev") { Description = "Development mode: extra checks and diagnostics." };
+        var screenshot = new Option<string>("--screenshot") { Description = "Save a picture of the window to PATH (PNG).", HelpName = "PATH" };
+        var after = Seconds("--after", "Seconds before the screenshot is taken (default 1).", allowZero: true);
+        var quitAfter = Seconds("--quit-after", "Quit after this many seconds.", allowZero: false);
+
+        var root = new RootCommand("Emberwing, a small 3-D arcade shooter.")
+        {
+            dataDir, fullscreen, width, height, noVsync, msaa, mute, seed, offline, dev, screenshot, after, quitAfter,
+        };
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(after) is { Implicit: false } && r.GetValue(screenshot) is null)
+                r.AddError("--after needs --screenshot.");
+        });
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            var errors = string.Join(Environment.NewLine, result.Errors.Select(e => e.Message));
+            return new ParsedCommandLine(null, UsageExitCode, errors + Environment.NewLine + Environment.NewLine + Usage(root));
+        }
+        if (result.Action is HelpAction)
+            return new ParsedCommandLine(null, 0, Usage(root));
+
+        return new ParsedCommandLine(new LaunchOptions
+        {
+            DataDir = result.GetValue(dataDir),
+            Fullscreen = result.GetValue(fullscreen),
+            Width = result.GetValue(width),
+            Height = result.GetValue(height),
+            NoVsync = result.GetValue(noVsync),
+            Msaa = result.GetValue(msaa),
+            Mute = result.GetValue(mute),
+            Seed = result.GetValue(seed),
+            Offline = result.GetValue(offline),
+            Dev = result.GetValue(dev),
+            ScreenshotPath = result.GetValue(screenshot),
+            ScreenshotAfter = result.GetValue(after) ?? 1.0,
+            QuitAfter = result.GetValue(quitAfter),
+        }, 0, "");
+    }
+
+    private static Option<int?> Side(string name, string description, int min) =>
+        Number(name, description, "PIXELS", v => v >= min && v <= MaxSide, $"{name} must be between {min} and {MaxSide}.");
+
+    private static Option<double?> Seconds(string name, string description, bool allowZero)
+    {
+        var option = new Option<double?>(name) { Description = description, HelpName = "SECONDS" };
+        option.CustomParser = r =>
+        {
+            var text = r.Tokens[0].Value;
+            if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && (allowZero ? v >= 0 : v > 0))
+                return v;
+            r.AddError(allowZero ? $"{name} must be zero or more seconds, not '{text}'." : $"{name} must be more than zero seconds, not '{text}'.");
+            return null;
+        };
+        return option;
+    }
+
+    /// <summary>A whole-number option; its range is checked while parsing, so a bad value is an error, never an exception.</summary>
+    private static Option<int?> Number(string name, string description, string helpName, Func<int, bool> valid, string rule)
+    {
+        var option = new Option<int?>(name) { Description = description, HelpName = helpName };
+        option.CustomParser = r =>
+        {
+            var text = r.Tokens[0].Value;
+            if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && valid(v))
+                return v;
+            r.AddError($"{rule} Got '{text}'.");
+            return null;
+        };
+        return option;
+    }
+
+    private static string Usage(RootCommand root)
+    {
+        using var writer = new StringWriter();
+        root.Parse("--help").Invoke(new InvocationConfiguration { Output = writer });
+        return writer.ToString();
+    }
+}

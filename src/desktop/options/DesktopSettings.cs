@@ -1,0 +1,52 @@
+using System.Text.Json.Serialization;
+
+namespace Emberwing.Desktop;
+
+// Settable rather than init-only: the JSON reader gives missing init-only values their type's default, not ours.
+/// <summary>The player's window and sound choices, kept in settings.json in the data folder.</summary>
+internal sealed record DesktopSettings
+{
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    public bool Fullscreen { get; set; }
+
+    public bool Vsync { get; set; } = true;
+
+    public int Msaa { get; set; } = 4;
+
+    /// <summary>Master volume of the sound out, 0 to 1.</summary>
+    public float Volume { get; set; } = 1f;
+
+    public bool Mute { get; set; }
+
+    /// <summary>The same choices with every value brought into its valid range.</summary>
+    public DesktopSettings Sanitised() => this with
+    {
+        Width = Math.Clamp(Width, GameWindow.MinWidth, CommandLineParser.MaxSide),
+        Height = Math.Clamp(Height, GameWindow.MinHeight, CommandLineParser.MaxSide),
+        Msaa = Msaa == 0 ? 0 : 4,
+        Volume = float.IsFinite(Volume) ? Math.Clamp(Volume, 0f, 1f) : 1f,
+    };
+
+    /// <summary>The choices for this run: the command line wins over the file.</summary>
+    public DesktopSettings With(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return this with
+        {
+            Width = options.Width ?? Width,
+            Height = options.Height ?? Height,
+            Fullscreen = options.Fullscreen || Fullscreen,
+            Vsync = !options.NoVsync && Vsync,
+            Msaa = options.Msaa ?? Msaa,
+            Mute = options.Mute || Mute,
+        };
+    }
+}
+
+[JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+    ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+[JsonSerializable(typeof(DesktopSettings))]
+internal sealed partial class DesktopSettingsJson : JsonSerializerContext;

@@ -1,0 +1,34 @@
+namespace Emberwing.Desktop;
+
+/// <summary>What the command line asked for this run. Unset values fall back to the settings file.</summary>
+internal sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public int? Width { get; init; }
+
+    public int? Height { get; init; }
+
+    public bool NoVsync { get; init; }
+
+    public int? Msaa { get; init; }
+
+    public bool Mute { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool Offline { get; init; }
+
+    public bool Dev { get; init; }
+
+    /// <summary>Where to save one picture of the window, for automation.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Seconds of real time before the screenshot is taken.</summary>
+    public double ScreenshotAfter { get; init; } = 1.0;
+
+    /// <summary>Seconds of real time after which the game quits on its own.</summary>
+    public double? QuitAfter { get; init; }
+}

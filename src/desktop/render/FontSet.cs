@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text;
+using Emberwing.Platform;
+using Raylib_cs;
+
+namespace Emberwing.Desktop;
+
+/// <summary>
+/// The UI's fonts: the system's sans family (regular, bold, italic, bold italic) found through fontconfig,
+/// or raylib's built-in font when there is none. Drawing text allocates nothing: strings are encoded into
+/// one reused buffer.
+/// </summary>
+internal sealed unsafe class FontSet : IDisposable
+{
+    // Glyphs are rendered this large once and scaled down with mipmaps, so every UI size stays smooth.
+    private const int AtlasSize = 64;
+
+    private static readonly string[] Styles = ["sans", "sans:bold", "sans:italic", "sans:bold:italic"];
+
+    private readonly Font[] fonts = new Font[4];
+    private readonly bool[] owned = new bool[4];
+    private byte[] utf8 = new byte[256];
+
+    public FontSet(GameLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        var codepoints = Codepoints();
+        var loaded = new List<string>();
+        for (var i = 0; i < Styles.Length; i++)
+        {
+            fonts[i] = Raylib.GetFontDefault();
+            var file = FindFontFile(Styles[i]);
+            if (file is null)
+                continue;
+            Font font;
+            fixed (int* points = codepoints)
+            {
+                Encode(file);
+                fixed (byte* name = utf8)
+                    font = Raylib.LoadFontEx((sbyte*)name, AtlasSize, points, codepoints.Length);
+            }
+            if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+                continue;
+            Raylib.GenTextureMipmaps(&font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            fonts[i] = font;
+            owned[i] = true;
+            loaded.Add(Path.GetFileName(file));
+        }
+        log.Info(loaded.Count > 0 ? $"Fonts: {string.Join(", ", loaded)}" : "No system font found; using raylib's built-in font");
+    }
+
+    public float Measure(ReadOnlySpan<char> text, float size, bool bold, bool italic)
+    {
+        var font = Pick(bold, italic);
+        Encode(text);
+        fixed (byte* bytes = utf8)
+            return Raylib.MeasureTextEx(font, (sbyte*)bytes, size, Spacing(size)).X;
+    }
+
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, bool bold, bool italic, Color color)
+    {
+        var font = Pick(bold, italic);
+        Encode(text);
+        fixed (byte* bytes = utf8)
+        {
+            Raylib.DrawTextEx(font, (sbyte*)bytes, position, size, Spacing(size), color);
+            // Raylib's own font has no bold face: thicken it by a second pass one pixel over.
+            if (bold && !owned[(int)Style(bold, italic)])
+                Raylib.DrawTextEx(font, (sbyte*)bytes, position + new Vector2(1, 0), size, Spacing(size), color);
+        }
+    }
+
+    public void Dispose()
+    {
+        for (var i = 0; i < fonts.Length; i++)
+        {
+            if (owned[i])
+                Raylib.UnloadFont(fonts[i]);
+            owned[i] = false;
+        }
+    }
+
+    private static float Spacing(float size) => size / 20f;
+
+    private Font Pick(bool bold, bool italic) => fonts[(int)Style(bold, italic)];
+
+    private static uint Style(bool bold, bool italic) => (bold ? 1u : 0u) | (italic ? 2u : 0u);
+
+    private void Encode(ReadOnlySpan<char> text)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (needed > utf8.Length)
+            utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
+        var length = Encoding.UTF8.GetBytes(text, utf8);
+        utf8[length] = 0;
+    }
+
+    /// <summary>Latin-1 and the punctuation UI text tends to use.</summary>
+    private static int[] Codepoints()
+    {
+        var points = new List<int>();
+        for (var c = 32; c < 127; c++)
+            points.Add(c);
+        for (var c = 160; c < 256; c++)
+            points.Add(c);
+        points.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713]);
+        return [.. points];
+    }
+
+    private static string? FindFontFile(string pattern)
+    {
+        try
+        {
+            using var process = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            });
+            if (process is null)
+                return null;
+            var file = process.StandardOutput.ReadToEnd().Trim();
+            process.WaitForExit(2000);
+            var usable = file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+            return usable && File.Exists(file) ? file : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            // No fontconfig (Windows, macOS, a bare system): the built-in font serves.
+            return null;
+        }
+    }
+}

@@ -1,0 +1,264 @@
+using System.Numerics;
+using Emberwing.Platform;
+using Raylib_cs;
+
+namespace Emberwing.Desktop;
+
+/// <summary>Paints the UI's draw list and the immediate GUI's commands over the play area.</summary>
+internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMaskShader circleMask)
+{
+    private const float LineHeight = 1.2f;
+
+    private readonly List<float> lineWidths = [];
+    private readonly List<float> lineSizes = [];
+    private PixelRect area;
+    private int framebufferHeight;
+    private ScreenRect? scissor;
+
+    public void DrawUi(List<UiDrawItem> items, PixelRect playArea, int renderHeight)
+    {
+        ArgumentNullException.ThrowIfNull(items);
+        area = playArea;
+        framebufferHeight = renderHeight;
+        foreach (var item in items)
+        {
+            var clip = item.IsClipped ? item.ClipRect : (ScreenRect?)null;
+            if (item.Kind == UiDrawKind.Shape && item.Fill is ImageFill.Horizontal or ImageFill.Vertical)
+                clip = Intersect(clip, FillRect(item.Rect, item.Fill, item.FillAmount));
+            SetScissor(clip);
+            if (item.HasCircleClip)
+                circleMask.Begin(Offset(item.CircleClip), framebufferHeight);
+            switch (item.Kind)
+            {
+                case UiDrawKind.Shape:
+                    DrawShape(item);
+                    break;
+                case UiDrawKind.Text:
+                    DrawText(item);
+                    break;
+                case UiDrawKind.RichText:
+                    DrawRichText(item);
+                    break;
+            }
+            if (item.HasCircleClip)
+                CircleMaskShader.End();
+        }
+        SetScissor(null);
+    }
+
+    public void DrawGui(IReadOnlyList<GuiDrawCommand> commands, PixelRect playArea)
+    {
+        ArgumentNullException.ThrowIfNull(commands);
+        area = playArea;
+        var size = MathF.Max(14f, playArea.Height / 40f);
+        foreach (var command in commands)
+        {
+            var rect = ToRectangle(Offset(command.Rect));
+            var shade = command.Active ? new Color(70, 70, 90, 230) : command.Hover ? new Color(95, 95, 120, 230) : new Color(50, 50, 65, 210);
+            switch (command.Control)
+            {
+                case GuiControl.Box:
+                    Raylib.DrawRectangleRec(rect, new Color(20, 20, 30, 170));
+                    Raylib.DrawRectangleLinesEx(rect, 1f, new Color(200, 200, 220, 200));
+                    TextIn(command.Text, rect, size, TextAlign.UpperCenter, Color.White);
+                    break;
+                case GuiControl.Label:
+                    TextIn(command.Text, rect, size, TextAlign.UpperLeft, Color.White);
+                    break;
+                case GuiControl.Button:
+                    Raylib.DrawRectangleRounded(rect, 0.25f, 6, shade);
+                    TextIn(command.Text, rect, size, TextAlign.MiddleCenter, Color.White);
+                    break;
+                case GuiControl.Toggle:
+                    var box = new Rectangle(rect.X, rect.Y + (rect.Height - size) * 0.5f, size, size);
+                    Raylib.DrawRectangleRec(box, shade);
+                    if (command.On)
+                        Raylib.DrawRectangleRec(new Rectangle(box.X + 3, box.Y + 3, box.Width - 6, box.Height - 6), new Color(120, 220, 120, 255));
+                    TextIn(command.Text, new Rectangle(rect.X + size * 1.4f, rect.Y, rect.Width - size * 1.4f, rect.Height), size, TextAlign.MiddleLeft, Color.White);
+                    break;
+                case GuiControl.HorizontalSlider:
+                    var track = new Rectangle(rect.X, rect.Y + rect.Height * 0.4f, rect.Width, rect.Height * 0.2f);
+                    Raylib.DrawRectangleRec(track, new Color(40, 40, 50, 220));
+                    Raylib.DrawRectangleRec(ToRectangle(Offset(command.Thumb)), command.Active || command.Hover ? Color.White : new Color(210, 210, 220, 255));
+                    break;
+            }
+        }
+    }
+
+    private void DrawShape(in UiDrawItem item)
+    {
+        var rect = ToRectangle(Offset(item.Rect));
+        var color = ToColor(item.Color);
+        if (item.Fill == ImageFill.Radial)
+        {
+            DrawRadial(item, rect, color);
+            return;
+        }
+        if (item.Texture is { } source)
+        {
+            var texture = textures.Get(source);
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), rect, Vector2.Zero, 0f, color);
+            return;
+        }
+        switch (item.Shape)
+        {
+            case ImageShape.Circle:
+                Raylib.DrawEllipse((int)(rect.X + rect.Width * 0.5f), (int)(rect.Y + rect.Height * 0.5f), rect.Width * 0.5f, rect.Height * 0.5f, color);
+                break;
+            case ImageShape.RoundedRectangle:
+                var shorter = MathF.Min(rect.Width, rect.Height);
+                var roundness = shorter <= 0f ? 0f : Math.Clamp(item.CornerRadius * 2f / shorter, 0f, 1f);
+                Raylib.DrawRectangleRounded(rect, roundness, 8, color);
+                break;
+            default:
+                Raylib.DrawRectangleRec(rect, color);
+                break;
+        }
+    }
+
+    /// <summary>A clock-hand fill from the top, clockwise; a rectangle shows the part of a large sector inside it.</summary>
+    private void DrawRadial(in UiDrawItem item, Rectangle rect, Color color)
+    {
+        var center = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+        var radius = item.Shape == ImageShape.Circle
+            ? MathF.Min(rect.Width, rect.Height) * 0.5f
+            : MathF.Sqrt(rect.Width * rect.Width + rect.Height * rect.Height) * 0.5f;
+        if (item.Shape != ImageShape.Circle)
+            SetScissor(Intersect(item.IsClipped ? item.ClipRect : null, item.Rect));
+        Raylib.DrawCircleSector(center, radius, -90f, -90f + 360f * item.FillAmount, 36, color);
+    }
+
+    private void DrawText(in UiDrawItem item)
+    {
+        if (string.IsNullOrEmpty(item.Text))
+            return;
+        TextIn(item.Text, ToRectangle(Offset(item.Rect)), item.FontSize, item.Alignment, ToColor(item.Color), item.Bold, item.Italic);
+    }
+
+    private void TextIn(string text, Rectangle rect, float size, TextAlign align, Color color, bool bold = false, bool italic = false)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0f)
+            return;
+        var lines = 1;
+        foreach (var c in text)
+        {
+            if (c == '\n')
+                lines++;
+        }
+        var y = TopOf(rect, lines * size * LineHeight, align);
+        var rest = text.AsSpan();
+        while (true)
+        {
+            var end = rest.IndexOf('\n');
+            var line = end < 0 ? rest : rest[..end];
+            var x = LeftOf(rect, fonts.Measure(line, size, bold, italic), align);
+            fonts.Draw(line, new Vector2(x, y), size, bold, italic, color);
+            if (end < 0)
+                break;
+            rest = rest[(end + 1)..];
+            y += size * LineHeight;
+        }
+    }
+
+    /// <summary>Runs flow along a line, each in its own style; a new line starts at each line break.</summary>
+    private void DrawRichText(in UiDrawItem item)
+    {
+        if (item.Runs is not { Count: > 0 } runs)
+            return;
+        var rect = ToRectangle(Offset(item.Rect));
+        lineWidths.Clear();
+        lineSizes.Clear();
+        lineWidths.Add(0f);
+        lineSizes.Add(0f);
+        foreach (var run in runs)
+        {
+            var size = SizeOf(run, item);
+            var rest = run.Text.AsSpan();
+            while (true)
+            {
+                var end = rest.IndexOf('\n');
+                var piece = end < 0 ? rest : rest[..end];
+                lineWidths[^1] += fonts.Measure(piece, size, run.Bold, run.Italic);
+                lineSizes[^1] = MathF.Max(lineSizes[^1], size);
+                if (end < 0)
+                    break;
+                lineWidths.Add(0f);
+                lineSizes.Add(size);
+                rest = rest[(end + 1)..];
+            }
+        }
+        var total = 0f;
+        for (var i = 0; i < lineSizes.Count; i++)
+            total += (lineSizes[i] > 0f ? lineSizes[i] : item.FontSize) * LineHeight;
+
+        var lineIndex = 0;
+        var y = TopOf(rect, total, item.Alignment);
+        var x = LeftOf(rect, lineWidths[0], item.Alignment);
+        foreach (var run in runs)
+        {
+            var size = SizeOf(run, item);
+            var color = ToColor(run.Color ?? item.Color);
+            var rest = run.Text.AsSpan();
+            while (true)
+            {
+                var end = rest.IndexOf('\n');
+                var piece = end < 0 ? rest : rest[..end];
+                var lineSize = lineSizes[lineIndex] > 0f ? lineSizes[lineIndex] : item.FontSize;
+                // Smaller runs sit on the line's baseline rather than its top.
+                fonts.Draw(piece, new Vector2(x, y + (lineSize - size) * 0.8f), size, run.Bold, run.Italic, color);
+                x += fonts.Measure(piece, size, run.Bold, run.Italic);
+                if (end < 0)
+                    break;
+                y += lineSize * LineHeight;
+                lineIndex++;
+                x = LeftOf(rect, lineWidths[lineIndex], item.Alignment);
+                rest = rest[(end + 1)..];
+            }
+        }
+    }
+
+    private static float SizeOf(in TextRun run, in UiDrawItem item) => run.Size is { } own ? own * item.Scale : item.FontSize;
+
+    private static float LeftOf(Rectangle rect, float width, TextAlign align) => align switch
+    {
+        TextAlign.UpperCenter or TextAlign.MiddleCenter or TextAlign.LowerCenter => rect.X + (rect.Width - width) * 0.5f,
+        TextAlign.UpperRight or TextAlign.MiddleRight or TextAlign.LowerRight => rect.X + rect.Width - width,
+        _ => rect.X,
+    };
+
+    private static float TopOf(Rectangle rect, float height, TextAlign align) => align switch
+    {
+        TextAlign.MiddleLeft or TextAlign.MiddleCenter or TextAlign.MiddleRight => rect.Y + (rect.Height - height) * 0.5f,
+        TextAlign.LowerLeft or TextAlign.LowerCenter or TextAlign.LowerRight => rect.Y + rect.Height - height,
+        _ => rect.Y,
+    };
+
+    private static ScreenRect FillRect(ScreenRect rect, ImageFill fill, float amount) => fill == ImageFill.Horizontal
+        ? rect with { Width = rect.Width * amount }
+        : new ScreenRect(rect.X, rect.Bottom - rect.Height * amount, rect.Width, rect.Height * amount);
+
+    private static ScreenRect Intersect(ScreenRect? clip, ScreenRect rect) => clip is { } c ? c.Intersect(rect) : rect;
+
+    /// <summary>Scissor in play-area pixels; raylib's batch is flushed only when the clip really changes.</summary>
+    private void SetScissor(ScreenRect? clip)
+    {
+        if (clip == scissor)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        scissor = clip;
+        if (clip is not { } c)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        var r = Offset(c);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor((int)MathF.Floor(r.X), framebufferHeight - (int)MathF.Ceiling(r.Bottom), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
+
+    private ScreenRect Offset(ScreenRect rect) => rect with { X = rect.X + area.X, Y = rect.Y + area.Y };
+
+    private static Rectangle ToRectangle(ScreenRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+
+    private static Color ToColor(UiColor color) => new(color.R8, color.G8, color.B8, color.A8);
+}

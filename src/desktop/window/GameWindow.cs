@@ -1,0 +1,117 @@
+using Emberwing.Platform;
+using Raylib_cs;
+
+namespace Emberwing.Desktop;
+
+/// <summary>The one window: opening it, fullscreen, the letterboxed play area, screenshots.</summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const int MinWidth = 640;
+    public const int MinHeight = 360;
+
+    private readonly GameLog log;
+    private int windowedWidth;
+    private int windowedHeight;
+
+    private GameWindow(GameLog log, DesktopSettings settings)
+    {
+        this.log = log;
+        windowedWidth = settings.Width;
+        windowedHeight = settings.Height;
+    }
+
+    /// <summary>Why no window can open here, or null when one can. Raylib crashes instead of failing without a display.</summary>
+    public static string? MissingDisplayReason()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+            return null;
+        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        return hasDisplay ? null : "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run Emberwing on a desktop, or under xvfb-run.";
+    }
+
+    public static GameWindow Open(DesktopSettings settings, GameLog log, bool hidden = false)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (settings.Vsync)
+            flags |= ConfigFlags.VSyncHint;
+        if (settings.Msaa > 0)
+            flags |= ConfigFlags.Msaa4xHint;
+        if (hidden)
+            flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.Width, settings.Height, "Emberwing");
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
+        var window = new GameWindow(log, settings);
+        if (settings.Fullscreen)
+            window.ToggleFullscreen();
+        log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} opened (vsync {(settings.Vsync ? "on" : "off")}, msaa {settings.Msaa})");
+        return window;
+    }
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>The drawable size in pixels (larger than the window's size on a high-DPI screen).</summary>
+    public (int Width, int Height) RenderSize => (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>The letterboxed play area in drawable pixels.</summary>
+    public PixelRect PlayArea
+    {
+        get
+        {
+            var (width, height) = RenderSize;
+            return Letterbox.Fit(width, height);
+        }
+    }
+
+    /// <summary>The size to remember for the next run: the windowed size, even while fullscreen.</summary>
+    public (int Width, int Height) WindowedSize
+    {
+        get
+        {
+            if (!IsFullscreen)
+                (windowedWidth, windowedHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            return (windowedWidth, windowedHeight);
+        }
+    }
+
+    /// <summary>F11 and Alt+Enter switch between the window and borderless fullscreen.</summary>
+    public void HandleFullscreenKeys()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            ToggleFullscreen();
+    }
+
+    public void ToggleFullscreen()
+    {
+        _ = WindowedSize;
+        // Borderless keeps the desktop's video mode, so switching is quick and never leaves the monitor in a strange mode.
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Saves what is on screen now as a PNG; false (and a log line) when it could not be written.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        // TakeScreenshot puts files in the working folder whatever the path says, so read the screen and export it ourselves.
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null)
+            Directory.CreateDirectory(folder);
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (saved)
+            log.Info($"Screenshot saved to {path}");
+        else
+            log.Error($"The screenshot could not be saved to {path}");
+        return saved;
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}

@@ -1,0 +1,32 @@
+namespace Emberwing.Platform;
+
+public enum GuiControl
+{
+    Box,
+    Label,
+    Button,
+    Toggle,
+    HorizontalSlider,
+}
+
+/// <summary>
+/// One control the GUI pass drew, for the host to paint after the pass. Rectangles are GUI pixels:
+/// window pixels from the top left, y down.
+/// </summary>
+public readonly record struct GuiDrawCommand(GuiControl Control, ScreenRect Rect, string Text)
+{
+    /// <summary>A toggle's state after this pass.</summary>
+    public bool On { get; init; }
+
+    /// <summary>A slider's value as a fraction of its range, 0 at the left.</summary>
+    public float Fraction { get; init; }
+
+    /// <summary>A slider's thumb.</summary>
+    public ScreenRect Thumb { get; init; }
+
+    /// <summary>The pointer is over the control.</summary>
+    public bool Hover { get; init; }
+
+    /// <summary>The control holds the pointer: pressed, or being dragged.</summary>
+    public bool Active { get; init; }
+}

@@ -1,0 +1,185 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Emberwing.Platform;
+
+/// <summary>
+/// The local kit's account on disk: a JSON file written atomically (a temporary file beside it, flushed,
+/// then swapped in keeping the previous file as the backup). A file that will not read is set aside
+/// under a new name before the backup is tried, so nothing the player earned is silently lost.
+/// </summary>
+internal sealed class AccountFile
+{
+    public const string DefaultFileName = "game-services-account.json";
+    private const int FormatVersion = 1;
+
+    private static readonly JsonSerializerOptions jsonOptions = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+    };
+
+    private readonly GameLog log;
+    private readonly TimeProvider clock;
+
+    public AccountFile(string folder, GameLog log, TimeProvider clock, string fileName = DefaultFileName)
+    {
+        Folder = folder;
+        this.log = log;
+        this.clock = clock;
+        FilePath = Path.Combine(folder, fileName);
+    }
+
+    public string Folder { get; }
+
+    public string FilePath { get; }
+
+    public string BackupPath => FilePath + ".bak";
+
+    private string TempPath => FilePath + ".tmp";
+
+    /// <summary>The saved account, the backup when the file is damaged, or null when neither can be read.</summary>
+    public GameServicesAccount? Load()
+    {
+        if (TryRead(FilePath, out var account))
+            return account;
+        if (File.Exists(BackupPath) && TryRead(BackupPath, out account))
+        {
+            log.Info($"Game services account restored from the backup {BackupPath}");
+            return account;
+        }
+        return null;
+    }
+
+    /// <summary>Writes the account; a failure is logged and the account stays in memory for the next try.</summary>
+    public bool Save(GameServicesAccount account)
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            var bytes = Encoding.UTF8.GetBytes(Serialize(account));
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                // Flush to the disk before the swap, or a crash can leave an empty file in place.
+                stream.Flush(flushToDisk: true);
+            }
+            if (File.Exists(FilePath))
+                File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+            else
+                File.Move(TempPath, FilePath);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Could not save the game services account to {FilePath}: {error.Message}");
+            return false;
+        }
+    }
+
+    internal static string Serialize(GameServicesAccount account)
+    {
+        var data = new AccountData
+        {
+            Version = FormatVersion,
+            PlayerId = account.PlayerId,
+            PlayerName = account.PlayerName,
+            Achievements = account.Achievements.ToDictionary(
+                a => a.Key, a => (AchievementData?)new AchievementData { Percent = a.Value.Percent, CompletedAt = a.Value.CompletedAt }),
+            Leaderboards = account.LeaderboardIds.ToDictionary(
+                id => id, id => (List<ScoreData?>?)account.Scores(id).Select(s => (ScoreData?)new ScoreData { Score = s.Score, At = s.At }).ToList()),
+        };
+        return JsonSerializer.Serialize(data, jsonOptions);
+    }
+
+    /// <summary>Reads an account from JSON; throws <see cref="JsonException"/> when the text is not one.</summary>
+    internal static GameServicesAccount Deserialize(string json)
+    {
+        var data = JsonSerializer.Deserialize<AccountData>(json, jsonOptions) ?? throw new JsonException("The file holds no account.");
+        if (string.IsNullOrWhiteSpace(data.PlayerId))
+            throw new JsonException("The account has no player id.");
+        var account = new GameServicesAccount(data.PlayerId, string.IsNullOrWhiteSpace(data.PlayerName) ? "Player" : data.PlayerName);
+        foreach (var (id, a) in data.Achievements ?? [])
+        {
+            if (a is not null && double.IsFinite(a.Percent))
+                account.RestoreAchievement(id, new AchievementRecord(Math.Clamp(a.Percent, 0d, 100d), a.CompletedAt));
+        }
+        foreach (var (id, scores) in data.Leaderboards ?? [])
+        {
+            if (scores is not null)
+                account.RestoreScores(id, scores.Where(s => s is not null).Select(s => new ScoreRecord(s!.Score, s.At)));
+        }
+        return account;
+    }
+
+    private bool TryRead(string path, out GameServicesAccount? account)
+    {
+        account = null;
+        if (!File.Exists(path))
+            return false;
+        try
+        {
+            account = Deserialize(File.ReadAllText(path, Encoding.UTF8));
+            return true;
+        }
+        catch (Exception error) when (error is JsonException or NotSupportedException or ArgumentException or DecoderFallbackException)
+        {
+            var aside = SetAside(path);
+            log.Error($"The game services account {path} is damaged ({error.Message}); kept as {aside}");
+            return false;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Could not read the game services account {path}: {error.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Moves a damaged file out of the way under a name that says when, never overwriting an earlier one.</summary>
+    private string SetAside(string path)
+    {
+        var stamp = clock.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(aside); n++)
+            aside = $"{path}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(path, aside);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Could not set the damaged file {path} aside: {error.Message}");
+            return path;
+        }
+        return aside;
+    }
+
+    private sealed class AccountData
+    {
+        public int Version { get; set; }
+
+        public string? PlayerId { get; set; }
+
+        public string? PlayerName { get; set; }
+
+        public Dictionary<string, AchievementData?>? Achievements { get; set; }
+
+        public Dictionary<string, List<ScoreData?>?>? Leaderboards { get; set; }
+    }
+
+    private sealed class AchievementData
+    {
+        public double Percent { get; set; }
+
+        public DateTimeOffset? CompletedAt { get; set; }
+    }
+
+    private sealed class ScoreData
+    {
+        public long Score { get; set; }
+
+        public DateTimeOffset At { get; set; }
+    }
+}

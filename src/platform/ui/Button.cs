@@ -1,0 +1,80 @@
+namespace Emberwing.Platform;
+
+/// <summary>What a button looks like now; the image on its object is tinted to match.</summary>
+public enum ButtonLook
+{
+    Normal,
+    Hover,
+    Pressed,
+    Disabled,
+}
+
+/// <summary>
+/// Calls its operation when the pointer goes down and comes up over it. The operation is bound when the
+/// scene is built, with no argument or one integer. Its hit area is the graphics of its object and children.
+/// </summary>
+public sealed class Button : Component
+{
+    private Action? operation;
+    private Action<int>? intOperation;
+    private int argument;
+
+    public bool Interactable { get; set; } = true;
+
+    public UiColor NormalTint { get; set; } = UiColor.White;
+
+    public UiColor HoverTint { get; set; } = new(0.96f, 0.96f, 0.96f);
+
+    public UiColor PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
+
+    public UiColor DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>Disabled while not interactable, otherwise what the pointer is doing to the button.</summary>
+    public ButtonLook Look => Interactable ? PointerLook : ButtonLook.Disabled;
+
+    public UiColor Tint => Look switch
+    {
+        ButtonLook.Hover => HoverTint,
+        ButtonLook.Pressed => PressedTint,
+        ButtonLook.Disabled => DisabledTint,
+        _ => NormalTint,
+    };
+
+    /// <summary>Normal, hover or pressed: set by the UI from the pointer each frame.</summary>
+    internal ButtonLook PointerLook { get; set; }
+
+    /// <summary>Binds an operation without an argument, replacing any other.</summary>
+    public Button OnClick(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        operation = action;
+        intOperation = null;
+        return this;
+    }
+
+    /// <summary>Binds an operation that takes <paramref name="value"/>, replacing any other.</summary>
+    public Button OnClick(Action<int> action, int value)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        intOperation = action;
+        argument = value;
+        operation = null;
+        return this;
+    }
+
+    /// <summary>Runs the bound operation; one that throws is logged and the frame goes on.</summary>
+    internal void Click(GameApp app)
+    {
+        try
+        {
+            if (intOperation is not null)
+                intOperation(argument);
+            else
+                operation?.Invoke();
+        }
+        catch (Exception error)
+        {
+            app.Log.Error($"Button on '{Owner.Name}' threw in its click operation: {error}");
+        }
+    }
+}

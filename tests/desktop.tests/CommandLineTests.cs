@@ -1,0 +1,78 @@
+namespace Emberwing.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_option_reaches_the_launch_options()
+    {
+        var parsed = CommandLineParser.Parse([
+            "--data-dir", "/tmp/ew", "--fullscreen", "--width", "1600", "--height", "900", "--no-vsync", "--msaa", "0",
+            "--mute", "--seed", "42", "--offline", "--dev", "--screenshot", "shot.png", "--after", "2.5", "--quit-after", "3",
+        ]);
+
+        Assert.True(parsed.ShouldRun, parsed.Output);
+        Assert.Equal(new LaunchOptions
+        {
+            DataDir = "/tmp/ew",
+            Fullscreen = true,
+            Width = 1600,
+            Height = 900,
+            NoVsync = true,
+            Msaa = 0,
+            Mute = true,
+            Seed = 42,
+            Offline = true,
+            Dev = true,
+            ScreenshotPath = "shot.png",
+            ScreenshotAfter = 2.5,
+            QuitAfter = 3,
+        }, parsed.Options);
+    }
+
+    [Fact]
+    public void No_arguments_run_with_nothing_overridden()
+    {
+        var parsed = CommandLineParser.Parse([]);
+
+        Assert.Equal(new LaunchOptions(), parsed.Options);
+    }
+
+    public static TheoryData<string[], string> Unusable => new()
+    {
+        { ["--bogus"], "--bogus" },
+        { ["--width", "wide"], "wide" },
+        { ["--width", "100"], "--width must be between" },
+        { ["--height", "99999"], "--height must be between" },
+        { ["--msaa", "3"], "--msaa must be 0 or 4" },
+        { ["--seed", "1.5"], "1.5" },
+        { ["--quit-after", "0"], "--quit-after must be more than zero" },
+        { ["--quit-after", "-2"], "--quit-after" },
+        { ["--after", "1"], "--after needs --screenshot" },
+        { ["--screenshot", "a.png", "--after", "-1"], "--after must be zero or more" },
+        { ["--data-dir"], "--data-dir" },
+        { ["stray"], "stray" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unusable))]
+    public void An_unusable_command_line_prints_the_problem_and_the_usage_and_exits_with_2(string[] args, string problem)
+    {
+        var parsed = CommandLineParser.Parse(args);
+
+        Assert.False(parsed.ShouldRun);
+        Assert.Equal(2, parsed.ExitCode);
+        Assert.Contains(problem, parsed.Output, StringComparison.Ordinal);
+        Assert.Contains("Usage:", parsed.Output, StringComparison.Ordinal);
+        Assert.Contains("--quit-after", parsed.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_with_0()
+    {
+        var parsed = CommandLineParser.Parse(["--help"]);
+
+        Assert.False(parsed.ShouldRun);
+        Assert.Equal(0, parsed.ExitCode);
+        Assert.Contains("--screenshot <PATH>", parsed.Output, StringComparison.Ordinal);
+    }
+}

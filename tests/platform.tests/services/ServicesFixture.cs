@@ -1,0 +1,95 @@
+namespace Emberwing.Platform.Tests;
+
+/// <summary>
+/// A headless game with one probe script that makes service calls from inside a frame's every-frame
+/// phase, and a journal of what answered on which frame.
+/// </summary>
+internal sealed class ServicesFixture : IDisposable
+{
+    private readonly List<string> tempFolders = [];
+
+    public ServicesFixture()
+    {
+        Host = new HeadlessHost(new SceneTable().Add("Probe", () => new ProbeScene()).Add("Other", () => new ProbeScene()));
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    private CallProbe Probe => Host.App.Objects.FindFirst<CallProbe>() ?? throw new InvalidOperationException("No probe in the scene.");
+
+    public GameApp App => Host.App;
+
+    public LocalGameServicesKit Kit => (LocalGameServicesKit)App.Services;
+
+    public LocalAdService Ads => (LocalAdService)App.Ads;
+
+    /// <summary>What answered, each entry prefixed with its frame number relative to the call.</summary>
+    public List<string> Journal { get; } = [];
+
+    /// <summary>The frame in which the last call was made.</summary>
+    public long CallFrame { get; private set; }
+
+    /// <summary>Runs one frame in whose every-frame phase <paramref name="call"/> is made; checks nothing answered inside the call.</summary>
+    public void CallInFrame(Action call)
+    {
+        var before = Journal.Count;
+        var probe = Probe;
+        probe.Pending = () =>
+        {
+            CallFrame = App.Time.FrameCount;
+            call();
+            Assert.True(Journal.Count == before, $"answered inside the call: {string.Join(", ", Journal.Skip(before))}");
+        };
+        Host.Step();
+        Assert.Null(probe.Pending);
+    }
+
+    /// <summary>Notes an answer, with how many frames after the call it came.</summary>
+    public void Note(string what) => Journal.Add($"+{App.Time.FrameCount - CallFrame} {what}");
+
+    /// <summary>The journal without frame numbers, for checking order alone.</summary>
+    public List<string> Answers => Journal.Select(j => j[(j.IndexOf(' ', StringComparison.Ordinal) + 1)..]).ToList();
+
+    /// <summary>The frame offsets of the journal, for checking every answer came later than its call.</summary>
+    public List<int> Offsets => Journal.Select(j => int.Parse(j[1..j.IndexOf(' ', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+
+    public string NewTempFolder()
+    {
+        var folder = Directory.CreateTempSubdirectory("emberwing-services-").FullName;
+        tempFolders.Add(folder);
+        return folder;
+    }
+
+    public void Dispose()
+    {
+        foreach (var folder in tempFolders)
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private sealed class ProbeScene : GameScene
+    {
+        public override void Build(SceneObjects scene)
+        {
+            var probe = new SceneObject("Probe");
+            probe.Add(new CallProbe());
+            scene.Add(probe);
+        }
+    }
+}
+
+/// <summary>Makes one pending call from its every-frame phase, as a game script would.</summary>
+internal sealed class CallProbe : GameScript
+{
+    public Action? Pending { get; set; }
+
+    protected internal override void OnFrame()
+    {
+        var call = Pending;
+        Pending = null;
+        call?.Invoke();
+    }
+}
