@@ -16,6 +16,9 @@ public sealed class GameAppOptions
     /// <summary>The development mode (--dev or a Debug build): extra checks and diagnostics.</summary>
     public bool IsDevelopment { get; init; }
 
+    /// <summary>The log, when the host made it first (so the store can report while loading); a new one otherwise.</summary>
+    public GameLog? Log { get; init; }
+
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
 
     /// <summary>Assemblies whose class-wide fields every new app resets; by default those of the scenes and the engine-based assemblies they use.</summary>
@@ -43,6 +46,7 @@ public sealed class GameApp
         ClassWideState.Reset(options.ClassWideStateAssemblies ?? ClassWideState.GameAssemblies(options.Scenes));
 
         IsDevelopment = options.IsDevelopment;
+        Log = options.Log ?? new GameLog();
         Store = options.Store;
         foreach (var sink in options.LogSinks)
             Log.AddSink(sink);
@@ -65,7 +69,7 @@ public sealed class GameApp
 
     public GameTime Time { get; } = new();
 
-    public GameLog Log { get; } = new();
+    public GameLog Log { get; }
 
     public GameRandom Random { get; }
 

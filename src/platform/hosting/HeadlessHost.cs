@@ -9,20 +9,31 @@ public sealed partial class HeadlessHost
     private readonly CaptureLogSink capture = new();
 
     public HeadlessHost(SceneTable scenes, int seed = 1, float frameSeconds = 1f / 60f, PrefStore? store = null, bool start = true)
+        : this(scenes, seed, frameSeconds, _ => store, start)
+    {
+    }
+
+    private HeadlessHost(SceneTable scenes, int seed, float frameSeconds, Func<GameLog, PrefStore?> makeStore, bool start)
     {
         FrameSeconds = frameSeconds;
-        Store = store ?? new MemoryPrefStore();
+        var log = new GameLog();
+        log.AddSink(capture);
+        Store = makeStore(log) ?? new MemoryPrefStore();
         App = new GameApp(new GameAppOptions
         {
             Scenes = scenes,
             Store = Store,
             Seed = seed,
             IsDevelopment = true,
-            LogSinks = [capture],
+            Log = log,
         });
         if (start)
             App.Start();
     }
+
+    /// <summary>A host whose store is the desktop's file store in <paramref name="folder"/>; what the store reports while loading is in the log.</summary>
+    public static HeadlessHost WithDataFolder(SceneTable scenes, string folder, int seed = 1, bool start = true) =>
+        new(scenes, seed, 1f / 60f, log => new FilePrefStore(folder, log), start);
 
     public GameApp App { get; }
 
@@ -37,12 +48,16 @@ public sealed partial class HeadlessHost
 
     public IEnumerable<string> Errors => capture.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
 
-    /// <summary>Runs one frame, then the GUI pass.</summary>
+    /// <summary>Runs one frame, then the GUI pass; then a dirty store saves if its interval is up.</summary>
     public void Step()
     {
         App.RunFrame(FrameSeconds);
         App.RunGuiPass();
+        Store.SaveIfDue(App.Time.RealTime);
     }
+
+    /// <summary>What the desktop host does when the game ends: the store saves what is left.</summary>
+    public void Shutdown() => Store.Save();
 
     public void Step(int frames)
     {

@@ -10,8 +10,11 @@ public abstract class PrefStore
 
     public abstract void SetText(string key, string value);
 
-    /// <summary>Writes pending changes to lasting storage now.</summary>
+    /// <summary>Writes pending changes to lasting storage now; the host calls it at quit.</summary>
     public abstract void Save();
+
+    /// <summary>Called by the host every frame with the real time; a store on disk saves its changes every few seconds.</summary>
+    public virtual void SaveIfDue(double realTime) { }
 
     /// <summary>True when changes wait to be saved.</summary>
     public abstract bool IsDirty { get; }

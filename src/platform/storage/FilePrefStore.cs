@@ -1,0 +1,256 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+
+namespace Emberwing.Platform;
+
+/// <summary>
+/// The desktop store: one JSON file in the data folder with a format version and a checksum,
+/// written atomically, the previous file kept as "&lt;name&gt;.bak". A file that cannot be read is
+/// set aside as "&lt;name&gt;.corrupt-&lt;UTC time&gt;" and the backup is tried; nothing is deleted.
+/// </summary>
+public sealed class FilePrefStore : PrefStore
+{
+    /// <summary>The format this build writes and the only one it reads.</summary>
+    public const int FormatVersion = 1;
+
+    private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+    private readonly Action<string> reportError;
+    private readonly Action<string> reportInfo;
+    private bool dirty;
+    private bool savingBlocked;
+    private double nextSaveAt;
+
+    public FilePrefStore(string folder, GameLog log, string fileName = "prefs.json")
+        : this(folder, log.Error, log.Info, fileName)
+    {
+    }
+
+    /// <param name="reportError">Where read and write failures are reported.</param>
+    /// <param name="reportInfo">Where recoveries are reported; nowhere when null.</param>
+    public FilePrefStore(string folder, Action<string> reportError, Action<string>? reportInfo = null, string fileName = "prefs.json")
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentNullException.ThrowIfNull(reportError);
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
+        Folder = folder;
+        FilePath = Path.Combine(folder, fileName);
+        BackupPath = FilePath + ".bak";
+        this.reportError = reportError;
+        this.reportInfo = reportInfo ?? (_ => { });
+        Load();
+    }
+
+    public string Folder { get; }
+
+    public string FilePath { get; }
+
+    public string BackupPath { get; }
+
+    /// <summary>Seconds of real time between saves of a dirty store.</summary>
+    public double SaveInterval { get; set; } = 3.0;
+
+    /// <summary>Runs in the middle of writing the temporary file; a test throws here to fake a crash or a full disk.</summary>
+    internal Action? FaultMidWrite { get; set; }
+
+    public override bool IsDirty => dirty;
+
+    public override bool HasKey(string key) => values.ContainsKey(key);
+
+    public override string GetText(string key, string fallback = "") => values.TryGetValue(key, out var value) ? value : fallback;
+
+    public override void SetText(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        if (values.TryGetValue(key, out var old) && old == value)
+            return;
+        values[key] = value;
+        dirty = true;
+    }
+
+    /// <summary>Saves a dirty store at most once every <see cref="SaveInterval"/> seconds; the host calls it each frame.</summary>
+    public override void SaveIfDue(double realTime)
+    {
+        if (!dirty || realTime < nextSaveAt)
+            return;
+        nextSaveAt = realTime + SaveInterval;
+        Save();
+    }
+
+    /// <summary>Writes the values now if anything changed; a failure is reported and the values stay dirty for the next try.</summary>
+    public override void Save()
+    {
+        if (!dirty)
+            return;
+        if (savingBlocked)
+        {
+            reportError($"Not saving preferences: '{FilePath}' could not be set aside, and saving would overwrite it.");
+            return;
+        }
+        var temporary = FilePath + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            var bytes = Encode();
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                var half = bytes.Length / 2;
+                stream.Write(bytes, 0, half);
+                FaultMidWrite?.Invoke();
+                stream.Write(bytes, half, bytes.Length - half);
+                // Flush to the disk before the swap, or a power cut can leave an empty file in place.
+                stream.Flush(flushToDisk: true);
+            }
+            if (File.Exists(FilePath))
+                File.Replace(temporary, FilePath, BackupPath, ignoreMetadataErrors: true);
+            else
+                File.Move(temporary, FilePath);
+            dirty = false;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            reportError($"Could not save preferences to '{FilePath}': {error.Message}");
+            TryDelete(temporary);
+        }
+    }
+
+    // ---- the file format -------------------------------------------------------------------
+
+    private byte[] Encode()
+    {
+        var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("format", FormatVersion);
+            json.WriteString("checksum", Checksum(values));
+            json.WriteStartObject("values");
+            foreach (var key in values.Keys.Order(StringComparer.Ordinal))
+                json.WriteString(key, values[key]);
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>Reads one file: its values, or why it is damaged.</summary>
+    private static Dictionary<string, string> Decode(string path)
+    {
+        using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new InvalidDataException("the file is not a JSON object");
+        if (!root.TryGetProperty("format", out var format) || !format.TryGetInt32(out var version))
+            throw new InvalidDataException("the format version is missing");
+        if (version != FormatVersion)
+            throw new InvalidDataException($"format version {version} is not the {FormatVersion} this build reads");
+        if (!root.TryGetProperty("values", out var stored) || stored.ValueKind != JsonValueKind.Object)
+            throw new InvalidDataException("the values are missing");
+        var read = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var property in stored.EnumerateObject())
+        {
+            if (property.Value.ValueKind != JsonValueKind.String)
+                throw new InvalidDataException($"the value of '{property.Name}' is not text");
+            if (!read.TryAdd(property.Name, property.Value.GetString()!))
+                throw new InvalidDataException($"the key '{property.Name}' appears twice");
+        }
+        if (!root.TryGetProperty("checksum", out var checksum) || checksum.ValueKind != JsonValueKind.String)
+            throw new InvalidDataException("the checksum is missing");
+        if (!string.Equals(checksum.GetString(), Checksum(read), StringComparison.OrdinalIgnoreCase))
+            throw new InvalidDataException("the checksum does not match the values");
+        return read;
+    }
+
+    /// <summary>SHA-256 over the values in key order, each part length-prefixed so no two sets share a text.</summary>
+    private static string Checksum(Dictionary<string, string> entries)
+    {
+        var canonical = new StringBuilder();
+        foreach (var key in entries.Keys.Order(StringComparer.Ordinal))
+        {
+            var value = entries[key];
+            canonical.Append(CultureInfo.InvariantCulture, $"{key.Length}:{key}{value.Length}:{value}");
+        }
+        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(canonical.ToString())));
+    }
+
+    // ---- loading and recovery --------------------------------------------------------------
+
+    private void Load()
+    {
+        if (TryRead(FilePath, out var main, out var mainMissing))
+        {
+            Fill(main);
+            return;
+        }
+        if (TryRead(BackupPath, out var backup, out var backupMissing))
+        {
+            Fill(backup);
+            // Write the recovered values soon, so the main file is whole again.
+            dirty = true;
+            reportInfo($"Preferences restored from the backup '{BackupPath}'.");
+            return;
+        }
+        if (!(mainMissing && backupMissing))
+            reportError($"Preferences start empty: no readable file or backup in '{Folder}'; the damaged files are kept there.");
+    }
+
+    private void Fill(Dictionary<string, string> read)
+    {
+        foreach (var (key, value) in read)
+            values[key] = value;
+    }
+
+    private bool TryRead(string path, out Dictionary<string, string> read, out bool missing)
+    {
+        read = [];
+        missing = !File.Exists(path);
+        if (missing)
+            return false;
+        try
+        {
+            read = Decode(path);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
+        {
+            var aside = SetAside(path);
+            reportError(aside is null
+                ? $"Preferences file '{path}' is damaged ({error.Message}) and could not be set aside; it is left as it is and will not be overwritten."
+                : $"Preferences file '{path}' is damaged ({error.Message}); kept as '{aside}'.");
+            return false;
+        }
+    }
+
+    // Moves a damaged file out of the way under a name no later save reuses; null if it could not be moved.
+    private string? SetAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss.fff'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(aside); n++)
+            aside = $"{path}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(path, aside);
+            return aside;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            savingBlocked = true;
+            return null;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // A stale temporary file is overwritten by the next save.
+        }
+    }
+}
