@@ -6,7 +6,7 @@ public sealed class CameraSet
     /// <summary>The tag that makes a camera the main one.</summary>
     public const string MainCameraTag = "MainCamera";
 
-    private static readonly DepthOrder ByDepth = new();
+    private static readonly DepthOrder byDepth = new();
     private readonly List<Camera> cameras = [];
     private long nextSerial;
     private bool sorted = true;
@@ -18,7 +18,7 @@ public sealed class CameraSet
         {
             if (!sorted)
             {
-                cameras.Sort(ByDepth);
+                cameras.Sort(byDepth);
                 sorted = true;
             }
             return cameras;
