@@ -74,6 +74,9 @@ public abstract class GameScript : Component
 
     public ScreenInfo Screen => App.Screen;
 
+    /// <summary>The scene's main camera (tagged "MainCamera", else the first by depth), or null.</summary>
+    public Camera? MainCamera => App.Cameras.Main;
+
     public AudioMixer Audio => App.Audio;
 
     /// <summary>The first live object carrying script <typeparamref name="T"/>, in creation order, or null.</summary>

@@ -1,10 +1,143 @@
 namespace Emberwing.Platform;
 
-/// <summary>This frame's input: touches, the mouse, named buttons and axes.</summary>
+/// <summary>
+/// This frame's input, as scripts read it: touches, the mouse, keys, named buttons and axes. Every value
+/// holds still for the whole frame; the host's samples only arrive at the frame's first step.
+/// </summary>
 public sealed class InputState
 {
-    internal InputState(GameApp app) => _ = app;
+    private readonly GameApp app;
+    private readonly TouchTracker touches = new();
+    private readonly HashSet<string> reportedUnknownNames = new(StringComparer.Ordinal);
+    private InputConfig config = InputConfig.CreateDefault();
+    private NamedButtons named;
+    private bool primaryHeld;
+    private bool primaryPressed;
+    private bool primaryReleased;
+
+    internal InputState(GameApp app)
+    {
+        this.app = app;
+        named = new NamedButtons(config);
+        Feed = new InputFeed(app.Screen);
+    }
+
+    /// <summary>Where the host writes what the devices report.</summary>
+    internal InputFeed Feed { get; }
+
+    /// <summary>The mapping of devices to named buttons and axes; changing it takes effect at the next frame.</summary>
+    public InputConfig Config
+    {
+        get => config;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            config = value;
+            named = new NamedButtons(value);
+        }
+    }
+
+    // ---- touches ---------------------------------------------------------------------------
+
+    public int TouchCount => touches.Count;
+
+    public ReadOnlySpan<Touch> Touches => touches.Current;
+
+    /// <summary>The touch at <paramref name="index"/> of this frame's list (0 is the first finger down).</summary>
+    public Touch GetTouch(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, touches.Count);
+        return touches.Current[index];
+    }
+
+    // ---- mouse -----------------------------------------------------------------------------
+
+    /// <summary>The pointer in screen pixels from the bottom left; on a touch screen, the first finger.</summary>
+    public Vec2 MousePosition { get; private set; }
+
+    /// <summary>Held this frame. Button 0 is the primary button, which the first finger on a touch screen also holds.</summary>
+    public bool GetMouseButton(MouseButton button) =>
+        button == MouseButton.Left ? primaryHeld : Feed.MouseButtons.Held((int)button);
+
+    public bool GetMouseButtonDown(MouseButton button) =>
+        button == MouseButton.Left ? primaryPressed : Feed.MouseButtons.Pressed((int)button);
+
+    public bool GetMouseButtonUp(MouseButton button) =>
+        button == MouseButton.Left ? primaryReleased : Feed.MouseButtons.Released((int)button);
+
+    // ---- keys and gamepad ------------------------------------------------------------------
+
+    public bool GetKey(KeyCode key) => Feed.Keys.Held((int)key);
+
+    public bool GetKeyDown(KeyCode key) => Feed.Keys.Pressed((int)key);
+
+    public bool GetKeyUp(KeyCode key) => Feed.Keys.Released((int)key);
+
+    public bool GetGamepadButton(GamepadButton button) => Feed.PadButtons.Held((int)button);
+
+    public float GetGamepadAxis(GamepadAxis axis) => (uint)axis < (uint)Feed.PadAxes.Length ? Feed.PadAxes[(int)axis] : 0f;
+
+    // ---- named buttons and axes ------------------------------------------------------------
+
+    /// <summary>Held this frame: any of its inputs is held. An unknown name reads as never held and is logged once.</summary>
+    public bool GetButton(string name) => NamedIndex(name, isAxis: false) is var i and >= 0 && named.Held[i];
+
+    /// <summary>The frame in which the button went from no input held to some input held.</summary>
+    public bool GetButtonDown(string name) => NamedIndex(name, isAxis: false) is var i and >= 0 && named.Held[i] && !named.WasHeld[i];
+
+    /// <summary>The frame in which the last of its held inputs was let go.</summary>
+    public bool GetButtonUp(string name) => NamedIndex(name, isAxis: false) is var i and >= 0 && !named.Held[i] && named.WasHeld[i];
+
+    /// <summary>-1..1: the strongest of the axis' inputs this frame. An unknown name reads as 0 and is logged once.</summary>
+    public float GetAxis(string name) => NamedIndex(name, isAxis: true) is var i and >= 0 ? named.AxisValues[i] : 0f;
+
+    // ---- the frame -------------------------------------------------------------------------
 
     /// <summary>Step 1: turns the devices' raw samples into this frame's phases.</summary>
-    internal void BeginFrame() { }
+    internal void BeginFrame()
+    {
+        var feed = Feed;
+        feed.FramesStarted = true;
+        feed.ApplyScreen();
+        var screen = app.Screen;
+
+        feed.Keys.Sample();
+        feed.MouseButtons.Sample();
+        feed.PadButtons.Sample();
+
+        var mouse = FromTopLeft(feed.MousePosition);
+        touches.Update(feed, mouse, screen.Height, app.Time.RealDeltaTime);
+
+        // On a touch screen the first finger is also the primary button and the pointer.
+        var wasHeld = primaryHeld;
+        var finger = touches.FirstRealFinger;
+        primaryHeld = feed.MouseButtons.Held((int)MouseButton.Left) || finger is not null;
+        primaryPressed = primaryHeld && !wasHeld;
+        primaryReleased = wasHeld && !primaryHeld;
+        MousePosition = finger?.Position ?? mouse;
+
+        named.Sample(this);
+    }
+
+    internal bool SourceHeld(ButtonSource source) => source.Kind switch
+    {
+        ButtonSourceKind.Key => Feed.Keys.Held(source.Code),
+        ButtonSourceKind.Mouse => GetMouseButton((MouseButton)source.Code),
+        ButtonSourceKind.Gamepad => Feed.PadButtons.Held(source.Code),
+        _ => false,
+    };
+
+    private Vec2 FromTopLeft(Vec2 window) => new(window.X, app.Screen.Height - window.Y);
+
+    private int NamedIndex(string name, bool isAxis)
+    {
+        var index = isAxis ? named.AxisIndex(name) : named.ButtonIndex(name);
+        if (index < 0 && reportedUnknownNames.Add(name))
+        {
+            var kind = isAxis ? "axis" : "button";
+            app.Log.Error($"Input {kind} '{name}' is not set up in the input configuration; it reads as {(isAxis ? "0" : "not pressed")}.");
+        }
+        return index;
+    }
 }
