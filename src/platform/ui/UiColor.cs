@@ -5,7 +5,7 @@ namespace Emberwing.Platform;
 /// <summary>A colour of the UI: red, green, blue and alpha from 0 to 1.</summary>
 public readonly record struct UiColor(float R, float G, float B, float A = 1f)
 {
-    private static readonly Dictionary<string, UiColor> Named = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, UiColor> named = new(StringComparer.OrdinalIgnoreCase)
     {
         ["aqua"] = FromBytes(0, 255, 255),
         ["black"] = FromBytes(0, 0, 0),
@@ -68,7 +68,7 @@ public readonly record struct UiColor(float R, float G, float B, float A = 1f)
     }
 
     /// <summary>One of the colour names rich text accepts ("red", "lightblue", ...).</summary>
-    public static bool TryFromName(string name, out UiColor color) => Named.TryGetValue(name, out color);
+    public static bool TryFromName(string name, out UiColor color) => named.TryGetValue(name, out color);
 
     /// <summary>Tints one colour by another, component by component.</summary>
     public static UiColor operator *(UiColor a, UiColor b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
