@@ -7,7 +7,7 @@ public readonly record struct Note
 {
     public const int RestPitch = -1;
 
-    private static readonly int[] LetterSemitones = [9, 11, 0, 2, 4, 5, 7]; // A B C D E F G
+    private static readonly int[] letterSemitones = [9, 11, 0, 2, 4, 5, 7]; // A B C D E F G
 
     public Note(int pitch, double beats)
     {
@@ -40,7 +40,7 @@ public readonly record struct Note
         var letter = name.Length > 0 ? char.ToUpperInvariant(name[0]) : '\0';
         if (letter is < 'A' or > 'G')
             throw new FormatException($"Pitch '{name}' must start with a note letter A to G, or be a MIDI number.");
-        var semitone = LetterSemitones[letter - 'A'];
+        var semitone = letterSemitones[letter - 'A'];
         var at = 1;
         if (at < name.Length && name[at] is '#' or 'b')
             semitone += name[at++] == '#' ? 1 : -1;
