@@ -17,6 +17,9 @@ public abstract class Component
     /// <summary>The part itself while it lives, otherwise null: how a field that names a destroyed part reads as empty.</summary>
     public static T? Live<T>(T? part) where T : Component => part is { IsDestroyed: false } ? part : null;
 
+    /// <summary>The owner, or null before the part is attached.</summary>
+    internal SceneObject? OwnerOrNull => owner;
+
     internal void AttachTo(SceneObject target) => owner = target;
 
     /// <summary>Called when the object enters a running scene, so built-in parts can join their engine system.</summary>

@@ -18,7 +18,7 @@ public sealed class GameAppOptions
 
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
 
-    /// <summary>Assemblies whose class-wide fields every new app resets; by default those of the scenes.</summary>
+    /// <summary>Assemblies whose class-wide fields every new app resets; by default those of the scenes and the engine-based assemblies they use.</summary>
     public IReadOnlyList<Assembly>? ClassWideStateAssemblies { get; init; }
 
     /// <summary>Makes the game-services kit; by default a <see cref="LocalGameServicesKit"/> in memory.</summary>
@@ -40,10 +40,7 @@ public sealed class GameApp
     public GameApp(GameAppOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var assemblies = options.ClassWideStateAssemblies
-            ?? options.Scenes.Entries.Select(e => e.Create.Method.DeclaringType?.Assembly ?? e.Create.Method.Module.Assembly)
-                .Where(a => a != typeof(GameApp).Assembly).Distinct().ToList();
-        ClassWideState.Reset(assemblies);
+        ClassWideState.Reset(options.ClassWideStateAssemblies ?? ClassWideState.GameAssemblies(options.Scenes));
 
         IsDevelopment = options.IsDevelopment;
         Store = options.Store;

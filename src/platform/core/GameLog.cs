@@ -34,7 +34,7 @@ public sealed class GameLog
     /// <summary>A script or routine threw: name the object and the script, keep the frame going.</summary>
     internal void ScriptError(GameScript script, string phase, Exception error)
     {
-        var objectName = script.IsDestroyed && script.Owner is null ? "?" : script.Owner.Name;
+        var objectName = script.OwnerOrNull?.Name ?? "?";
         Error($"{script.GetType().Name} on '{objectName}' threw in {phase}: {error}");
     }
 

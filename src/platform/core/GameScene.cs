@@ -99,6 +99,14 @@ public sealed class SceneLoader
         app.Objects.ClearForSceneLoad();
         Active = entry;
         app.Log.Info($"Scene \"{entry.Name}\" loaded");
-        entry.Create().Build(app.Objects);
+        try
+        {
+            entry.Create().Build(app.Objects);
+        }
+        catch (Exception error)
+        {
+            // What was built so far stays; a broken scene must not stop the game.
+            app.Log.Error($"Scene \"{entry.Name}\" failed to build: {error}");
+        }
     }
 }

@@ -18,21 +18,19 @@ public abstract class GameScript : Component
             if (enabled == value)
                 return;
             enabled = value;
-            if (Owner.IsInScene)
-                App.Objects.ScriptEnabledChanged(this);
+            if (OwnerOrNull is { IsInScene: true } owner)
+                owner.App!.Objects.ScriptEnabledChanged(this);
         }
     }
 
     /// <summary>True while the script is enabled and its object is active in the scene.</summary>
-    public bool IsActiveAndEnabled => enabled && !IsDestroyed && Owner.ActiveInScene && Owner.IsInScene;
+    public bool IsActiveAndEnabled => enabled && OwnerOrNull is { IsInScene: true, ActiveInScene: true };
 
     internal bool Created { get; set; }
 
     internal bool EnablePhaseRan { get; set; }
 
     internal bool Started { get; set; }
-
-    internal bool AwaitingStart { get; set; }
 
     // ---- phases ----------------------------------------------------------------------------
 

@@ -36,10 +36,12 @@ public sealed class RoutineRunner
         Finish(handle);
     }
 
+    // By index: a routine's finally block may start another routine while it is disposed.
     internal void StopAll(GameScript owner)
     {
-        foreach (var handle in running)
+        for (var i = 0; i < running.Count; i++)
         {
+            var handle = running[i];
             if (handle.Owner == owner && !handle.IsDone)
                 Finish(handle);
         }
@@ -47,8 +49,9 @@ public sealed class RoutineRunner
 
     internal void StopAll(SceneObject target)
     {
-        foreach (var handle in running)
+        for (var i = 0; i < running.Count; i++)
         {
+            var handle = running[i];
             if (!handle.IsDone && handle.Owner.Owner == target)
                 Finish(handle);
         }

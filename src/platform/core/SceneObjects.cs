@@ -118,11 +118,7 @@ public sealed class SceneObjects
             live.Add(obj);
             entering.Add(obj);
             foreach (var component in obj.Components)
-            {
-                if (component is GameScript script)
-                    scripts.Add(script);
-                component.OnEnterScene(app);
-            }
+                Register(component);
         }
         foreach (var obj in entering)
         {
@@ -133,18 +129,30 @@ public sealed class SceneObjects
 
     internal void EnterComponent(SceneObject obj, Component component)
     {
-        if (component is GameScript script)
-            scripts.Add(script);
-        component.OnEnterScene(app);
+        Register(component);
         if (component is GameScript added)
             Refresh(added);
     }
 
+    // Scripts join both lists before any phase runs, so first frames keep creation order
+    // even when a creation phase makes more objects.
+    private void Register(Component component)
+    {
+        if (component is GameScript script)
+        {
+            scripts.Add(script);
+            awaitingStart.Add(script);
+        }
+        component.OnEnterScene(app);
+    }
+
     internal void ActivityChanged(SceneObject obj)
     {
-        foreach (var component in obj.Components)
+        // By index: a phase may attach more parts to this object.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is GameScript script)
+            if (components[i] is GameScript script)
                 Refresh(script);
         }
     }
@@ -175,11 +183,6 @@ public sealed class SceneObjects
         {
             script.EnablePhaseRan = true;
             Run(script, static s => s.OnEnable(), "OnEnable");
-            if (!script.Started && !script.AwaitingStart)
-            {
-                script.AwaitingStart = true;
-                awaitingStart.Add(script);
-            }
         }
         else if (!script.Enabled && script.EnablePhaseRan)
         {
@@ -193,13 +196,21 @@ public sealed class SceneObjects
     /// <summary>Step 2: first-frame phases, including those of scripts made during this step.</summary>
     internal void RunFirstFrames()
     {
+        if (awaitingStart.Count == 0)
+            return;
+        var settled = 0;
         for (var i = 0; i < awaitingStart.Count; i++)
         {
             var script = awaitingStart[i];
-            if (script.IsDestroyed || script.Started || !script.IsActiveAndEnabled)
+            if (script.IsDestroyed || script.Started)
+            {
+                settled++;
+                continue;
+            }
+            if (!script.EnablePhaseRan || !script.IsActiveAndEnabled)
                 continue;
             script.Started = true;
-            script.AwaitingStart = false;
+            settled++;
             Run(script, static s => s.OnFirstFrame(), "OnFirstFrame");
             if (script.IsDestroyed)
                 continue;
@@ -208,8 +219,9 @@ public sealed class SceneObjects
             if (routine is not null)
                 app.Routines.Start(script, routine);
         }
-        // Keep the ones that were inactive for a later frame.
-        awaitingStart.RemoveAll(static s => s.Started || s.IsDestroyed);
+        // Keep the ones that are still inactive for a later frame.
+        if (settled > 0)
+            awaitingStart.RemoveAll(static s => s.Started || s.IsDestroyed);
     }
 
     /// <summary>Step 4: every-frame phases of active, enabled, started scripts.</summary>
@@ -315,11 +327,22 @@ public sealed class SceneObjects
     {
         if (obj.IsDestroyed)
             return;
-        foreach (var child in obj.Children)
-            Remove(child);
-        foreach (var component in obj.Components)
+        RemoveTree(obj);
+        obj.DetachFromParent();
+    }
+
+    // Children go first and stay attached, so the tree is whole while its disable phases run.
+    private void RemoveTree(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+            return;
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+            RemoveTree(children[i]);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is GameScript { EnablePhaseRan: true } script)
+            if (components[i] is GameScript { EnablePhaseRan: true } script)
             {
                 script.EnablePhaseRan = false;
                 Run(script, static s => s.OnDisable(), "OnDisable");
@@ -327,12 +350,10 @@ public sealed class SceneObjects
         }
         app.Routines.StopAll(obj);
         app.Calls.CancelAll(obj);
-        foreach (var component in obj.Components)
-            component.OnLeaveScene(app);
+        for (var i = 0; i < components.Count; i++)
+            components[i].OnLeaveScene(app);
         obj.IsDestroyed = true;
         obj.IsDestroyPending = false;
-        if (obj.Parent is { IsDestroyed: false })
-            obj.DetachFromParent();
     }
 
     private void Run(GameScript script, Action<GameScript> phase, string phaseName)

@@ -1,0 +1,93 @@
+namespace Emberwing.Platform.Tests;
+
+/// <summary>A script whose phases write to a journal and run whatever a test hands them.</summary>
+public sealed class Probe : GameScript
+{
+    public List<string>? Journal { get; set; }
+
+    /// <summary>By default only the first every-frame phase is written, so a journal stays readable.</summary>
+    public bool JournalEveryFrame { get; set; }
+
+    public Action<Probe>? WhenCreated { get; set; }
+
+    public Action<Probe>? WhenEnabled { get; set; }
+
+    public Action<Probe>? WhenDisabled { get; set; }
+
+    public Action<Probe>? WhenFirstFrame { get; set; }
+
+    public Func<Probe, IEnumerator<Wait>>? FirstFrameRoutine { get; set; }
+
+    public Action<Probe>? WhenFrame { get; set; }
+
+    public Action<Probe>? WhenCalled { get; set; }
+
+    public int Frames { get; private set; }
+
+    public int Calls { get; private set; }
+
+    /// <summary>An operation for scheduled calls.</summary>
+    public void Fire()
+    {
+        Calls++;
+        Note("Fire");
+        WhenCalled?.Invoke(this);
+    }
+
+    protected internal override void OnCreate()
+    {
+        Note("OnCreate");
+        WhenCreated?.Invoke(this);
+    }
+
+    protected internal override void OnEnable()
+    {
+        Note("OnEnable");
+        WhenEnabled?.Invoke(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        Note("OnDisable");
+        WhenDisabled?.Invoke(this);
+    }
+
+    protected internal override void OnFirstFrame()
+    {
+        Note("OnFirstFrame");
+        WhenFirstFrame?.Invoke(this);
+    }
+
+    protected internal override IEnumerator<Wait>? OnFirstFrameRoutine() => FirstFrameRoutine?.Invoke(this);
+
+    protected internal override void OnFrame()
+    {
+        Frames++;
+        if (Frames == 1 || JournalEveryFrame)
+            Note("OnFrame");
+        WhenFrame?.Invoke(this);
+    }
+
+    public void Note(string what) => Journal?.Add($"{Owner.Name}.{what}@{(Owner.App is null ? -1 : App.Time.FrameCount)}");
+}
+
+/// <summary>A scene built by a delegate, so a test can lay out its own fixture.</summary>
+public sealed class DelegateScene(Action<SceneObjects> build) : GameScene
+{
+    public override void Build(SceneObjects scene) => build(scene);
+}
+
+public static class TestHosts
+{
+    /// <summary>A host over one scene named "Test", already started.</summary>
+    public static HeadlessHost With(Action<SceneObjects> build, int seed = 1) =>
+        new(new SceneTable().Add("Test", () => new DelegateScene(build)), seed);
+
+    /// <summary>A detached object carrying a probe.</summary>
+    public static SceneObject Probed(string name, out Probe probe, Action<Probe>? configure = null)
+    {
+        var obj = new SceneObject(name);
+        probe = obj.Add(configure);
+        return obj;
+    }
+}

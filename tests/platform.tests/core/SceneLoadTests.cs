@@ -1,0 +1,98 @@
+namespace Emberwing.Platform.Tests;
+
+public class SceneLoadTests
+{
+    private readonly List<string> journal = [];
+
+    private HeadlessHost TwoScenes(Action<Probe>? keeperSetup = null)
+    {
+        var table = new SceneTable()
+            .Add("Home", () => new DelegateScene(scene =>
+            {
+                var keeper = scene.Add(TestHosts.Probed("Keeper", out _, p =>
+                {
+                    p.Journal = journal;
+                    keeperSetup?.Invoke(p);
+                }));
+                keeper.AddChild("KeeperChild");
+                scene.KeepAcrossLoads(keeper);
+                scene.Add(TestHosts.Probed("HomeOnly", out _, p => p.Journal = journal));
+            }))
+            .Add("Level", () => new DelegateScene(scene => scene.Add(TestHosts.Probed("LevelOnly", out _, p => p.Journal = journal))));
+        return new HeadlessHost(table);
+    }
+
+    public static TheoryData<Action<SceneLoader>> LoadLevel => new()
+    {
+        { s => s.Load("Level") },
+        { s => s.Load(1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(LoadLevel))]
+    public void A_load_replaces_the_scene_at_the_end_of_the_frame_and_survivors_carry_over(Action<SceneLoader> load)
+    {
+        var sceneDuringStep = "";
+        var host = TwoScenes(p => p.WhenFrame = s =>
+        {
+            if (s.Frames != 2)
+                return;
+            load(s.Scene);
+            sceneDuringStep = s.Scene.ActiveSceneName;
+        });
+        host.Step(2);
+        var keeper = host.App.Objects.All.Single(o => o.Name == "Keeper");
+
+        Assert.Equal("Home", sceneDuringStep);
+        Assert.Equal("Level", host.App.Scenes.ActiveSceneName);
+        Assert.Equal(1, host.App.Scenes.ActiveBuildIndex);
+        Assert.Equal(["Keeper", "KeeperChild", "LevelOnly"], host.App.Objects.All.Select(o => o.Name));
+        Assert.False(keeper.IsDestroyed);
+        var endOfFrame = journal.SkipWhile(line => line != "HomeOnly.OnDisable@2").ToList();
+        Assert.Equal(["HomeOnly.OnDisable@2", "LevelOnly.OnCreate@2", "LevelOnly.OnEnable@2"], endOfFrame);
+        Assert.Contains("Scene \"Level\" loaded", host.Messages);
+
+        host.Step();
+        Assert.Equal(3, keeper.Get<Probe>()!.Frames);
+        Assert.Single(journal, line => line.StartsWith("Keeper.OnCreate", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("Nowhere", null)]
+    [InlineData(null, 7)]
+    [InlineData(null, -1)]
+    public void An_unknown_scene_is_logged_and_the_running_scene_stays(string? name, int? index)
+    {
+        var host = TwoScenes();
+        if (name is not null)
+            host.LoadScene(name);
+        else
+            host.LoadScene(index!.Value);
+
+        var error = Assert.Single(host.Errors);
+        Assert.Contains(name ?? index!.Value.ToString(System.Globalization.CultureInfo.InvariantCulture), error, StringComparison.Ordinal);
+        Assert.Equal("Home", host.App.Scenes.ActiveSceneName);
+        Assert.False(host.App.Scenes.IsLoadPending);
+        Assert.Contains(host.App.Objects.All, o => o.Name == "HomeOnly");
+    }
+
+    [Fact]
+    public void A_scene_whose_builder_throws_is_logged_and_the_game_goes_on()
+    {
+        var table = new SceneTable()
+            .Add("Home", () => new DelegateScene(scene => scene.Add(new SceneObject("HomeThing"))))
+            .Add("Broken", () => new DelegateScene(scene =>
+            {
+                scene.Add(new SceneObject("BuiltBeforeTheFault"));
+                throw new InvalidOperationException("scene broke");
+            }));
+        var host = new HeadlessHost(table);
+
+        host.LoadScene("Broken");
+        host.Step();
+
+        Assert.Contains(host.Errors, e => e.Contains("Broken", StringComparison.Ordinal) && e.Contains("scene broke", StringComparison.Ordinal));
+        Assert.Equal("Broken", host.App.Scenes.ActiveSceneName);
+        Assert.Equal(["BuiltBeforeTheFault"], host.App.Objects.All.Select(o => o.Name));
+    }
+}
