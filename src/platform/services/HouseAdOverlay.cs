@@ -10,9 +10,9 @@ public sealed class HouseAdOverlay : GameScript
     /// <summary>Above the game and above the kit's panels.</summary>
     public const int SortOrder = 2000;
 
-    private static readonly UiColor sky = UiColor.FromBytes(255, 140, 60);
-    private static readonly UiColor sun = UiColor.FromBytes(255, 214, 120);
-    private static readonly UiColor ink = UiColor.FromBytes(70, 20, 30);
+    private static readonly UiColor skyColor = UiColor.FromBytes(255, 140, 60);
+    private static readonly UiColor sunColor = UiColor.FromBytes(255, 214, 120);
+    private static readonly UiColor inkColor = UiColor.FromBytes(70, 20, 30);
 
     private readonly IAdShowListener? listener;
     private readonly Action<HouseAdOverlay> onEnded;
@@ -49,21 +49,21 @@ public sealed class HouseAdOverlay : GameScript
     /// <summary>Builds the full-window ad around this script; the tree is detached until the service adds it.</summary>
     internal SceneObject Build()
     {
-        var root = OverlayParts.CanvasRoot("House ad", SortOrder, sky);
+        var root = OverlayParts.CanvasRoot("House ad", SortOrder, skyColor);
         root.Add(this);
         var body = root.Find("Backdrop")!;
         AdButton = body.Add(new Button { HoverTint = UiColor.White, PressedTint = UiColor.White }).OnClick(Click);
 
-        var sun = OverlayParts.Centered(root, "sun", new Vec2(420f), new Vec2(0f, 60f));
-        sun.Add(new Image { Color = sun, Shape = ImageShape.Circle, BlocksPointer = false });
+        var sun = OverlayParts.Centered(root, "Sun", new Vec2(420f), new Vec2(0f, 60f));
+        sun.Add(new Image { Color = sunColor, Shape = ImageShape.Circle, BlocksPointer = false });
         OverlayParts.Label(OverlayParts.Centered(root, "Headline", new Vec2(1000f, 140f), new Vec2(0f, 60f)),
-            HouseAd.Headline, 120f, ink, TextAlign.MiddleCenter, bold: true);
+            HouseAd.Headline, 120f, inkColor, TextAlign.MiddleCenter, bold: true);
         OverlayParts.Label(OverlayParts.Centered(root, "Tagline", new Vec2(1000f, 60f), new Vec2(0f, -80f)),
-            HouseAd.Tagline, 40f, ink, TextAlign.MiddleCenter);
+            HouseAd.Tagline, 40f, inkColor, TextAlign.MiddleCenter);
 
         var top = new Vec2(1f, 1f);
         countdown = OverlayParts.Label(OverlayParts.Rect(root, "Countdown", top, top, top, new Vec2(520f, 48f), new Vec2(-32f, -24f)),
-            "", 30f, ink, TextAlign.MiddleRight);
+            "", 30f, inkColor, TextAlign.MiddleRight);
         var corner = new Vec2(1f, 0f);
         var skip = OverlayParts.Rect(root, "Skip", corner, corner, corner, new Vec2(220f, 64f), new Vec2(-32f, 32f));
         SkipButton = OverlayParts.Button(skip, "Skip ad", Skip, 30f);
