@@ -7,9 +7,19 @@ namespace Emberwing.Platform;
 /// </summary>
 public sealed class HouseAdOverlay : GameScript
 {
+    /// <summary>Above the game and above the kit's panels.</summary>
+    public const int SortOrder = 2000;
+
+    private static readonly UiColor skyColor = UiColor.FromBytes(255, 140, 60);
+    private static readonly UiColor sunColor = UiColor.FromBytes(255, 214, 120);
+    private static readonly UiColor inkColor = UiColor.FromBytes(70, 20, 30);
+
     private readonly IAdShowListener? listener;
     private readonly Action<HouseAdOverlay> onEnded;
     private bool clicked;
+    private TextLabel? countdown;
+    private int shownSecondsLeft = -1;
+    private int shownSecondsUntilSkip = -1;
 
     internal HouseAdOverlay(string placementId, HouseAd ad, IAdShowListener? listener, Action<HouseAdOverlay> onEnded)
     {
@@ -26,6 +36,41 @@ public sealed class HouseAdOverlay : GameScript
     public AdShowCompletion? Outcome { get; private set; }
 
     public bool IsEnded => Outcome is not null;
+
+    /// <summary>The ad itself: the whole window is its click area.</summary>
+    public Button? AdButton { get; private set; }
+
+    /// <summary>Hidden until skipping is allowed.</summary>
+    public Button? SkipButton { get; private set; }
+
+    /// <summary>What the countdown line shows now.</summary>
+    public string CountdownText => countdown?.Text ?? "";
+
+    /// <summary>Builds the full-window ad around this script; the tree is detached until the service adds it.</summary>
+    internal SceneObject Build()
+    {
+        var root = OverlayParts.CanvasRoot("House ad", SortOrder, skyColor);
+        root.Add(this);
+        var body = root.Find("Backdrop")!;
+        AdButton = body.Add(new Button { HoverTint = UiColor.White, PressedTint = UiColor.White }).OnClick(Click);
+
+        var sun = OverlayParts.Centered(root, "Sun", new Vec2(420f), new Vec2(0f, 60f));
+        sun.Add(new Image { Color = sunColor, Shape = ImageShape.Circle, BlocksPointer = false });
+        OverlayParts.Label(OverlayParts.Centered(root, "Headline", new Vec2(1000f, 140f), new Vec2(0f, 60f)),
+            HouseAd.Headline, 120f, inkColor, TextAlign.MiddleCenter, bold: true);
+        OverlayParts.Label(OverlayParts.Centered(root, "Tagline", new Vec2(1000f, 60f), new Vec2(0f, -80f)),
+            HouseAd.Tagline, 40f, inkColor, TextAlign.MiddleCenter);
+
+        var top = new Vec2(1f, 1f);
+        countdown = OverlayParts.Label(OverlayParts.Rect(root, "Countdown", top, top, top, new Vec2(520f, 48f), new Vec2(-32f, -24f)),
+            "", 30f, inkColor, TextAlign.MiddleRight);
+        var corner = new Vec2(1f, 0f);
+        var skip = OverlayParts.Rect(root, "Skip", corner, corner, corner, new Vec2(220f, 64f), new Vec2(-32f, 32f));
+        SkipButton = OverlayParts.Button(skip, "Skip ad", Skip, 30f);
+        skip.SetActive(Ad.CanSkip);
+        ShowCountdown();
+        return root;
+    }
 
     /// <summary>The skip button: ends the ad as skipped once skipping is allowed; before that it does nothing.</summary>
     public void Skip()
@@ -52,7 +97,23 @@ public sealed class HouseAdOverlay : GameScript
             return;
         Ad.Advance(Time.RealDeltaTime);
         if (Ad.IsOver)
+        {
             End(AdShowCompletion.Completed);
+            return;
+        }
+        ShowCountdown();
+    }
+
+    private void ShowCountdown()
+    {
+        if (SkipButton is { } skip && skip.Owner.ActiveSelf != Ad.CanSkip)
+            skip.Owner.SetActive(Ad.CanSkip);
+        // The text changes once a second; build a new string only then.
+        if (countdown is null || (Ad.SecondsLeft == shownSecondsLeft && Ad.SecondsUntilSkip == shownSecondsUntilSkip))
+            return;
+        shownSecondsLeft = Ad.SecondsLeft;
+        shownSecondsUntilSkip = Ad.SecondsUntilSkip;
+        countdown.Text = Ad.CountdownText;
     }
 
     internal override void OnLeaveScene(GameApp app)

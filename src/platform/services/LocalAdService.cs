@@ -107,9 +107,7 @@ public sealed class LocalAdService : IAdService
             // A loaded ad is shown once; the placement must load again for the next show.
             loaded.Remove(placementId);
             var overlay = new HouseAdOverlay(placementId, new HouseAd(AdSeconds, SkipAfterSeconds), listener, Ended);
-            var root = new SceneObject("House ad");
-            root.Add(overlay);
-            app.Objects.Add(root);
+            var root = app.Objects.Add(overlay.Build());
             app.Objects.KeepAcrossLoads(root);
             showing = overlay;
             listener?.OnShowStart(placementId);

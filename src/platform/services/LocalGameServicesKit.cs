@@ -177,10 +177,7 @@ public sealed class LocalGameServicesKit : IGameServicesKit
             // One view at a time: a new one takes the place of the old, whose handler still runs.
             OpenView?.Close();
             var view = makeView();
-            view.Opened(onClosed);
-            var root = new SceneObject(view.Title);
-            root.Add(view);
-            app.Objects.Add(root);
+            var root = app.Objects.Add(view.Build(onClosed));
             app.Objects.KeepAcrossLoads(root);
             openView = view;
         });
