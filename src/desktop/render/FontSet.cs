@@ -16,7 +16,7 @@ internal sealed unsafe class FontSet : IDisposable
     // Glyphs are rendered this large once and scaled down with mipmaps, so every UI size stays smooth.
     private const int AtlasSize = 64;
 
-    private static readonly string[] Styles = ["sans", "sans:bold", "sans:italic", "sans:bold:italic"];
+    private static readonly string[] styles = ["sans", "sans:bold", "sans:italic", "sans:bold:italic"];
 
     private readonly Font[] fonts = new Font[4];
     private readonly bool[] owned = new bool[4];
@@ -27,10 +27,10 @@ internal sealed unsafe class FontSet : IDisposable
         ArgumentNullException.ThrowIfNull(log);
         var codepoints = Codepoints();
         var loaded = new List<string>();
-        for (var i = 0; i < Styles.Length; i++)
+        for (var i = 0; i < styles.Length; i++)
         {
             fonts[i] = Raylib.GetFontDefault();
-            var file = FindFontFile(Styles[i]);
+            var file = FindFontFile(styles[i]);
             if (file is null)
                 continue;
             Font font;
