@@ -95,7 +95,7 @@ public sealed class ImmediateGui
         commands.Clear();
         Changed = false;
         nextId = 0;
-        pointer = ui.Pointer.Current;
+        pointer = ui.Pointer;
         point = pointer.FromTopLeft(ui.ScreenSize);
     }
 

@@ -18,10 +18,10 @@ public sealed class UiSystem
     internal UiSystem(GameApp app) => this.app = app;
 
     /// <summary>The window's size in pixels, which canvases scale their reference resolution to.</summary>
-    public Vec2 ScreenSize { get; set; } = new(1280f, 720f);
+    public Vec2 ScreenSize => new(app.Screen.Width, app.Screen.Height);
 
-    /// <summary>Where the primary pointer's samples arrive between frames.</summary>
-    internal PointerFeed Pointer { get; } = new();
+    /// <summary>This frame's primary pointer, taken from the input at the frame's first step.</summary>
+    internal PointerSample Pointer { get; private set; }
 
     /// <summary>
     /// Fills <paramref name="items"/> (cleared first) with what the UI draws this frame, in drawing order.
@@ -110,8 +110,7 @@ public sealed class UiSystem
     /// <summary>Step 1: pointer events from the mouse and touches reach the buttons under them.</summary>
     internal void DispatchPointer()
     {
-        Pointer.BeginFrame();
-        var sample = Pointer.Current;
+        var sample = Pointer = PointerSample.From(app.Input);
         Layout();
         var over = HitButton(sample.FromTopLeft(ScreenSize));
         var target = over is { Interactable: true } ? over : null;

@@ -159,21 +159,45 @@ public sealed class AdServiceTests : IDisposable
     }
 
     [Fact]
-    public void Skip_does_nothing_until_the_button_appears_then_ends_the_show_as_skipped_on_a_later_frame()
+    public void The_skip_button_appears_after_a_few_seconds_and_ends_the_show_as_skipped_on_a_later_frame()
     {
         var ad = StartShow();
-        ad.Click();
-        ad.Skip();
+        var skip = ad.SkipButton!;
+        var skipSpot = game.Host.GuiPoint(game.App.Ui.ScreenRectOf(skip.Owner).Center);
+
+        // Before the button appears, a press where it will be lands on the ad itself.
+        game.Host.PointerDown(skipSpot);
+        game.Host.PointerUp(skipSpot);
         game.Host.Step();
         Assert.False(ad.IsEnded);
+        Assert.False(skip.Owner.ActiveInScene);
 
         game.Host.RunFor(2f);
-        Assert.True(ad.Ad.CanSkip);
-        game.CallInFrame(ad.Skip);
-        game.Host.Step(2);
+        Assert.True(skip.Owner.ActiveInScene);
+        game.Host.ClickButton(skip);
+        var clickedInFrame = game.App.Time.FrameCount;
+        Assert.Equal(AdShowCompletion.Skipped, ad.Outcome);
+        Assert.DoesNotContain(game.Answers, a => a.StartsWith("show complete", StringComparison.Ordinal));
+        game.Host.Step();
 
-        Assert.Equal(["+1 show started video_ad", "+2 show clicked video_ad", "+1 show complete video_ad Skipped"], game.Journal);
+        Assert.Equal(["show started video_ad", "show clicked video_ad", "show complete video_ad Skipped"], game.Answers);
+        Assert.Equal(clickedInFrame + 1 - game.CallFrame, game.Offsets[^1]);
         Assert.True(ad.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_house_ad_names_the_game_and_counts_down_in_whole_seconds()
+    {
+        var ad = StartShow();
+        var labels = ad.Owner.Texts();
+        Assert.Contains("Emberwing", labels);
+        Assert.Contains(HouseAd.Tagline, labels);
+        Assert.Equal(HouseAdOverlay.SortOrder, ad.Owner.Get<Canvas>()!.SortOrder);
+
+        game.Host.RunFor(1f);
+        Assert.Equal("Ad ends in 5 · skip in 1", ad.CountdownText);
+        game.Host.RunFor(2.5f);
+        Assert.Equal("Ad ends in 3", ad.CountdownText);
     }
 
     [Fact]

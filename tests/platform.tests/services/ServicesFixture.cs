@@ -93,3 +93,22 @@ internal sealed class CallProbe : GameScript
         call?.Invoke();
     }
 }
+
+internal static class OverlayReading
+{
+    /// <summary>Every label's text in the tree, parents first and children in order: what the player reads.</summary>
+    public static List<string> Texts(this SceneObject root)
+    {
+        var texts = new List<string>();
+        Collect(root, texts);
+        return texts;
+    }
+
+    private static void Collect(SceneObject obj, List<string> texts)
+    {
+        if (obj.Get<TextLabel>() is { } label)
+            texts.Add(label.Text);
+        foreach (var child in obj.Children)
+            Collect(child, texts);
+    }
+}

@@ -39,15 +39,17 @@ public class ButtonTests
     [Fact]
     public void A_press_and_release_between_two_frames_is_a_click()
     {
+        // The input shows such a tap as one frame held, then released.
         var host = UiFixture.Host();
         var calls = 0;
         var canvas = UiFixture.Canvas();
         UiFixture.Button(canvas, "Play", Vec2.Zero, new(200f, 80f), () => calls++);
         host.App.Objects.Add(canvas);
 
-        host.App.Ui.Pointer.Set(centre, held: true);
-        host.App.Ui.Pointer.Set(centre, held: false);
-        host.Step();
+        host.PointAt(centre);
+        host.PressMouse();
+        host.ReleaseMouse();
+        host.Step(2);
 
         Assert.Equal(1, calls);
     }

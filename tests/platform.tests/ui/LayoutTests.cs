@@ -4,19 +4,19 @@ public class LayoutTests
 {
     // A 200 x 100 panel pinned to the bottom-right corner by its own bottom-right pivot, 20 units in and 30 up,
     // with a child that fills it less 10 units on every side. Canvas: 1280 x 720 reference units.
-    public static TheoryData<float, float, float, ScreenRect, ScreenRect> Windows => new()
+    public static TheoryData<int, int, float, ScreenRect, ScreenRect> Windows => new()
     {
-        { 1280f, 720f, 0.5f, new ScreenRect(1060f, 590f, 200f, 100f), new ScreenRect(1070f, 600f, 180f, 80f) },
-        { 2560f, 1440f, 0.5f, new ScreenRect(2120f, 1180f, 400f, 200f), new ScreenRect(2140f, 1200f, 360f, 160f) },
-        { 1920f, 1080f, 0f, new ScreenRect(1590f, 885f, 300f, 150f), new ScreenRect(1605f, 900f, 270f, 120f) },
+        { 1280, 720, 0.5f, new ScreenRect(1060f, 590f, 200f, 100f), new ScreenRect(1070f, 600f, 180f, 80f) },
+        { 2560, 1440, 0.5f, new ScreenRect(2120f, 1180f, 400f, 200f), new ScreenRect(2140f, 1200f, 360f, 160f) },
+        { 1920, 1080, 0f, new ScreenRect(1590f, 885f, 300f, 150f), new ScreenRect(1605f, 900f, 270f, 120f) },
         // A wide window: matching the height keeps units as pixels, matching the width doubles them.
-        { 2560f, 720f, 1f, new ScreenRect(2340f, 590f, 200f, 100f), new ScreenRect(2350f, 600f, 180f, 80f) },
-        { 2560f, 720f, 0f, new ScreenRect(2120f, 460f, 400f, 200f), new ScreenRect(2140f, 480f, 360f, 160f) },
+        { 2560, 720, 1f, new ScreenRect(2340f, 590f, 200f, 100f), new ScreenRect(2350f, 600f, 180f, 80f) },
+        { 2560, 720, 0f, new ScreenRect(2120f, 460f, 400f, 200f), new ScreenRect(2140f, 480f, 360f, 160f) },
     };
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void An_anchored_rect_scales_with_the_window(float width, float height, float match, ScreenRect panelRect, ScreenRect insetRect)
+    public void An_anchored_rect_scales_with_the_window(int width, int height, float match, ScreenRect panelRect, ScreenRect insetRect)
     {
         var host = UiFixture.Host(width, height);
         var canvas = new SceneObject("Canvas");

@@ -3,10 +3,10 @@ namespace Emberwing.Platform.Tests;
 /// <summary>An empty scene in a headless host, and small builders for UI trees in it.</summary>
 internal static class UiFixture
 {
-    public static HeadlessHost Host(float width = 1280f, float height = 720f)
+    public static HeadlessHost Host(int width = 1280, int height = 720)
     {
         var host = new HeadlessHost(new SceneTable().Add("Ui", () => new EmptyScene()));
-        host.SetScreenSize(width, height);
+        host.SetScreen(width, height);
         return host;
     }
 

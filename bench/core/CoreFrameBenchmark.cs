@@ -1,0 +1,64 @@
+using Emberwing.Platform;
+
+namespace Emberwing.Bench;
+
+/// <summary>The cost of the engine's frame with many scripted objects, beside an empty frame.</summary>
+internal sealed class CoreFrameBenchmark : IBenchmark
+{
+    private const int Objects = 1000;
+    private const double FrameSeconds = 1.0 / 60;
+
+    public string Name => "core frame";
+
+    public void Run(BenchReport report)
+    {
+        var empty = MakeApp(0);
+        var busy = MakeApp(Objects);
+        void EmptyFrame() => Frame(empty);
+        void BusyFrame() => Frame(busy);
+
+        var emptySeconds = BenchReport.MedianSeconds(EmptyFrame, callsPerRound: 20_000);
+        var busySeconds = BenchReport.MedianSeconds(BusyFrame, callsPerRound: 2_000);
+        report.Figure($"frame, {Objects:N0} objects with an every-frame script", busySeconds * 1e6, "us", "empty frame", emptySeconds * 1e6);
+        report.Figure("per scripted object", (busySeconds - emptySeconds) / Objects * 1e9, "ns", "empty frame", emptySeconds * 1e9);
+        report.Target($"bytes allocated per frame, {Objects:N0} objects", BenchReport.BytesPerCall(BusyFrame, calls: 2_000), "B", 0);
+        report.Target("bytes allocated per empty frame", BenchReport.BytesPerCall(EmptyFrame, calls: 2_000), "B", 0);
+    }
+
+    private static void Frame(GameApp app)
+    {
+        app.RunFrame(FrameSeconds);
+        app.RunGuiPass();
+        app.Store.SaveIfDue(app.Time.RealTime);
+    }
+
+    private static GameApp MakeApp(int objects)
+    {
+        var scenes = new SceneTable().Add("Bench", () => new BenchScene(objects));
+        var app = new GameApp(new GameAppOptions { Scenes = scenes, Seed = 1, ClassWideStateAssemblies = [] });
+        app.Start();
+        // Past the first frames, into the steady state.
+        for (var i = 0; i < 3; i++)
+            Frame(app);
+        return app;
+    }
+
+    private sealed class BenchScene(int objects) : GameScene
+    {
+        public override void Build(SceneObjects scene)
+        {
+            for (var i = 0; i < objects; i++)
+            {
+                var obj = new SceneObject($"Drifter {i}") { LocalPosition = new Vec3(i, 0, 0) };
+                obj.Add<Drifter>();
+                scene.Add(obj);
+            }
+        }
+    }
+
+    /// <summary>A typical small script: moves its object a little each frame.</summary>
+    private sealed class Drifter : GameScript
+    {
+        protected internal override void OnFrame() => Owner.LocalPosition += new Vec3(0, Time.DeltaTime, 0);
+    }
+}
