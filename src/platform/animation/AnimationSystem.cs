@@ -1,10 +1,38 @@
 namespace Emberwing.Platform;
 
-/// <summary>Advances every animation controller in scaled time.</summary>
+/// <summary>Advances every animation controller in the scene, in the order they entered it, in scaled time.</summary>
 public sealed class AnimationSystem
 {
+    private readonly List<AnimController> controllers = [];
+    private bool anyLeft;
+
     internal AnimationSystem(GameApp app) => _ = app;
 
+    /// <summary>Controllers in the scene, active or not.</summary>
+    internal int Count => controllers.Count;
+
+    internal void Register(AnimController controller) => controllers.Add(controller);
+
+    // The controller has already marked itself; the list is tidied at the next advance, in one pass.
+    internal void Unregister() => anyLeft = true;
+
     /// <summary>Step 6: controllers advance, apply their clips and fire clip events.</summary>
-    internal void Advance(float deltaTime) => _ = deltaTime;
+    internal void Advance(float deltaTime)
+    {
+        if (anyLeft)
+        {
+            controllers.RemoveAll(static c => !c.IsRegistered);
+            anyLeft = false;
+        }
+        if (deltaTime <= 0f)
+            return;
+        // Controllers made by a clip event start next frame.
+        var count = controllers.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var controller = controllers[i];
+            if (controller.IsRegistered && controller.Owner.ActiveInScene)
+                controller.Advance(deltaTime);
+        }
+    }
 }

@@ -3,43 +3,29 @@ using System.Reflection;
 
 namespace Emberwing.Platform;
 
-/// <summary>Finds the script operation a clip event names, and makes a call to it that allocates nothing when run.</summary>
+/// <summary>Finds the script operation a clip event names and makes a call to it once, so firing it allocates nothing.</summary>
 internal static class EventOperations
 {
+    /// <summary>The public parameterless operation of that name that returns nothing, or null.</summary>
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Script operations are public members of the game's own types, which are never trimmed.")]
-    public static MethodInfo? Find(Type scriptType, string operation, object? argument)
+    public static MethodInfo? Find(Type scriptType, string operation)
     {
-        Type[] parameters = argument is null ? Type.EmptyTypes : [argument.GetType()];
-        var method = scriptType.GetMethod(operation, BindingFlags.Public | BindingFlags.Instance, parameters);
-        return method is { ReturnType: var r, ContainsGenericParameters: false } && r == typeof(void) ? method : null;
+        var method = scriptType.GetMethod(operation, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
+        return method is { ContainsGenericParameters: false } && method.ReturnType == typeof(void) ? method : null;
     }
 
-    /// <summary>"with no arguments" or "taking an int", for messages.</summary>
-    public static string Shape(object? argument) => argument switch
+    /// <summary>Calls to <paramref name="operation"/> on every script of <paramref name="target"/> that has it; empty when none has.</summary>
+    public static EventCall[] BindAll(SceneObject target, string operation)
     {
-        null => "with no arguments",
-        int => "taking an int",
-        float => "taking a float",
-        _ => "taking a string",
-    };
-
-    public static Action Bind(MethodInfo method, GameScript script, object? argument)
-    {
-        switch (argument)
+        List<EventCall>? calls = null;
+        foreach (var component in target.Components)
         {
-            case null:
-                return method.CreateDelegate<Action>(script);
-            case int number:
-                var withInt = method.CreateDelegate<Action<int>>(script);
-                return () => withInt(number);
-            case float number:
-                var withFloat = method.CreateDelegate<Action<float>>(script);
-                return () => withFloat(number);
-            case string text:
-                var withText = method.CreateDelegate<Action<string>>(script);
-                return () => withText(text);
-            default:
-                throw new ArgumentException($"An event argument is an int, a float or a string, not {argument.GetType().Name}.", nameof(argument));
+            if (component is GameScript script && Find(script.GetType(), operation) is { } method)
+                (calls ??= []).Add(new EventCall(script, method.CreateDelegate<Action>(script)));
         }
+        return calls is null ? [] : [.. calls];
     }
 }
+
+/// <summary>One script's operation, ready to call.</summary>
+internal readonly record struct EventCall(GameScript Script, Action Call);
