@@ -18,7 +18,7 @@ public sealed class AnimController : Component
     private bool atPassStart;
     private bool finished;
 
-    /// <summary>The design this controller plays; set it before the object enters the scene (setting it later starts over).</summary>
+    /// <summary>The design this controller plays. Set in a running scene, it starts over from the first state with fresh parameters.</summary>
     public AnimGraph? Graph
     {
         get => graph;
@@ -33,7 +33,7 @@ public sealed class AnimController : Component
         }
     }
 
-    /// <summary>The playing state's name, or null before the object enters the scene.</summary>
+    /// <summary>The playing state's name; null before the object enters the scene, and while there is no graph.</summary>
     public string? CurrentState => state >= 0 ? graph!.States[state].Name : null;
 
     /// <summary>Seconds into the playing pass of the state's clip.</summary>
@@ -43,7 +43,7 @@ public sealed class AnimController : Component
     public bool IsFinished => finished;
 
     /// <summary>True while the controller is in the scene and takes part in the frame.</summary>
-    internal bool IsRegistered { get; private set; }
+    internal bool IsRegistered { get; set; }
 
     public void SetBool(string name, bool value)
     {
@@ -83,14 +83,12 @@ public sealed class AnimController : Component
     {
         this.app = app;
         Bind(app);
-        IsRegistered = true;
         app.Animation.Register(this);
     }
 
     internal override void OnLeaveScene(GameApp app)
     {
-        IsRegistered = false;
-        app.Animation.Unregister();
+        app.Animation.Unregister(this);
         this.app = null;
     }
 
@@ -199,9 +197,9 @@ public sealed class AnimController : Component
     private void Bind(GameApp app)
     {
         state = -1;
+        // A graph may come later (a script choosing one as it is created); until then nothing plays.
         if (graph is null)
         {
-            app.Log.Error($"AnimController on '{Owner.Name}' has no graph; it animates nothing.");
             clips = [];
             return;
         }

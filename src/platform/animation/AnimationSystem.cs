@@ -11,10 +11,18 @@ public sealed class AnimationSystem
     /// <summary>Controllers in the scene, active or not.</summary>
     internal int Count => controllers.Count;
 
-    internal void Register(AnimController controller) => controllers.Add(controller);
+    internal void Register(AnimController controller)
+    {
+        controller.IsRegistered = true;
+        controllers.Add(controller);
+    }
 
-    // The controller has already marked itself; the list is tidied at the next advance, in one pass.
-    internal void Unregister() => anyLeft = true;
+    // Marked now, taken out of the list at the next advance, in one pass for all that left.
+    internal void Unregister(AnimController controller)
+    {
+        controller.IsRegistered = false;
+        anyLeft = true;
+    }
 
     /// <summary>Step 6: controllers advance, apply their clips and fire clip events.</summary>
     internal void Advance(float deltaTime)

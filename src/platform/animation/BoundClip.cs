@@ -70,7 +70,8 @@ internal sealed class BoundClip
     /// <summary>
     /// Fires the events whose time lies in the stretch of one pass from <paramref name="from"/> to <paramref name="to"/>
     /// (<paramref name="from"/> itself only at the start of a pass, so an event on a boundary fires once).
-    /// False when an event left the controller's object inactive, so the rest must wait.
+    /// False when an event made the controller's object inactive: the controller stops there, and any events
+    /// still ahead in this frame's step are passed over, as an inactive controller does nothing.
     /// </summary>
     public bool Fire(double from, double to, bool fromIncluded, SceneObject owner, GameLog log)
     {
@@ -94,7 +95,7 @@ internal sealed class BoundClip
                     log.ScriptError(call.Script, clipEvent.Operation, error);
                 }
             }
-            if (owner.IsDestroyed || !owner.ActiveInScene)
+            if (!owner.ActiveInScene)
                 return false;
         }
         return true;

@@ -49,7 +49,7 @@ internal sealed class AnimStage
         With(new AnimGraph("Test").State("Play", clip), build);
 
     /// <summary><paramref name="build"/> adds children and parts to the dragon before it enters the scene.</summary>
-    public static AnimStage With(AnimGraph graph, Action<SceneObject>? build = null, float frameSeconds = Frame)
+    public static AnimStage With(AnimGraph? graph, Action<SceneObject>? build = null, float frameSeconds = Frame)
     {
         SceneObject? root = null;
         EventEar? ear = null;

@@ -56,6 +56,22 @@ public class ControllerLifecycleTests
     }
 
     [Fact]
+    public void A_graph_chosen_by_a_script_as_it_is_created_plays_without_complaint()
+    {
+        var clip = Rising();
+        var stage = AnimStage.With(null, root => root.Add(new Probe
+        {
+            WhenCreated = p => p.Owner.Get<AnimController>()!.Graph = new AnimGraph("Chosen").State("Rise", clip),
+        }));
+
+        stage.Step(2);
+
+        Assert.Equal("Rise", stage.Controller.CurrentState);
+        Assert.Equal(["Ping@1"], stage.Ear.Heard);
+        Assert.Empty(stage.Errors);
+    }
+
+    [Fact]
     public void A_scene_load_clears_the_controllers_of_the_old_scene()
     {
         var stage = AnimStage.Playing(Rising());
