@@ -32,6 +32,8 @@ public sealed class SceneObjects
             throw new InvalidOperationException($"'{root.Name}' has a parent; add the tree's root instead.");
         if (root.App is not null)
             throw new InvalidOperationException($"'{root.Name}' is already in a scene.");
+        if (root.IsTemplateDesign)
+            throw new InvalidOperationException($"'{root.Name}' is a template's stored design; copy the template instead.");
         Enter(root);
         return root;
     }
