@@ -77,6 +77,60 @@ public class LifecycleOrderTests
     }
 
     [Fact]
+    public void A_first_frame_routine_and_the_gui_pass_take_their_places_in_the_frame()
+    {
+        var journal = new List<string>();
+        void Make(SceneObjects scene, string name) => scene.Add(TestHosts.Probed(name, out _, p =>
+        {
+            p.Journal = journal;
+            p.JournalGui = true;
+        }));
+
+        static IEnumerator<Wait> FirstFrameSteps(Probe self)
+        {
+            self.Note("Routine 1");
+            yield return Wait.NextFrame;
+            self.Note("Routine 2");
+            self.Destroy(self.App.Objects.All.First(o => o.Name == "Other"));
+        }
+
+        var host = TestHosts.With(scene =>
+        {
+            scene.Add(TestHosts.Probed("Root", out _, p =>
+            {
+                p.Journal = journal;
+                p.JournalGui = true;
+                p.FirstFrameRoutine = FirstFrameSteps;
+                p.WhenGui = (s, _) =>
+                {
+                    if (s.GuiPasses == 1)
+                        Make(s.App.Objects, "FromGui");
+                };
+            }));
+            Make(scene, "Other");
+        });
+
+        host.Step(2);
+
+        string[] expected =
+        [
+            "Root.OnCreate@0", "Root.OnEnable@0", "Other.OnCreate@0", "Other.OnEnable@0",
+            // The routine's first step runs inside the first-frame step, right after the plain phase.
+            "Root.OnFirstFrame@1", "Root.Routine 1@1", "Other.OnFirstFrame@1",
+            "Root.OnFrame@1", "Other.OnFrame@1",
+            // The GUI pass comes after the whole frame; an object made there starts next frame.
+            "Root.OnGui@1", "FromGui.OnCreate@1", "FromGui.OnEnable@1", "Other.OnGui@1",
+            "FromGui.OnFirstFrame@2", "FromGui.OnFrame@2",
+            // The routine resumes after the every-frame phases; the object it destroys goes at the end of the frame,
+            // before the GUI pass, so it draws nothing more.
+            "Root.Routine 2@2", "Other.OnDisable@2",
+            "FromGui.OnGui@2",
+        ];
+        Assert.Equal(expected, journal);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void An_inactive_object_waits_for_activation_and_toggling_runs_disable_and_enable()
     {
         var journal = new List<string>();
