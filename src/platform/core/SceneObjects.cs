@@ -243,9 +243,12 @@ public sealed class SceneObjects
     {
         if (self.IsDestroyed || !self.ActiveInScene)
             return;
-        foreach (var component in self.Components)
+        // By index up to the count of now: a contact phase may attach parts, which did not see this contact.
+        var components = self.Components;
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
         {
-            if (component is GameScript { Enabled: true } script)
+            if (components[i] is GameScript { Enabled: true } script)
             {
                 try
                 {

@@ -181,6 +181,30 @@ public class LifecycleOrderTests
     }
 
     [Fact]
+    public void A_part_added_from_a_contact_phase_joins_the_object_and_the_next_script_still_hears_the_contact()
+    {
+        var journal = new List<string>();
+        var host = TestHosts.With(scene =>
+        {
+            var target = TestHosts.Probed("Target", out _, p =>
+            {
+                p.Journal = journal;
+                p.WhenContact = (s, _) => s.Owner.Add<Probe>(added => added.Journal = journal);
+            });
+            target.Add<Probe>(p => p.Journal = journal);
+            scene.Add(target);
+            // Stands in for the contact search of step 3.
+            scene.Add(TestHosts.Probed("Bomb", out _, p => p.WhenFirstFrame = s => s.App.Objects.DeliverContact(target, s.Owner)));
+        });
+        host.Step();
+
+        Assert.Empty(host.Errors);
+        Assert.Equal(2, journal.Count(j => j == "Target.OnContact Bomb@1"));
+        Assert.Equal(3, host.App.Objects.All.Single(o => o.Name == "Target").GetAll<Probe>().Count());
+        Assert.Contains("Target.OnCreate@1", journal);
+    }
+
+    [Fact]
     public void A_part_added_from_a_creation_phase_joins_the_object()
     {
         var journal = new List<string>();
