@@ -20,6 +20,30 @@ public class ButtonTests
         Assert.Equal(1, calls);
     }
 
+    [Theory]
+    [InlineData("lifted", 1)]
+    [InlineData("cancelled by the system", 0)]
+    public void A_finger_tap_on_a_touch_screen_calls_the_button_once_unless_the_touch_is_cancelled(string ending, int expectedCalls)
+    {
+        var host = UiFixture.Host();
+        var calls = 0;
+        var canvas = UiFixture.Canvas();
+        UiFixture.Button(canvas, "Play", Vec2.Zero, new(200f, 80f), () => calls++);
+        host.App.Objects.Add(canvas);
+        // The mouse rests elsewhere, as it does on a phone: only the finger points.
+        host.PointAt(new Vec2(10f, 10f));
+
+        host.PressFinger(centre);
+        host.Step();
+        if (ending == "lifted")
+            host.LiftFinger();
+        else
+            host.Devices.CancelTouches();
+        host.Step(3);
+
+        Assert.Equal(expectedCalls, calls);
+    }
+
     [Fact]
     public void A_click_passes_the_bound_integer()
     {
