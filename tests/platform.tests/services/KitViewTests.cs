@@ -63,6 +63,18 @@ public sealed class KitViewTests : IDisposable
     }
 
     [Fact]
+    public void An_unavailable_kit_shows_nothing_and_the_handler_still_runs_on_the_next_frame()
+    {
+        kit.Unavailable = true;
+
+        game.CallInFrame(() => kit.ShowAchievements(() => game.Note("closed")));
+        game.Host.Step(2);
+
+        Assert.Equal(["+1 closed"], game.Journal);
+        Assert.Null(kit.OpenView);
+    }
+
+    [Fact]
     public void The_leaderboard_view_lists_the_best_scores_first_with_their_dates()
     {
         foreach (var score in new long[] { 1200, 45000, 800 })
