@@ -184,6 +184,26 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_script_operation_that_throws_is_logged_with_the_script_and_its_object()
+    {
+        var host = UiFixture.Host();
+        var menu = TestHosts.Probed("Menu", out var probe, p => p.WhenCalled = _ => throw new InvalidOperationException("no shop"));
+        host.App.Objects.Add(menu);
+        var canvas = UiFixture.Canvas();
+        var shop = UiFixture.Panel(canvas, "Shop", Vec2.Zero, new(200f, 80f)).Add<Button>().OnClick(probe.Fire);
+        host.App.Objects.Add(canvas);
+
+        host.ClickButton(shop);
+        host.Step();
+
+        var error = Assert.Single(host.Errors);
+        Assert.Contains("Probe on 'Menu'", error, StringComparison.Ordinal);
+        Assert.Contains("'Shop'", error, StringComparison.Ordinal);
+        Assert.Contains("no shop", error, StringComparison.Ordinal);
+        Assert.Equal(1, probe.Calls);
+    }
+
+    [Fact]
     public void Hover_and_press_tint_the_buttons_image()
     {
         var host = UiFixture.Host();
