@@ -32,11 +32,13 @@ public sealed class GameTime
 
     internal void Advance(double realDeltaSeconds)
     {
-        var real = (float)Math.Clamp(realDeltaSeconds, 0d, MaxFrameSeconds);
+        var elapsed = double.IsFinite(realDeltaSeconds) ? Math.Max(0d, realDeltaSeconds) : 0d;
+        var real = (float)Math.Min(elapsed, MaxFrameSeconds);
         RealDeltaTime = real;
         DeltaTime = real * timeScale;
         Time += DeltaTime;
-        RealTime += real;
+        // The cap keeps a hitch from throwing objects about; the clock on the wall is not capped.
+        RealTime += elapsed;
         FrameCount++;
     }
 }

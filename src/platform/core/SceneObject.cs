@@ -40,6 +40,9 @@ public sealed class SceneObject
     /// <summary>Scaled time at which a delayed destruction becomes due; +infinity when none is asked for.</summary>
     internal double DestroyDueAt { get; set; } = double.PositiveInfinity;
 
+    /// <summary>True for a template's stored design, which never enters a scene.</summary>
+    internal bool IsTemplateDesign { get; set; }
+
     /// <summary>Order of creation in the app, used to keep every list in creation order.</summary>
     internal long CreationOrder { get; set; } = -1;
 
@@ -151,6 +154,8 @@ public sealed class SceneObject
             throw new InvalidOperationException($"'{child.Name}' already has the parent '{child.Parent.Name}'.");
         if (child.IsInScene)
             throw new InvalidOperationException($"'{child.Name}' is already in a scene; build children before adding the tree.");
+        if (child.IsTemplateDesign)
+            throw new InvalidOperationException($"'{child.Name}' is a template's stored design; copy the template instead.");
         child.Parent = this;
         children.Add(child);
         child.RefreshActiveInScene(notify: false);

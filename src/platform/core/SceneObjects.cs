@@ -32,6 +32,8 @@ public sealed class SceneObjects
             throw new InvalidOperationException($"'{root.Name}' has a parent; add the tree's root instead.");
         if (root.App is not null)
             throw new InvalidOperationException($"'{root.Name}' is already in a scene.");
+        if (root.IsTemplateDesign)
+            throw new InvalidOperationException($"'{root.Name}' is a template's stored design; copy the template instead.");
         Enter(root);
         return root;
     }
@@ -241,9 +243,12 @@ public sealed class SceneObjects
     {
         if (self.IsDestroyed || !self.ActiveInScene)
             return;
-        foreach (var component in self.Components)
+        // By index up to the count of now: a contact phase may attach parts, which did not see this contact.
+        var components = self.Components;
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
         {
-            if (component is GameScript { Enabled: true } script)
+            if (components[i] is GameScript { Enabled: true } script)
             {
                 try
                 {

@@ -19,7 +19,7 @@ public sealed class Template
     public string Name { get; }
 
     /// <summary>The stored tree, built on first use and kept out of every scene.</summary>
-    public SceneObject Design => design ??= Build();
+    public SceneObject Design => design ??= BuildDesign();
 
     /// <summary>Builds a fresh detached tree from the recipe.</summary>
     public SceneObject Build()
@@ -31,6 +31,14 @@ public sealed class Template
     }
 
     public override string ToString() => Name;
+
+    // Marked, so that adding it to a scene by mistake is refused rather than turning stored values live.
+    private SceneObject BuildDesign()
+    {
+        var root = Build();
+        root.IsTemplateDesign = true;
+        return root;
+    }
 }
 
 /// <summary>A plain designer data object: settings and operations, no per-frame behaviour.</summary>

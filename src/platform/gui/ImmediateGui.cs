@@ -117,6 +117,6 @@ public sealed class ImmediateGui
         if (!active || !pointer.WentUp)
             return false;
         activeId = NoControl;
-        return hover;
+        return hover && !pointer.Cancelled;
     }
 }

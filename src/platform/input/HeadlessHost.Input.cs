@@ -91,7 +91,10 @@ public sealed partial class HeadlessHost
 
     public void ReleaseKey(KeyCode key) => Devices.SetKey(key, false);
 
-    /// <summary>Holds the first input of a named button down (Space or Ctrl for "Fire1" would do as well).</summary>
+    /// <summary>
+    /// Holds a named button down through its first key (Left Ctrl for "Fire1"), or its first input when it has
+    /// no key. A key, because a mouse press would also click whatever UI lies under the resting pointer.
+    /// </summary>
     public void PressButton(string name) => SetButton(name, true);
 
     public void ReleaseButton(string name) => SetButton(name, false);
@@ -132,7 +135,8 @@ public sealed partial class HeadlessHost
     {
         if (!App.Input.Config.Buttons.TryGetValue(name, out var sources) || sources.Length == 0)
             throw new ArgumentException($"Button '{name}' is not set up in the input configuration.", nameof(name));
-        SetSource(sources[0], down);
+        var key = Array.FindIndex(sources, s => s.Kind == ButtonSourceKind.Key);
+        SetSource(sources[key >= 0 ? key : 0], down);
     }
 
     private void SetSource(ButtonSource source, bool down)

@@ -56,6 +56,9 @@ public sealed class InputState
     /// <summary>The pointer in screen pixels from the bottom left; on a touch screen, the first finger.</summary>
     public Vec2 MousePosition { get; private set; }
 
+    /// <summary>True in the frame the primary button let go because the system took the touches away: no click.</summary>
+    public bool PrimaryCancelled { get; private set; }
+
     /// <summary>Held this frame. Button 0 is the primary button, which the first finger on a touch screen also holds.</summary>
     public bool GetMouseButton(MouseButton button) =>
         button == MouseButton.Left ? primaryHeld : Feed.MouseButtons.Held((int)button);
@@ -109,13 +112,16 @@ public sealed class InputState
         var mouse = FromTopLeft(feed.MousePosition);
         touches.Update(feed, mouse, screen.Height, app.Time.RealDeltaTime);
 
-        // On a touch screen the first finger is also the primary button and the pointer.
+        // On a touch screen the first finger is also the primary button and the pointer. In the frame it
+        // lifts, the pointer is where it lifted, so a tap releases over what it pressed.
         var wasHeld = primaryHeld;
         var finger = touches.FirstRealFinger;
+        var lifted = finger is null ? touches.FirstRealTouch : null;
         primaryHeld = feed.MouseButtons.Held((int)MouseButton.Left) || finger is not null;
         primaryPressed = primaryHeld && !wasHeld;
         primaryReleased = wasHeld && !primaryHeld;
-        MousePosition = finger?.Position ?? mouse;
+        PrimaryCancelled = primaryReleased && lifted is { Phase: TouchPhase.Canceled };
+        MousePosition = (finger ?? lifted)?.Position ?? mouse;
 
         named.Sample(this);
     }

@@ -39,6 +39,20 @@ internal sealed class TouchTracker
         }
     }
 
+    /// <summary>The first finger of a real touch screen in this frame's list, down or just lifted, if any.</summary>
+    public Touch? FirstRealTouch
+    {
+        get
+        {
+            for (var i = 0; i < Count; i++)
+            {
+                if (currentKeys[i] != MouseKey)
+                    return current[i];
+            }
+            return null;
+        }
+    }
+
     public void Update(InputFeed feed, Vec2 mouse, int screenHeight, float deltaTime)
     {
         (current, previous) = (previous, current);

@@ -4,7 +4,7 @@ namespace Emberwing.Platform;
 
 /// <summary>
 /// An overlay panel of the local game-services kit, drawn with the UI model above the game. It stays
-/// across scene loads until the player closes it (its close button); the caller's completion
+/// across scene loads until the player closes it (its close button or Esc); the caller's completion
 /// handler then runs on a later frame, exactly once.
 /// </summary>
 public abstract class KitView : GameScript
@@ -35,6 +35,13 @@ public abstract class KitView : GameScript
         Finish(App);
         if (!Owner.IsDestroyPending)
             Destroy(Owner.Root);
+    }
+
+    /// <summary>Esc closes the panel, as the close button does.</summary>
+    protected internal override void OnFrame()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape))
+            Close();
     }
 
     /// <summary>Builds the panel around this view; the tree is detached until the kit adds it.</summary>

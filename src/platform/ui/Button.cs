@@ -74,7 +74,12 @@ public sealed class Button : Component
         }
         catch (Exception error)
         {
-            app.Log.Error($"Button on '{Owner.Name}' threw in its click operation: {error}");
+            // Name the script the operation belongs to, as a throwing phase would be named.
+            var target = (operation as Delegate ?? intOperation)?.Target;
+            if (target is GameScript script)
+                app.Log.ScriptError(script, $"the click operation of the button on '{Owner.Name}'", error);
+            else
+                app.Log.Error($"Button on '{Owner.Name}' threw in its click operation: {error}");
         }
     }
 }

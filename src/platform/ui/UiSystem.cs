@@ -120,7 +120,7 @@ public sealed class UiSystem
             pressed = target;
         if (sample.WentUp)
         {
-            if (pressed is { IsDestroyed: false, Interactable: true } && pressed == target)
+            if (!sample.Cancelled && pressed is { IsDestroyed: false, Interactable: true } && pressed == target)
                 clicked = pressed;
             pressed = null;
         }

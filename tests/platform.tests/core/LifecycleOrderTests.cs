@@ -77,6 +77,60 @@ public class LifecycleOrderTests
     }
 
     [Fact]
+    public void A_first_frame_routine_and_the_gui_pass_take_their_places_in_the_frame()
+    {
+        var journal = new List<string>();
+        void Make(SceneObjects scene, string name) => scene.Add(TestHosts.Probed(name, out _, p =>
+        {
+            p.Journal = journal;
+            p.JournalGui = true;
+        }));
+
+        static IEnumerator<Wait> FirstFrameSteps(Probe self)
+        {
+            self.Note("Routine 1");
+            yield return Wait.NextFrame;
+            self.Note("Routine 2");
+            self.Destroy(self.App.Objects.All.First(o => o.Name == "Other"));
+        }
+
+        var host = TestHosts.With(scene =>
+        {
+            scene.Add(TestHosts.Probed("Root", out _, p =>
+            {
+                p.Journal = journal;
+                p.JournalGui = true;
+                p.FirstFrameRoutine = FirstFrameSteps;
+                p.WhenGui = (s, _) =>
+                {
+                    if (s.GuiPasses == 1)
+                        Make(s.App.Objects, "FromGui");
+                };
+            }));
+            Make(scene, "Other");
+        });
+
+        host.Step(2);
+
+        string[] expected =
+        [
+            "Root.OnCreate@0", "Root.OnEnable@0", "Other.OnCreate@0", "Other.OnEnable@0",
+            // The routine's first step runs inside the first-frame step, right after the plain phase.
+            "Root.OnFirstFrame@1", "Root.Routine 1@1", "Other.OnFirstFrame@1",
+            "Root.OnFrame@1", "Other.OnFrame@1",
+            // The GUI pass comes after the whole frame; an object made there starts next frame.
+            "Root.OnGui@1", "FromGui.OnCreate@1", "FromGui.OnEnable@1", "Other.OnGui@1",
+            "FromGui.OnFirstFrame@2", "FromGui.OnFrame@2",
+            // The routine resumes after the every-frame phases; the object it destroys goes at the end of the frame,
+            // before the GUI pass, so it draws nothing more.
+            "Root.Routine 2@2", "Other.OnDisable@2",
+            "FromGui.OnGui@2",
+        ];
+        Assert.Equal(expected, journal);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void An_inactive_object_waits_for_activation_and_toggling_runs_disable_and_enable()
     {
         var journal = new List<string>();
@@ -124,6 +178,30 @@ public class LifecycleOrderTests
         probe!.Enabled = true;
         host.Step();
         Assert.Equal(["Off.OnCreate@0", "Off.OnEnable@2", "Off.OnFirstFrame@3", "Off.OnFrame@3"], journal);
+    }
+
+    [Fact]
+    public void A_part_added_from_a_contact_phase_joins_the_object_and_the_next_script_still_hears_the_contact()
+    {
+        var journal = new List<string>();
+        var host = TestHosts.With(scene =>
+        {
+            var target = TestHosts.Probed("Target", out _, p =>
+            {
+                p.Journal = journal;
+                p.WhenContact = (s, _) => s.Owner.Add<Probe>(added => added.Journal = journal);
+            });
+            target.Add<Probe>(p => p.Journal = journal);
+            scene.Add(target);
+            // Stands in for the contact search of step 3.
+            scene.Add(TestHosts.Probed("Bomb", out _, p => p.WhenFirstFrame = s => s.App.Objects.DeliverContact(target, s.Owner)));
+        });
+        host.Step();
+
+        Assert.Empty(host.Errors);
+        Assert.Equal(2, journal.Count(j => j == "Target.OnContact Bomb@1"));
+        Assert.Equal(3, host.App.Objects.All.Single(o => o.Name == "Target").GetAll<Probe>().Count());
+        Assert.Contains("Target.OnCreate@1", journal);
     }
 
     [Fact]

@@ -8,6 +8,9 @@ public sealed class Probe : GameScript
     /// <summary>By default only the first every-frame phase is written, so a journal stays readable.</summary>
     public bool JournalEveryFrame { get; set; }
 
+    /// <summary>GUI passes are written only when asked for, and then like the every-frame phase.</summary>
+    public bool JournalGui { get; set; }
+
     public Action<Probe>? WhenCreated { get; set; }
 
     public Action<Probe>? WhenEnabled { get; set; }
@@ -22,7 +25,13 @@ public sealed class Probe : GameScript
 
     public Action<Probe>? WhenCalled { get; set; }
 
+    public Action<Probe, SceneObject>? WhenContact { get; set; }
+
+    public Action<Probe, ImmediateGui>? WhenGui { get; set; }
+
     public int Frames { get; private set; }
+
+    public int GuiPasses { get; private set; }
 
     public int Calls { get; private set; }
 
@@ -66,6 +75,20 @@ public sealed class Probe : GameScript
         if (Frames == 1 || JournalEveryFrame)
             Note("OnFrame");
         WhenFrame?.Invoke(this);
+    }
+
+    protected internal override void OnContact(SceneObject other)
+    {
+        Note($"OnContact {other.Name}");
+        WhenContact?.Invoke(this, other);
+    }
+
+    protected internal override void OnGui(ImmediateGui gui)
+    {
+        GuiPasses++;
+        if (JournalGui && (GuiPasses == 1 || JournalEveryFrame))
+            Note("OnGui");
+        WhenGui?.Invoke(this, gui);
     }
 
     public void Note(string what) => Journal?.Add($"{Owner.Name}.{what}@{(Owner.App is null ? -1 : App.Time.FrameCount)}");

@@ -12,7 +12,16 @@ public class ScriptErrorTests
         { "OnFrame", p => p.WhenFrame = throwBoom, "OnFrame" },
         { "OnDisable", p => { p.WhenDisabled = throwBoom; p.WhenFirstFrame = s => s.Destroy(s.Owner); }, "OnDisable" },
         { "a scheduled call", p => { p.WhenFirstFrame = s => s.Schedule(nameof(Probe.Fire), 0f); p.WhenCalled = throwBoom; }, "Fire" },
+        { "a first-frame routine", p => p.FirstFrameRoutine = _ => ThrowsOnSecondStep(), "a routine" },
+        { "OnContact", p => { p.WhenFirstFrame = s => s.App.Objects.DeliverContact(s.Owner, s.Owner); p.WhenContact = (s, _) => throwBoom(s); }, "OnContact" },
+        { "OnGui", p => p.WhenGui = (s, _) => throwBoom(s), "OnGui" },
     };
+
+    private static IEnumerator<Wait> ThrowsOnSecondStep()
+    {
+        yield return Wait.NextFrame;
+        throw new InvalidOperationException("boom");
+    }
 
     [Theory]
     [MemberData(nameof(Phases))]
@@ -27,9 +36,9 @@ public class ScriptErrorTests
 
         host.Step(3);
 
-        // An every-frame fault repeats each frame; the others happen once.
+        // An every-frame or GUI fault repeats each frame; the others happen once.
         var errors = host.Errors.ToList();
-        Assert.Equal(phase == "OnFrame" ? 3 : 1, errors.Count);
+        Assert.Equal(phase is "OnFrame" or "OnGui" ? 3 : 1, errors.Count);
         Assert.All(errors, message =>
         {
             Assert.Contains("Probe on 'Faulty'", message, StringComparison.Ordinal);

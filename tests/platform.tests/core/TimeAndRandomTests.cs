@@ -2,20 +2,21 @@ namespace Emberwing.Platform.Tests;
 
 public class GameTimeTests
 {
-    public static TheoryData<double, float, float, float> Steps => new()
+    public static TheoryData<double, float, float, float, double> Steps => new()
     {
-        // real step, time scale, frame time, real frame time
-        { 1.0 / 60, 1f, 1f / 60, 1f / 60 },
-        { 0.25, 1f, 0.25f, 0.25f },
-        { 1.0, 1f, 1f / 3, 1f / 3 },
-        { 1.0, 0.5f, 1f / 6, 1f / 3 },
-        { 0.1, 0f, 0f, 0.1f },
-        { -1.0, 1f, 0f, 0f },
+        // real step, time scale, frame time, real frame time, real time after two steps
+        { 1.0 / 60, 1f, 1f / 60, 1f / 60, 2.0 / 60 },
+        { 0.25, 1f, 0.25f, 0.25f, 0.5 },
+        { 1.0, 1f, 1f / 3, 1f / 3, 2.0 },
+        { 1.0, 0.5f, 1f / 6, 1f / 3, 2.0 },
+        { 0.1, 0f, 0f, 0.1f, 0.2 },
+        { -1.0, 1f, 0f, 0f, 0.0 },
+        { double.NaN, 1f, 0f, 0f, 0.0 },
     };
 
     [Theory]
     [MemberData(nameof(Steps))]
-    public void Frame_time_is_the_real_step_capped_at_a_third_of_a_second_then_scaled(double real, float scale, float delta, float realDelta)
+    public void Frame_time_is_the_real_step_capped_at_a_third_of_a_second_then_scaled(double real, float scale, float delta, float realDelta, double realTime)
     {
         var time = new GameTime { TimeScale = scale };
 
@@ -25,8 +26,31 @@ public class GameTimeTests
         Assert.Equal(delta, time.DeltaTime, 6);
         Assert.Equal(realDelta, time.RealDeltaTime, 6);
         Assert.Equal(2.0 * delta, time.Time, 5);
-        Assert.Equal(2.0 * realDelta, time.RealTime, 5);
+        Assert.Equal(realTime, time.RealTime, 5);
         Assert.Equal(2, time.FrameCount);
+    }
+
+    [Fact]
+    public void A_real_time_wait_ends_on_time_after_a_hitch_while_a_scaled_one_counts_the_capped_step()
+    {
+        var journal = new List<string>();
+        static IEnumerator<Wait> After(Wait wait, Action done)
+        {
+            yield return wait;
+            done();
+        }
+
+        var host = TestHosts.With(scene => scene.Add(TestHosts.Probed("Waiter", out _, p => p.WhenFirstFrame = s =>
+        {
+            s.StartRoutine(After(Wait.RealSeconds(1.5f), () => journal.Add("real")));
+            s.StartRoutine(After(Wait.Seconds(1.5f), () => journal.Add("scaled")));
+        })));
+        host.Step();
+
+        host.FrameSeconds = 2f;
+        host.Step();
+
+        Assert.Equal(["real"], journal);
     }
 
     [Theory]

@@ -32,6 +32,41 @@ public class NamedInputTests
     }
 
     [Fact]
+    public void Holding_Fire1_from_a_test_fires_without_clicking_the_button_under_the_idle_mouse()
+    {
+        var pauses = 0;
+        var host = WorldTestHost.Create();
+        var input = host.App.Input;
+        // A pause button in the top left corner, where the mouse rests before anyone moves it.
+        var canvas = new SceneObject("Hud");
+        canvas.Add<Canvas>();
+        var pause = canvas.AddChild("Pause");
+        pause.Add<UIRect>(r =>
+        {
+            r.AnchorMin = r.AnchorMax = r.Pivot = new Vec2(0f, 1f);
+            r.Size = new Vec2(100f, 100f);
+        });
+        pause.Add<Image>();
+        pause.Add<Button>().OnClick(() => pauses++);
+        host.App.Objects.Add(canvas);
+
+        var heldFrames = 0;
+        host.PressButton("Fire1");
+        for (var i = 0; i < 5; i++)
+        {
+            host.Step();
+            if (input.GetButton("Fire1"))
+                heldFrames++;
+        }
+        host.ReleaseButton("Fire1");
+        host.Step();
+
+        Assert.Equal(5, heldFrames);
+        Assert.True(input.GetButtonUp("Fire1"));
+        Assert.Equal(0, pauses);
+    }
+
+    [Fact]
     public void A_button_held_by_two_inputs_is_released_only_when_both_let_go()
     {
         var host = WorldTestHost.Create();

@@ -132,6 +132,9 @@ public class TouchTests
         host.Step();
         Assert.True(input.GetMouseButtonUp(MouseButton.Left));
         Assert.True(input.GetButtonUp("Fire1"));
+        // The pointer lets go where the finger lifted, not where the idle mouse rests.
+        Assert.Equal(new Vec2(200, 100), input.MousePosition);
+        Assert.False(input.PrimaryCancelled);
     }
 
     [Fact]

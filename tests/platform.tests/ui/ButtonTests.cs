@@ -20,6 +20,30 @@ public class ButtonTests
         Assert.Equal(1, calls);
     }
 
+    [Theory]
+    [InlineData("lifted", 1)]
+    [InlineData("cancelled by the system", 0)]
+    public void A_finger_tap_on_a_touch_screen_calls_the_button_once_unless_the_touch_is_cancelled(string ending, int expectedCalls)
+    {
+        var host = UiFixture.Host();
+        var calls = 0;
+        var canvas = UiFixture.Canvas();
+        UiFixture.Button(canvas, "Play", Vec2.Zero, new(200f, 80f), () => calls++);
+        host.App.Objects.Add(canvas);
+        // The mouse rests elsewhere, as it does on a phone: only the finger points.
+        host.PointAt(new Vec2(10f, 10f));
+
+        host.PressFinger(centre);
+        host.Step();
+        if (ending == "lifted")
+            host.LiftFinger();
+        else
+            host.Devices.CancelTouches();
+        host.Step(3);
+
+        Assert.Equal(expectedCalls, calls);
+    }
+
     [Fact]
     public void A_click_passes_the_bound_integer()
     {
@@ -157,6 +181,26 @@ public class ButtonTests
         host.Step();
 
         Assert.Contains(host.Errors, e => e.Contains("'Broken'", StringComparison.Ordinal) && e.Contains("no shop", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_script_operation_that_throws_is_logged_with_the_script_and_its_object()
+    {
+        var host = UiFixture.Host();
+        var menu = TestHosts.Probed("Menu", out var probe, p => p.WhenCalled = _ => throw new InvalidOperationException("no shop"));
+        host.App.Objects.Add(menu);
+        var canvas = UiFixture.Canvas();
+        var shop = UiFixture.Panel(canvas, "Shop", Vec2.Zero, new(200f, 80f)).Add<Button>().OnClick(probe.Fire);
+        host.App.Objects.Add(canvas);
+
+        host.ClickButton(shop);
+        host.Step();
+
+        var error = Assert.Single(host.Errors);
+        Assert.Contains("Probe on 'Menu'", error, StringComparison.Ordinal);
+        Assert.Contains("'Shop'", error, StringComparison.Ordinal);
+        Assert.Contains("no shop", error, StringComparison.Ordinal);
+        Assert.Equal(1, probe.Calls);
     }
 
     [Fact]
