@@ -24,6 +24,10 @@ internal sealed class AccountFile
     private readonly GameLog log;
     private readonly TimeProvider clock;
 
+    // Set when the account file is there but could not be read (locked, no permission): writing over it
+    // would replace what the player earned with a fresh account.
+    private bool unreadable;
+
     public AccountFile(string folder, GameLog log, TimeProvider clock, string fileName = DefaultFileName)
     {
         Folder = folder;
@@ -43,11 +47,13 @@ internal sealed class AccountFile
     /// <summary>The saved account, the backup when the file is damaged, or null when neither can be read.</summary>
     public GameServicesAccount? Load()
     {
+        unreadable = false;
         if (TryRead(FilePath, out var account))
             return account;
         if (File.Exists(BackupPath) && TryRead(BackupPath, out account))
         {
             log.Info($"Game services account restored from the backup {BackupPath}");
+            unreadable = false;
             return account;
         }
         return null;
@@ -56,6 +62,11 @@ internal sealed class AccountFile
     /// <summary>Writes the account; a failure is logged and the account stays in memory for the next try.</summary>
     public bool Save(GameServicesAccount account)
     {
+        if (unreadable)
+        {
+            log.Error($"Not saving the game services account: {FilePath} could not be read this run and is left as it is");
+            return false;
+        }
         try
         {
             Directory.CreateDirectory(Folder);
@@ -133,6 +144,7 @@ internal sealed class AccountFile
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             log.Error($"Could not read the game services account {path}: {error.Message}");
+            unreadable = true;
             return false;
         }
     }

@@ -41,6 +41,29 @@ public sealed class AccountFileTests : IDisposable
     }
 
     [Fact]
+    public void An_account_file_that_cannot_be_read_is_never_overwritten_by_a_fresh_account()
+    {
+        var folder = game.NewTempFolder();
+        var first = SignedInKit(game.Host, folder);
+        first.ReportScore("HighScore", 61000, _ => { });
+        game.Host.Step();
+        var path = first.AccountFilePath!;
+        var saved = File.ReadAllText(path);
+
+        var later = new HeadlessHost(new SceneTable().Add("Empty", () => new EmptyScene()));
+        LocalGameServicesKit second;
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            second = SignedInKit(later, folder);
+        }
+        second.ReportScore("HighScore", 10, _ => { });
+        later.Step(2);
+
+        Assert.Equal(saved, File.ReadAllText(path));
+        Assert.Contains(later.Errors, e => e.Contains("could not be read", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Each_save_keeps_the_previous_file_as_the_backup_and_leaves_no_temporary_file()
     {
         var folder = game.NewTempFolder();
