@@ -21,7 +21,8 @@ public sealed class BoxCollider : Collider
     internal override WorldShape ComputeWorldShape()
     {
         var owner = Owner;
-        var halfExtents = size * 0.5f * Vec3.Abs(owner.LossyScale);
-        return WorldShape.Box(owner.TransformPoint(Offset), halfExtents, owner.Rotation);
+        var scale = owner.LossyScale;
+        var rotation = owner.Rotation;
+        return WorldShape.Box(owner.Position + Vec3.Transform(Offset * scale, rotation), size * 0.5f * Vec3.Abs(scale), rotation);
     }
 }

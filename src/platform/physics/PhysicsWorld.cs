@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Emberwing.Platform;
 
 /// <summary>
@@ -93,7 +95,7 @@ public sealed class PhysicsWorld : IPairSink
         if (entered.Count == 0)
             return;
 
-        entered.Sort(EnteredOrder.Instance);
+        CollectionsMarshal.AsSpan(entered).Sort(static (x, y) => x.Key.CompareTo(y.Key));
         var objects = app.Objects;
         foreach (var contact in entered)
         {
@@ -162,11 +164,4 @@ public sealed class PhysicsWorld : IPairSink
     }
 
     private readonly record struct Entered(long Key, Collider First, Collider Second);
-
-    private sealed class EnteredOrder : IComparer<Entered>
-    {
-        public static readonly EnteredOrder Instance = new();
-
-        public int Compare(Entered x, Entered y) => x.Key.CompareTo(y.Key);
-    }
 }

@@ -15,6 +15,7 @@ public sealed class SphereCollider : Collider
     internal override WorldShape ComputeWorldShape()
     {
         var owner = Owner;
-        return WorldShape.Sphere(owner.TransformPoint(Offset), radius * LargestScale(owner.LossyScale));
+        var scale = owner.LossyScale;
+        return WorldShape.Sphere(owner.Position + Vec3.Transform(Offset * scale, owner.Rotation), radius * LargestScale(scale));
     }
 }
