@@ -20,14 +20,25 @@ public sealed class PhysicsWorld : IPairSink
     private HashSet<long> touchingBefore = [];
     private int nextColliderId;
     private float cellSize;
+    private Vec3 gravity = new(0f, -9.81f, 0f);
 
     internal PhysicsWorld(GameApp app) => this.app = app;
 
-    /// <summary>Which collision layers touch; every layer touches every layer until the game says otherwise.</summary>
+    /// <summary>
+    /// Which collision layers touch; every layer touches every layer until the game says otherwise.
+    /// It belongs to the app and lasts across scene loads, so the game sets it once, from a host or
+    /// from the creation phase of a script in its first scene (<c>App.Physics.Layers</c>).
+    /// </summary>
     public LayerMatrix Layers { get; } = new();
 
     /// <summary>The pull on every body with gravity on, in world units per second squared.</summary>
-    public Vec3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+    public Vec3 Gravity
+    {
+        get => gravity;
+        set => gravity = float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)
+            ? value
+            : throw new ArgumentException($"Gravity must be finite, not {value}.", nameof(value));
+    }
 
     /// <summary>
     /// The edge of a broad-phase cell in world units; 0 (the default) picks it each frame from the
@@ -75,7 +86,7 @@ public sealed class PhysicsWorld : IPairSink
             var body = items[i]!;
             body.Slot = i;
             if (deltaTime > 0f && body.Owner.ActiveInScene)
-                body.Move(deltaTime, Gravity);
+                body.Move(deltaTime, gravity);
             else
                 body.ForgetForces();
         }
