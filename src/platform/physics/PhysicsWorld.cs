@@ -1,13 +1,178 @@
+using System.Runtime.InteropServices;
+
 namespace Emberwing.Platform;
 
-/// <summary>Bodies and colliders: moves bodies, then finds and delivers new trigger contacts.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// Bodies and colliders: moves bodies, then finds the pairs of colliders that began to overlap and
+/// delivers each to the scripts of both objects. Objects whose destruction is pending still take part,
+/// so several contacts can reach an object in the frame it is destroyed.
+/// </summary>
+public sealed class PhysicsWorld : IPairSink
 {
-    internal PhysicsWorld(GameApp app) => _ = app;
+    private readonly GameApp app;
+    private readonly SlotList<Collider> colliders = new();
+    private readonly SlotList<PhysicsBody> bodies = new();
+    private readonly SpatialGrid grid = new();
+    private readonly List<Entered> entered = [];
+    private WorldShape[] shapes = new WorldShape[64];
+    private Collider[] shapeOwners = new Collider[64];
+    private HashSet<long> touching = [];
+    private HashSet<long> touchingBefore = [];
+    private int nextColliderId;
+    private float cellSize;
+    private Vec3 gravity = new(0f, -9.81f, 0f);
 
-    /// <summary>Step 3a: bodies move.</summary>
-    internal void MoveBodies(float deltaTime) => _ = deltaTime;
+    internal PhysicsWorld(GameApp app) => this.app = app;
 
-    /// <summary>Step 3b: new overlaps are found and delivered to the scripts of both objects.</summary>
-    internal void DeliverContacts() { }
+    /// <summary>
+    /// Which collision layers touch; every layer touches every layer until the game says otherwise.
+    /// It belongs to the app and lasts across scene loads, so the game sets it once, from a host or
+    /// from the creation phase of a script in its first scene (<c>App.Physics.Layers</c>).
+    /// </summary>
+    public LayerMatrix Layers { get; } = new();
+
+    /// <summary>The pull on every body with gravity on, in world units per second squared.</summary>
+    public Vec3 Gravity
+    {
+        get => gravity;
+        set => gravity = float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)
+            ? value
+            : throw new ArgumentException($"Gravity must be finite, not {value}.", nameof(value));
+    }
+
+    /// <summary>
+    /// The edge of a broad-phase cell in world units; 0 (the default) picks it each frame from the
+    /// colliders' mean size. Set it when sizes vary wildly and the automatic choice serves badly.
+    /// </summary>
+    public float CellSize
+    {
+        get => cellSize;
+        set => cellSize = float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The cell size must be a finite number, 0 or more.");
+    }
+
+    /// <summary>Colliders in the scene, active or not.</summary>
+    public int ColliderCount => colliders.Count;
+
+    /// <summary>Pairs of colliders overlapping after the last contact step.</summary>
+    public int TouchingPairCount => touchingBefore.Count;
+
+    internal void AddCollider(Collider collider)
+    {
+        collider.Id = nextColliderId++;
+        collider.Slot = colliders.Add(collider);
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        colliders.Remove(collider.Slot);
+        collider.Slot = -1;
+    }
+
+    internal void AddBody(PhysicsBody body) => body.Slot = bodies.Add(body);
+
+    internal void RemoveBody(PhysicsBody body)
+    {
+        bodies.Remove(body.Slot);
+        body.Slot = -1;
+    }
+
+    /// <summary>Step 3a: bodies move by scaled frame time; a paused frame moves nothing.</summary>
+    internal void MoveBodies(float deltaTime)
+    {
+        bodies.Compact();
+        var items = bodies.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var body = items[i]!;
+            body.Slot = i;
+            if (deltaTime > 0f && body.Owner.ActiveInScene)
+                body.Move(deltaTime, gravity);
+            else
+                body.ForgetForces();
+        }
+    }
+
+    /// <summary>Step 3b: new overlaps are found, then delivered to the scripts of both objects, oldest colliders first.</summary>
+    internal void DeliverContacts()
+    {
+        var count = GatherShapes();
+        touching.Clear();
+        entered.Clear();
+        if (count > 1)
+            grid.FindPairs(new ReadOnlySpan<WorldShape>(shapes, 0, count), cellSize > 0f ? cellSize : AutomaticCellSize(count), this);
+        // What touches now is what touched before, next frame.
+        (touchingBefore, touching) = (touching, touchingBefore);
+        Array.Clear(shapeOwners, 0, count);
+        if (entered.Count == 0)
+            return;
+
+        CollectionsMarshal.AsSpan(entered).Sort(static (x, y) => x.Key.CompareTo(y.Key));
+        var objects = app.Objects;
+        foreach (var contact in entered)
+        {
+            objects.DeliverContact(contact.First.Owner, contact.Second.Owner);
+            objects.DeliverContact(contact.Second.Owner, contact.First.Owner);
+        }
+        entered.Clear();
+    }
+
+    void IPairSink.Candidate(int first, int second)
+    {
+        var a = shapeOwners[first];
+        var b = shapeOwners[second];
+        if (a.Owner == b.Owner || !Layers.TouchesUnchecked(a.Layer, b.Layer) || !ShapeOverlap.Overlaps(shapes[first], shapes[second]))
+            return;
+        if (a.Id > b.Id)
+            (a, b) = (b, a);
+        var key = PairKey(a, b);
+        touching.Add(key);
+        if (!touchingBefore.Contains(key))
+            entered.Add(new Entered(key, a, b));
+    }
+
+    /// <summary>Names a pair of colliders; <paramref name="first"/> is the one that entered the scene first.</summary>
+    internal static long PairKey(Collider first, Collider second) => ((long)first.Id << 32) | (uint)second.Id;
+
+    // Shapes of the colliders that take part this frame: enabled, on an active object, finite.
+    private int GatherShapes()
+    {
+        colliders.Compact();
+        var items = colliders.Items;
+        if (shapes.Length < items.Count)
+        {
+            var size = Math.Max(items.Count, shapes.Length * 2);
+            shapes = new WorldShape[size];
+            shapeOwners = new Collider[size];
+        }
+        var count = 0;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var collider = items[i]!;
+            collider.Slot = i;
+            if (!collider.Enabled || !collider.Owner.ActiveInScene)
+                continue;
+            var shape = collider.ComputeWorldShape();
+            if (!shape.IsFinite)
+                continue;
+            shapes[count] = shape;
+            shapeOwners[count] = collider;
+            count++;
+        }
+        return count;
+    }
+
+    // Twice the mean width of the bounds: most shapes then cover one or two cells a side.
+    private float AutomaticCellSize(int count)
+    {
+        var total = 0d;
+        for (var i = 0; i < count; i++)
+        {
+            var size = shapes[i].Max - shapes[i].Min;
+            total += MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        }
+        var mean = (float)(total / count);
+        return mean > 1e-3f ? 2f * mean : 1f;
+    }
+
+    private readonly record struct Entered(long Key, Collider First, Collider Second);
 }
