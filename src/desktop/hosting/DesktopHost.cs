@@ -30,19 +30,27 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
         var settingsFile = new SettingsFile(folder.SettingsFile, hostLog);
         var saved = settingsFile.Load();
         var settings = saved.With(options);
+        var store = new FilePrefStore(folder.Root, hostLog, Path.GetFileName(folder.StoreFile));
+        var development = options.Dev || BuildInfo.IsDebugBuild;
+        if (development)
+            hostLog.Info("Development mode");
         using var window = GameWindow.Open(settings, hostLog);
         var app = new GameApp(new GameAppOptions
         {
             Scenes = scenes,
+            Store = store,
             Seed = options.Seed ?? Environment.TickCount,
-            IsDevelopment = options.Dev,
-            LogSinks = sinks,
+            IsDevelopment = development,
+            Log = hostLog,
             GameServices = a => new LocalGameServicesKit(a, folder.Root),
             Network = new NetworkReachability(options.Offline ? Reachability.NotReachable : NetworkReachability.Probe()),
         });
         using var sound = new SoundOut(app.Audio, settings, hostLog);
+        var devices = new DeviceReader(app.Input.Feed);
         var automation = new Automation(options);
         var strayScreenshot = new StrayScreenshot();
+        // The first scene is built for the real window's size.
+        devices.UpdateScreen(window.PlayArea);
         app.Start();
 
         var lastFrame = clock.Elapsed.TotalSeconds;
@@ -53,7 +61,9 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
             var delta = now - lastFrame;
             lastFrame = now;
             window.HandleFullscreenKeys();
+            devices.Read(window.PlayArea);
             app.RunFrame(delta);
+            store.SaveIfDue(now);
             sound.Pump();
 
             // ---- Draw ----
@@ -72,6 +82,7 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
         }
 
         // ---- De-initialise ----
+        store.Save();
         SaveWindowChoices(settingsFile, saved, settings, window);
         hostLog.Info($"Emberwing stopped after {clock.Elapsed.TotalSeconds:0.0} s");
         return 0;
