@@ -7,7 +7,7 @@ namespace Emberwing.Desktop;
 /// <summary>The desktop's frame loop: opens the window, runs the game's frames, draws them, and cleans up.</summary>
 internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
 {
-    /// <summary>The exit code when the game cannot start here (no display).</summary>
+    /// <summary>The exit code when the game cannot start here (no display, no usable data folder).</summary>
     public const int CannotStartExitCode = 2;
 
     public int Run()
@@ -19,8 +19,20 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
             return CannotStartExitCode;
         }
         var clock = Stopwatch.StartNew();
-        var folder = new DataFolder(options.DataDir ?? DataFolder.DefaultRoot(Environment.GetEnvironmentVariable, DataFolder.CurrentPlatform));
-        using var logFile = LogFiles.StartRun(folder.LogsFolder);
+        var root = options.DataDir ?? DataFolder.DefaultRoot(Environment.GetEnvironmentVariable, DataFolder.CurrentPlatform);
+        DataFolder folder;
+        FileLogSink logFile;
+        try
+        {
+            folder = new DataFolder(root);
+            logFile = LogFiles.StartRun(folder.LogsFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder {root} cannot be used: {e.Message}. Name another with --data-dir.");
+            return CannotStartExitCode;
+        }
+        using var logFileLifetime = logFile;
         ILogSink[] sinks = [new ConsoleLogSink(), logFile];
         var hostLog = new GameLog();
         foreach (var sink in sinks)

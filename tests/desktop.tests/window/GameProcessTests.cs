@@ -39,6 +39,20 @@ public sealed class GameProcessTests : IDisposable
         Assert.Contains("No display", run.Output, StringComparison.Ordinal);
     }
 
+    [SkippableFact]
+    public void A_data_folder_that_cannot_be_made_is_reported_and_exits_with_2()
+    {
+        Skip.If(GameWindow.MissingDisplayReason() is not null, "No display: the game stops at that first.");
+        var file = Path.Combine(dataFolder, "a-file");
+        File.WriteAllText(file, "not a folder");
+
+        var run = GameRun.Start("--data-dir", Path.Combine(file, "data"));
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("cannot be used", run.Output, StringComparison.Ordinal);
+        Assert.Contains("--data-dir", run.Output, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void An_unknown_option_prints_the_usage_and_exits_with_2_before_opening_anything()
     {
