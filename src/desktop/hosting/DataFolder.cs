@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace Emberwing.Desktop;
 
-/// <summary>The player's data folder: saved game, settings, logs and screenshots.</summary>
+/// <summary>The player's data folder: saved game, settings, logs and screenshots (the game-services kit keeps its account file here too).</summary>
 internal sealed class DataFolder
 {
     public DataFolder(string root)
@@ -15,8 +15,6 @@ internal sealed class DataFolder
     public string Root { get; }
 
     public string StoreFile => Path.Combine(Root, "store.json");
-
-    public string AccountFile => Path.Combine(Root, "account.json");
 
     public string SettingsFile => Path.Combine(Root, "settings.json");
 

@@ -7,7 +7,7 @@ namespace Emberwing.Desktop;
 /// <summary>The desktop's frame loop: opens the window, runs the game's frames, draws them, and cleans up.</summary>
 internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
 {
-    /// <summary>The exit code when the game cannot start here (no display).</summary>
+    /// <summary>The exit code when the game cannot start here (no display, no usable data folder).</summary>
     public const int CannotStartExitCode = 2;
 
     public int Run()
@@ -19,8 +19,20 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
             return CannotStartExitCode;
         }
         var clock = Stopwatch.StartNew();
-        var folder = new DataFolder(options.DataDir ?? DataFolder.DefaultRoot(Environment.GetEnvironmentVariable, DataFolder.CurrentPlatform));
-        using var logFile = LogFiles.StartRun(folder.LogsFolder);
+        var root = options.DataDir ?? DataFolder.DefaultRoot(Environment.GetEnvironmentVariable, DataFolder.CurrentPlatform);
+        DataFolder folder;
+        FileLogSink logFile;
+        try
+        {
+            folder = new DataFolder(root);
+            logFile = LogFiles.StartRun(folder.LogsFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder {root} cannot be used: {e.Message}. Name another with --data-dir.");
+            return CannotStartExitCode;
+        }
+        using var logFileLifetime = logFile;
         ILogSink[] sinks = [new ConsoleLogSink(), logFile];
         var hostLog = new GameLog();
         foreach (var sink in sinks)
@@ -30,19 +42,27 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
         var settingsFile = new SettingsFile(folder.SettingsFile, hostLog);
         var saved = settingsFile.Load();
         var settings = saved.With(options);
+        var store = new FilePrefStore(folder.Root, hostLog, Path.GetFileName(folder.StoreFile));
+        var development = options.Dev || BuildInfo.IsDebugBuild;
+        if (development)
+            hostLog.Info("Development mode");
         using var window = GameWindow.Open(settings, hostLog);
         var app = new GameApp(new GameAppOptions
         {
             Scenes = scenes,
+            Store = store,
             Seed = options.Seed ?? Environment.TickCount,
-            IsDevelopment = options.Dev,
-            LogSinks = sinks,
+            IsDevelopment = development,
+            Log = hostLog,
             GameServices = a => new LocalGameServicesKit(a, folder.Root),
             Network = new NetworkReachability(options.Offline ? Reachability.NotReachable : NetworkReachability.Probe()),
         });
         using var sound = new SoundOut(app.Audio, settings, hostLog);
+        var devices = new DeviceReader(app.Input.Feed);
         var automation = new Automation(options);
         var strayScreenshot = new StrayScreenshot();
+        // The first scene is built for the real window's size.
+        devices.UpdateScreen(window.PlayArea);
         app.Start();
 
         var lastFrame = clock.Elapsed.TotalSeconds;
@@ -53,7 +73,9 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
             var delta = now - lastFrame;
             lastFrame = now;
             window.HandleFullscreenKeys();
+            devices.Read(window.PlayArea);
             app.RunFrame(delta);
+            store.SaveIfDue(now);
             sound.Pump();
 
             // ---- Draw ----
@@ -72,6 +94,7 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
         }
 
         // ---- De-initialise ----
+        store.Save();
         SaveWindowChoices(settingsFile, saved, settings, window);
         hostLog.Info($"Emberwing stopped after {clock.Elapsed.TotalSeconds:0.0} s");
         return 0;

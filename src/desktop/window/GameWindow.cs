@@ -103,6 +103,8 @@ internal sealed class GameWindow : IDisposable
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null)
             Directory.CreateDirectory(folder);
+        // Raylib holds shapes and text in a batch until the frame ends: draw it first, or the picture misses them.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         var saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);

@@ -1,0 +1,107 @@
+using Emberwing.Platform;
+using Raylib_cs;
+using GameMouseButton = Emberwing.Platform.MouseButton;
+using RaylibMouseButton = Raylib_cs.MouseButton;
+
+namespace Emberwing.Desktop;
+
+/// <summary>
+/// Reads raylib's devices into the platform's input feed once a frame, before the game's frame: the screen,
+/// focus, mouse and touches, keys and gamepad 0. Everything it needs is allocated up front.
+/// </summary>
+internal sealed class DeviceReader
+{
+    private const int Gamepad = 0;
+    private const int MaxTouches = 10;
+
+    private readonly InputFeed feed;
+    private readonly TouchPoint[] touches = new TouchPoint[MaxTouches];
+    private int screenWidth = -1;
+    private int screenHeight = -1;
+    private int monitor = -1;
+    private float dotsPerInch;
+    private bool focused = true;
+
+    public DeviceReader(InputFeed feed)
+    {
+        this.feed = feed;
+        // A desktop has no touch screen as a rule: the left button is the finger.
+        feed.MouseIsFinger = true;
+    }
+
+    /// <summary>Everything the devices report now; call once a frame before the game's frame.</summary>
+    public void Read(PixelRect playArea)
+    {
+        UpdateScreen(playArea);
+        ReadFocus();
+        ReadPointer(playArea);
+        ReadKeys();
+        ReadGamepad();
+    }
+
+    /// <summary>Tells the game the play area's size and the screen's density when either changed.</summary>
+    public void UpdateScreen(PixelRect playArea)
+    {
+        var current = Raylib.GetCurrentMonitor();
+        var monitorChanged = current != monitor;
+        if (monitorChanged)
+        {
+            monitor = current;
+            dotsPerInch = ScreenDensity.DotsPerInch(Raylib.GetMonitorWidth(current), Raylib.GetMonitorPhysicalWidth(current));
+        }
+        // A minimised window has no size; the game keeps the last real one rather than divide by zero.
+        if (playArea.Width <= 0 || playArea.Height <= 0)
+            return;
+        if (monitorChanged || playArea.Width != screenWidth || playArea.Height != screenHeight)
+        {
+            (screenWidth, screenHeight) = (playArea.Width, playArea.Height);
+            feed.SetScreen(screenWidth, screenHeight, dotsPerInch);
+        }
+    }
+
+    private void ReadFocus()
+    {
+        var now = Raylib.IsWindowFocused();
+        if (focused && !now)
+        {
+            // Whatever was held when the window lost focus will never be seen to lift.
+            feed.ReleaseAll();
+            feed.CancelTouches();
+        }
+        focused = now;
+    }
+
+    private void ReadPointer(PixelRect playArea)
+    {
+        var windowSize = new Vec2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var drawableSize = new Vec2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+        var count = Math.Clamp(Raylib.GetTouchPointCount(), 0, MaxTouches);
+        for (var i = 0; i < count; i++)
+            touches[i] = new TouchPoint(Raylib.GetTouchPointId(i), PointerMapping.ToPlayArea(Raylib.GetTouchPosition(i), windowSize, drawableSize, playArea));
+        feed.SetTouches(touches.AsSpan(0, count));
+        // Where the device reports real fingers, they are the touches; the mouse may only be echoing them.
+        feed.MouseIsFinger = count == 0;
+
+        feed.SetMousePosition(PointerMapping.ToPlayArea(Raylib.GetMousePosition(), windowSize, drawableSize, playArea));
+        feed.SetMouseButton(GameMouseButton.Left, Raylib.IsMouseButtonDown(RaylibMouseButton.Left));
+        feed.SetMouseButton(GameMouseButton.Right, Raylib.IsMouseButtonDown(RaylibMouseButton.Right));
+        feed.SetMouseButton(GameMouseButton.Middle, Raylib.IsMouseButtonDown(RaylibMouseButton.Middle));
+    }
+
+    private void ReadKeys()
+    {
+        foreach (var (key, code) in KeyMap.Pairs)
+            feed.SetKey(code, Raylib.IsKeyDown(key));
+    }
+
+    private void ReadGamepad()
+    {
+        // An unplugged pad reads as let go, so a button held while it was pulled out does not stay held.
+        var available = Raylib.IsGamepadAvailable(Gamepad);
+        foreach (var (button, game) in GamepadMap.Buttons)
+            feed.SetGamepadButton(game, available && Raylib.IsGamepadButtonDown(Gamepad, button));
+        foreach (var (axis, game) in GamepadMap.Axes)
+            feed.SetGamepadAxis(game, available ? GamepadMap.ToGame(game, Raylib.GetGamepadAxisMovement(Gamepad, axis)) : 0f);
+    }
+}

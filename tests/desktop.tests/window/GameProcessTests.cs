@@ -1,0 +1,114 @@
+using Emberwing.Game.Content;
+using Emberwing.Platform;
+using Raylib_cs;
+
+namespace Emberwing.Desktop.Tests;
+
+/// <summary>The real game, started as its own process in a window, as a player would start it.</summary>
+public sealed class GameProcessTests : IDisposable
+{
+    private readonly string dataFolder = Directory.CreateTempSubdirectory("ew-window-").FullName;
+
+    public void Dispose() => Directory.Delete(dataFolder, recursive: true);
+
+    [SkippableFact]
+    public void The_game_opens_its_window_draws_the_home_screen_and_quits_cleanly()
+    {
+        Skip.If(GameWindow.MissingDisplayReason() is not null, "No display to open a window on (run under xvfb-run): " + GameWindow.MissingDisplayReason());
+        var shot = Path.Combine(dataFolder, "shot.png");
+
+        var run = GameRun.Start("--data-dir", dataFolder, "--screenshot", shot, "--after", "1", "--quit-after", "2");
+
+        Assert.True(run.ExitCode == 0, $"The game exited with {run.ExitCode}.{Environment.NewLine}{run.Output}");
+        var log = Assert.Single(Directory.GetFiles(Path.Combine(dataFolder, "logs"), "emberwing-*.log"));
+        var lines = File.ReadAllLines(log);
+        Assert.Contains(lines, l => l.Contains("Scene \"HomeScreen\" loaded", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains(" ERROR ", StringComparison.Ordinal));
+        Assert.True(File.Exists(shot), $"No screenshot was saved.{Environment.NewLine}{run.Output}");
+        AssertDrawnHomeScreen(shot);
+    }
+
+    [SkippableFact]
+    public void Without_a_display_the_game_says_so_and_exits_with_2()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "Only Linux needs a display named in the environment.");
+
+        var run = GameRun.Start(env => { env.Remove("DISPLAY"); env.Remove("WAYLAND_DISPLAY"); }, "--data-dir", dataFolder);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("No display", run.Output, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void A_data_folder_that_cannot_be_made_is_reported_and_exits_with_2()
+    {
+        Skip.If(GameWindow.MissingDisplayReason() is not null, "No display: the game stops at that first.");
+        var file = Path.Combine(dataFolder, "a-file");
+        File.WriteAllText(file, "not a folder");
+
+        var run = GameRun.Start("--data-dir", Path.Combine(file, "data"));
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("cannot be used", run.Output, StringComparison.Ordinal);
+        Assert.Contains("--data-dir", run.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_unknown_option_prints_the_usage_and_exits_with_2_before_opening_anything()
+    {
+        var run = GameRun.Start("--data-dir", dataFolder, "--frobnicate");
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--frobnicate", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Usage:", run.Output, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(dataFolder));
+    }
+
+    /// <summary>The home screen's sky in a corner, its name in the label's colour at the top, the lit ember in the middle.</summary>
+    private static void AssertDrawnHomeScreen(string shot)
+    {
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.True(image.Width > 0 && image.Height > 0, "The screenshot could not be read.");
+            var area = Letterbox.Fit(image.Width, image.Height);
+            var scale = area.Height / 720f;
+            Color At(float x, float y) => Raylib.GetImageColor(image, area.X + (int)(x * scale), area.Y + (int)(y * scale));
+
+            var sky = FirstLightScenes.SkyColor(0);
+            foreach (var (x, y) in new[] { (4f, 4f), (1275f, 715f) })
+                AssertClose(sky, At(x, y), 8, $"sky at ({x}, {y})");
+
+            var label = FirstLightScenes.LabelColor;
+            var labelPixels = 0;
+            for (var y = 30f; y < 130f; y += 2f)
+            {
+                for (var x = 400f; x < 880f; x += 2f)
+                {
+                    if (Distance(At(x, y), label.R, label.G, label.B) <= 40)
+                        labelPixels++;
+                }
+            }
+            Assert.True(labelPixels >= 100, $"Only {labelPixels} pixels of the label's colour where the scene's name should be.");
+
+            // The ember sits at (0, -20) in a view 340 units high: 20 units below the centre.
+            var ember = At(640f, 360f + 20f * 720f / 340f);
+            Assert.True(Distance(ember, sky.R, sky.G, sky.B) > 60, $"The middle of the picture is the sky ({ember}), not the ember.");
+            Assert.True(ember.R > ember.B + 40, $"The middle of the picture ({ember}) is not the ember's warm orange.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static void AssertClose(Color4 expected, Color actual, int tolerance, string what)
+    {
+        var distance = Distance(actual, expected.R, expected.G, expected.B);
+        Assert.True(distance <= tolerance, $"Expected {what} to be {expected}, but it is {actual}.");
+    }
+
+    /// <summary>The largest channel difference, in 0..255 steps.</summary>
+    private static int Distance(Color actual, float r, float g, float b) =>
+        Math.Max(Math.Abs(actual.R - Color4.ToByte(r)), Math.Max(Math.Abs(actual.G - Color4.ToByte(g)), Math.Abs(actual.B - Color4.ToByte(b))));
+}
