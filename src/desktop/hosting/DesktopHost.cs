@@ -31,6 +31,7 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
         var saved = settingsFile.Load();
         var settings = saved.With(options);
         using var window = GameWindow.Open(settings, hostLog);
+        using var renderer = new SceneRenderer(hostLog);
         var app = new GameApp(new GameAppOptions
         {
             Scenes = scenes,
@@ -59,7 +60,10 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
             // ---- Draw ----
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
+            var (renderWidth, renderHeight) = window.RenderSize;
+            renderer.DrawScene(app, window.PlayArea, renderWidth, renderHeight);
             app.RunGuiPass();
+            renderer.DrawGui(app.Gui, window.PlayArea);
             var screenshot = automation.ScreenshotDue(clock.Elapsed.TotalSeconds);
             if (screenshot is not null)
                 window.SaveScreenshot(screenshot);
