@@ -72,11 +72,15 @@ internal sealed class SceneRenderer : IDisposable
         ui.DrawUi(uiItems, playArea, targetHeight);
     }
 
-    /// <summary>The immediate GUI's controls from the pass just run, over everything else.</summary>
+    /// <summary>
+    /// The immediate GUI's controls from the pass just run, over everything else. Afterwards the whole picture is in
+    /// the target, not waiting in raylib's batch, so a screenshot read now sees the UI too.
+    /// </summary>
     public void DrawGui(ImmediateGui gui, PixelRect playArea)
     {
         ArgumentNullException.ThrowIfNull(gui);
         ui.DrawGui(gui.Commands, playArea);
+        Rlgl.DrawRenderBatchActive();
     }
 
     public void Dispose()
