@@ -23,9 +23,9 @@ public class SceneRendererTests(HiddenWindow window)
             scene.Add(ModelObject("Sign", Mesh.Box(1f), new Material { Color = signOrange, Lit = false }, boxAt));
         });
         // Travelling left and away from the camera: a sphere drawn inside out would show its dark far side here.
-        window.Renderer!.Light = new SceneLight(Vec3.Normalize(new Vec3(-1f, 0f, 1f)), new Vec3(0.9f), new Vec3(0.1f));
+        var light = new SceneLight(Vec3.Normalize(new Vec3(-1f, 0f, 1f)), new Vec3(0.9f), new Vec3(0.1f));
 
-        var picture = window.Render(host.App, Width, Height);
+        var picture = window.Render(host.App, Width, Height, light);
 
         var lit = picture.At(camera.WorldToViewport(sphereAt + new Vec3(0.7f, 0f, -0.3f)));
         var shaded = picture.At(camera.WorldToViewport(sphereAt + new Vec3(-0.7f, 0f, -0.3f)));
@@ -87,6 +87,43 @@ public class SceneRendererTests(HiddenWindow window)
         var middle = picture.At(new Vec3(0.5f, 0.5f, 0f));
         Assert.InRange(middle.R, 120, 135);
         Assert.Equal(middle.R, middle.B);
+    }
+
+    public static TheoryData<string, Vec2, Vec2, Color4, Color4> Surfaces => new()
+    {
+        // A two-pixel texture, red on the left and blue on the right, over a quad in the middle of the view.
+        { "texture as made", Vec2.Zero, Vec2.One, Color4.Red, Color4.Blue },
+        { "offset by half", new Vec2(0.5f, 0f), Vec2.One, Color4.Blue, Color4.Red },
+        { "scaled to its left half", Vec2.Zero, new Vec2(0.5f, 1f), Color4.Red, Color4.Red },
+        // Scaled first, then offset: (u * 0.5) + 0.5 stays on the right half.
+        { "scaled and offset", new Vec2(0.5f, 0f), new Vec2(0.5f, 1f), Color4.Blue, Color4.Blue },
+        { "no texture, black and glowing", Vec2.Zero, Vec2.One, Color4.FromBytes(128, 64, 0), Color4.FromBytes(128, 64, 0) },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Surfaces))]
+    public void Texture_offset_scale_and_emission_show_on_the_surface(string surface, Vec2 offset, Vec2 scale, Color4 left, Color4 right)
+    {
+        Skip.If(window.SkipReason is not null, window.SkipReason);
+        var glowing = surface.Contains("glowing", StringComparison.Ordinal);
+        var material = glowing
+            ? new Material { Color = Color4.Black, EmissionColor = Color4.FromBytes(128, 64, 0) }
+            : new Material { Lit = false, MainTexture = TwoPixels(), MainTextureOffset = offset, MainTextureScale = scale };
+        var (host, _) = Stage(scene => scene.Add(ModelObject("Panel", Mesh.Quad(3f, 3f), material, new Vec3(0f, 0f, 4f))));
+
+        var picture = window.Render(host.App, Width, Height);
+
+        AssertColor(left, picture.At(new Vec3(0.35f, 0.5f, 0f)), tolerance: 1);
+        AssertColor(right, picture.At(new Vec3(0.65f, 0.5f, 0f)), tolerance: 1);
+    }
+
+    private static Texture TwoPixels()
+    {
+        var texture = new Texture(2, 1) { Smooth = false };
+        texture.SetPixel(0, 0, Color4.Red);
+        texture.SetPixel(1, 0, Color4.Blue);
+        texture.MarkChanged();
+        return texture;
     }
 
     /// <summary>A scene with a perspective camera at the origin looking along +z over a plain sky, plus what <paramref name="build"/> adds.</summary>

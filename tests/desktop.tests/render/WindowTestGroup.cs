@@ -35,11 +35,12 @@ public sealed class HiddenWindow : IDisposable
 
     /// <summary>
     /// Draws <paramref name="app"/>'s scene into a fresh render texture of <paramref name="width"/> x <paramref name="height"/>
-    /// and reads it back, top row first.
+    /// and reads it back, top row first; the renderer's usual light unless another is given.
     /// </summary>
-    internal Picture Render(GameApp app, int width, int height)
+    internal Picture Render(GameApp app, int width, int height, SceneLight? light = null)
     {
         var renderer = Renderer ?? throw new InvalidOperationException(SkipReason);
+        renderer.Light = light ?? SceneLight.Default;
         var target = Raylib.LoadRenderTexture(width, height);
         Raylib.BeginDrawing();
         Raylib.BeginTextureMode(target);
