@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Emberwing.Desktop;
 
 /// <summary>
-/// The scene's models for one frame: gathered once, then for each camera the ones on layers it sees,
-/// opaque first and transparent ones after, farthest first. Lists are kept, so a steady frame allocates nothing.
+/// The scene's models for one frame: gathered once, then for each camera the ones on layers it sees and
+/// inside its view, opaque first and transparent ones after, farthest first. Lists are kept, so a steady frame allocates nothing.
 /// </summary>
 internal sealed class ModelPass(MeshCache meshes, TextureCache textures, LitShader shader)
 {
@@ -33,7 +33,8 @@ internal sealed class ModelPass(MeshCache meshes, TextureCache textures, LitShad
                     continue;
                 var world = model.Owner.LocalToWorld;
                 var mesh = model.Mesh!;
-                frame.Add(new Gathered(model, world, Vec3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world)));
+                var centre = Vec3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+                frame.Add(new Gathered(model, world, centre, (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * LargestScale(world)));
             }
         }
     }
@@ -45,7 +46,7 @@ internal sealed class ModelPass(MeshCache meshes, TextureCache textures, LitShad
         for (var i = 0; i < frame.Count; i++)
         {
             var entry = frame[i];
-            if (!camera.Sees(entry.Model.RenderLayer))
+            if (!camera.Sees(entry.Model.RenderLayer) || !view.MaySee(entry.Centre, entry.Radius))
                 continue;
             if (entry.Model.SharedMaterial.Transparent)
                 transparent.Add(new Queued(i, view.DepthOf(entry.Centre)));
@@ -71,7 +72,13 @@ internal sealed class ModelPass(MeshCache meshes, TextureCache textures, LitShad
         DrawCount++;
     }
 
-    private readonly record struct Gathered(Platform.Model Model, Matrix4x4 World, Vec3 Centre);
+    /// <summary>How much the transform stretches any direction at most: the longest of its axes.</summary>
+    private static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13, m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
+        m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
+
+    /// <summary>A model to draw this frame, with its world transform and the sphere around it.</summary>
+    private readonly record struct Gathered(Platform.Model Model, Matrix4x4 World, Vec3 Centre, float Radius);
 
     private readonly record struct Queued(int Index, float Depth);
 }

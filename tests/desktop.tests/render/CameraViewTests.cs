@@ -66,6 +66,38 @@ public class CameraViewTests
         Assert.Equal(new PixelRect(expected.X, expected.Y, expected.Width, expected.Height), CameraView.Of(camera, new PixelRect(0, 90, 1280, 720), 900).Viewport);
     }
 
+    public static TheoryData<bool, Vec3, Vec3, bool> Spheres => new()
+    {
+        // Radius 1 each. Orthographic: half-height 10, half-width 10 * 16 / 9; perspective: 90 degrees high.
+        { true, Vec3.Zero, new Vec3(0f, 0f, 10f), true },
+        { true, Vec3.Zero, new Vec3(18.5f, 0f, 10f), true },
+        { true, Vec3.Zero, new Vec3(19f, 0f, 10f), false },
+        { true, Vec3.Zero, new Vec3(0f, -11.5f, 10f), false },
+        { true, Vec3.Zero, new Vec3(0f, 0f, -5f), false },
+        { true, Vec3.Zero, new Vec3(0f, 0f, 1002f), false },
+        { false, Vec3.Zero, new Vec3(0f, 11f, 10f), true },
+        { false, Vec3.Zero, new Vec3(0f, 12f, 10f), false },
+        { false, Vec3.Zero, new Vec3(-18f, 0f, 10f), true },
+        { false, Vec3.Zero, new Vec3(-20f, 0f, 10f), false },
+        { false, Vec3.Zero, new Vec3(0f, 0f, -3f), false },
+        // Turned to look along +x.
+        { false, new Vec3(0f, 90f, 0f), new Vec3(10f, 0f, 0f), true },
+        { false, new Vec3(0f, 90f, 0f), new Vec3(0f, 0f, 10f), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Spheres))]
+    public void Only_spheres_wholly_outside_the_view_are_left_out(bool orthographic, Vec3 euler, Vec3 centre, bool seen)
+    {
+        var camera = MakeCamera(c =>
+        {
+            c.Orthographic = orthographic;
+            c.OrthographicSize = 10f;
+            c.FieldOfView = 90f;
+        }, Vec3.Zero, euler);
+        Assert.Equal(seen, CameraView.Of(camera, new PixelRect(0, 0, 1280, 720), 720).MaySee(centre, 1f));
+    }
+
     private static Camera MakeCamera(Action<Camera> configure, Vec3 at, Vec3 euler)
     {
         Camera? made = null;
