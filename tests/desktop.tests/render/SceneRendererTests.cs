@@ -72,6 +72,35 @@ public class SceneRendererTests(HiddenWindow window)
     }
 
     [SkippableFact]
+    public void A_camera_that_does_not_clear_draws_over_the_earlier_picture_in_front_of_it()
+    {
+        Skip.If(window.SkipReason is not null, window.SkipReason);
+        var wall = Color4.FromBytes(20, 200, 40);
+        var marker = Color4.FromBytes(250, 200, 0);
+        var (host, _) = Stage(scene =>
+        {
+            scene.Add(ModelObject("Wall", Mesh.Box(3f), new Material { Color = wall, Lit = false }, new Vec3(0f, 0f, 5f)));
+            // Farther than the wall, on a layer only the overlay camera sees: it shows only because that camera starts a fresh depth.
+            scene.Add(ModelObject("Marker", Mesh.Box(0.5f), new Material { Color = marker, Lit = false }, new Vec3(0f, 0f, 20f), layer: 5));
+            var overlay = new SceneObject("Overlay camera");
+            overlay.Add<Camera>(c =>
+            {
+                c.Depth = 2f;
+                c.ClearsBackground = false;
+                c.CullingMask = 1 << 5;
+                c.FieldOfView = 4f;
+            });
+            scene.Add(overlay);
+        });
+
+        var picture = window.Render(host.App, Width, Height);
+
+        AssertColor(marker, picture.At(new Vec3(0.5f, 0.5f, 0f)), tolerance: 1);
+        AssertColor(wall, picture.At(new Vec3(0.5f, 0.15f, 0f)), tolerance: 1);
+        AssertColor(sky, picture.At(new Vec3(0.05f, 0.5f, 0f)), tolerance: 1);
+    }
+
+    [SkippableFact]
     public void A_transparent_model_blends_over_what_is_behind_it()
     {
         Skip.If(window.SkipReason is not null, window.SkipReason);
