@@ -47,6 +47,7 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
         if (development)
             hostLog.Info("Development mode");
         using var window = GameWindow.Open(settings, hostLog);
+        using var renderer = new SceneRenderer(hostLog);
         var app = new GameApp(new GameAppOptions
         {
             Scenes = scenes,
@@ -81,7 +82,10 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
             // ---- Draw ----
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
+            var (renderWidth, renderHeight) = window.RenderSize;
+            renderer.DrawScene(app, window.PlayArea, renderWidth, renderHeight);
             app.RunGuiPass();
+            renderer.DrawGui(app.Gui, window.PlayArea);
             var screenshot = automation.ScreenshotDue(clock.Elapsed.TotalSeconds);
             if (screenshot is not null)
                 window.SaveScreenshot(screenshot);

@@ -16,6 +16,9 @@ internal sealed unsafe class FontSet : IDisposable
     // Glyphs are rendered this large once and scaled down with mipmaps, so every UI size stays smooth.
     private const int AtlasSize = 64;
 
+    // Space around each glyph in the atlas, as raylib's own loader leaves, so scaled glyphs do not bleed.
+    private const int GlyphPadding = 4;
+
     private static readonly string[] styles = ["sans", "sans:bold", "sans:italic", "sans:bold:italic"];
 
     private readonly Font[] fonts = new Font[4];
@@ -26,27 +29,40 @@ internal sealed unsafe class FontSet : IDisposable
     {
         ArgumentNullException.ThrowIfNull(log);
         var codepoints = Codepoints();
+        // Rendering the glyphs is most of the start-up time and needs no GL: do the four faces side by side,
+        // then upload their atlases here, on the thread that owns the GL context.
+        var faces = new Task<Face>[styles.Length];
+        for (var i = 0; i < styles.Length; i++)
+        {
+            var style = styles[i];
+            faces[i] = Task.Run(() => Rasterise(style, codepoints));
+        }
         var loaded = new List<string>();
         for (var i = 0; i < styles.Length; i++)
         {
             fonts[i] = Raylib.GetFontDefault();
-            var file = FindFontFile(styles[i]);
-            if (file is null)
+            var face = faces[i].Result;
+            if (face.File is null)
                 continue;
-            Font font;
-            fixed (int* points = codepoints)
+            var font = new Font
             {
-                Encode(file);
-                fixed (byte* name = utf8)
-                    font = Raylib.LoadFontEx((sbyte*)name, AtlasSize, points, codepoints.Length);
-            }
-            if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+                BaseSize = AtlasSize,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Glyphs = face.Glyphs,
+                Recs = face.Recs,
+                Texture = Raylib.LoadTextureFromImage(face.Atlas),
+            };
+            Raylib.UnloadImage(face.Atlas);
+            if (!Raylib.IsFontValid(font))
+            {
+                Raylib.UnloadFont(font);
                 continue;
-            Raylib.GenTextureMipmaps(&font.Texture);
+            }
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             fonts[i] = font;
             owned[i] = true;
-            loaded.Add(Path.GetFileName(file));
+            loaded.Add(Path.GetFileName(face.File));
         }
         log.Info(loaded.Count > 0 ? $"Fonts: {string.Join(", ", loaded)}" : "No system font found; using raylib's built-in font");
     }
@@ -109,6 +125,35 @@ internal sealed unsafe class FontSet : IDisposable
         return [.. points];
     }
 
+    /// <summary>The style's font file rendered into glyphs and an atlas image, or a face without a file when there is none.</summary>
+    private static Face Rasterise(string style, int[] codepoints)
+    {
+        var file = FindFontFile(style);
+        if (file is null)
+            return default;
+        var size = 0;
+        var data = Raylib.LoadFileData(file, ref size);
+        if (data is null)
+            return default;
+        GlyphInfo* glyphs;
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(data, size, AtlasSize, points, codepoints.Length, FontType.Default);
+        Raylib.UnloadFileData(data);
+        if (glyphs is null)
+            return default;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
+        if (atlas.Data is null)
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            Raylib.MemFree(recs);
+            return default;
+        }
+        // Mipmaps made here rather than by the GPU: software GL spends longer on its first mipmap pass than all this takes.
+        Raylib.ImageMipmaps(&atlas);
+        return new Face(file, glyphs, recs, atlas);
+    }
+
     private static string? FindFontFile(string pattern)
     {
         try
@@ -131,5 +176,16 @@ internal sealed unsafe class FontSet : IDisposable
             // No fontconfig (Windows, macOS, a bare system): the built-in font serves.
             return null;
         }
+    }
+
+    private readonly struct Face(string file, GlyphInfo* glyphs, Rectangle* recs, Raylib_cs.Image atlas)
+    {
+        public string? File { get; } = file;
+
+        public GlyphInfo* Glyphs { get; } = glyphs;
+
+        public Rectangle* Recs { get; } = recs;
+
+        public Raylib_cs.Image Atlas { get; } = atlas;
     }
 }

@@ -1,0 +1,75 @@
+using Emberwing.Platform;
+using Raylib_cs;
+
+namespace Emberwing.Desktop;
+
+/// <summary>Every live particle as a flat square facing the camera, blended, behind nothing it should be in front of.</summary>
+internal static class ParticleQuads
+{
+    /// <summary>The render layer particles are on; bursts have no layer of their own.</summary>
+    public const int Layer = 0;
+
+    /// <summary>Draws the particles <paramref name="camera"/> sees; the camera's matrices are already in place.</summary>
+    public static void Draw(ParticleWorld world, Platform.Camera camera, in CameraView view)
+    {
+        if (!camera.Sees(Layer))
+            return;
+        var bursts = world.Bursts;
+        var any = false;
+        for (var b = 0; b < bursts.Count; b++)
+        {
+            var burst = bursts[b];
+            if (burst.IsDestroyed || !burst.Owner.ActiveInScene || burst.AliveCount == 0)
+                continue;
+            if (!any)
+            {
+                Begin();
+                any = true;
+            }
+            foreach (ref readonly var particle in burst.Particles)
+                Quad(particle, view);
+        }
+        if (any)
+            End();
+    }
+
+    private static void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        // Squares turned to face the camera have no back to cull.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    private static void End()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void Quad(in Particle particle, in CameraView view)
+    {
+        var half = particle.Size * 0.5f;
+        if (half <= 0f)
+            return;
+        var right = view.Right * half;
+        var up = view.Up * half;
+        var c = particle.Color;
+        Rlgl.Color4ub(Color4.ToByte(c.R), Color4.ToByte(c.G), Color4.ToByte(c.B), Color4.ToByte(c.A));
+        Corner(particle.Position - right - up, 0f, 1f);
+        Corner(particle.Position + right - up, 1f, 1f);
+        Corner(particle.Position + right + up, 1f, 0f);
+        Corner(particle.Position - right + up, 0f, 0f);
+    }
+
+    private static void Corner(Vec3 at, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(at.X, at.Y, at.Z);
+    }
+}

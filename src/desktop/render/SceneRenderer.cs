@@ -1,0 +1,147 @@
+using System.Numerics;
+using Emberwing.Platform;
+using Raylib_cs;
+
+namespace Emberwing.Desktop;
+
+/// <summary>
+/// Draws what the platform describes, inside the letterboxed play area: every enabled camera from the lowest
+/// depth up (its viewport, layer mask, models and particles), then the UI canvases; after the game's GUI pass,
+/// the GUI's controls. It owns the GPU copies of meshes, textures, fonts and shaders.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    /// <summary>raylib's cull-face value for front faces (RL_CULL_FACE_FRONT).</summary>
+    private const int CullFront = 0;
+
+    /// <summary>raylib's cull-face value for back faces (RL_CULL_FACE_BACK), its default.</summary>
+    private const int CullBack = 1;
+
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures = new();
+    private readonly FontSet fonts;
+    private readonly CircleMaskShader circleMask = new();
+    private readonly LitShader shader = new();
+    private readonly ModelPass models;
+    private readonly UiPainter ui;
+    private readonly List<UiDrawItem> uiItems = [];
+    private Matrix4x4 projection2D;
+    private Matrix4x4 modelView2D;
+
+    public SceneRenderer(GameLog log)
+    {
+        fonts = new FontSet(log);
+        models = new ModelPass(meshes, textures, shader);
+        ui = new UiPainter(fonts, textures, circleMask);
+    }
+
+    public SceneLight Light { get; set; } = SceneLight.Default;
+
+    /// <summary>Model draw calls in the last frame.</summary>
+    public int ModelDraws => models.DrawCount;
+
+    /// <summary>
+    /// The cameras' pictures and the UI, into the current target (the window, or a render texture) of
+    /// <paramref name="targetWidth"/> x <paramref name="targetHeight"/> pixels; <paramref name="playArea"/> is in its pixels from the top left.
+    /// </summary>
+    public void DrawScene(GameApp app, PixelRect playArea, int targetWidth, int targetHeight)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        models.Gather(app.Objects);
+        var cameras = app.Cameras.InDepthOrder;
+        var any = false;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (!camera.IsActiveAndEnabled)
+                continue;
+            var view = CameraView.Of(camera, playArea, targetHeight);
+            if (view.Viewport.Width <= 0 || view.Viewport.Height <= 0)
+                continue;
+            if (!any)
+            {
+                Begin3D();
+                any = true;
+            }
+            DrawCamera(app, camera, view);
+        }
+        if (any)
+            End3D(targetWidth, targetHeight);
+
+        app.Ui.FillDrawList(uiItems);
+        ui.DrawUi(uiItems, playArea, targetHeight);
+    }
+
+    /// <summary>
+    /// The immediate GUI's controls from the pass just run, over everything else. Afterwards the whole picture is in
+    /// the target, not waiting in raylib's batch, so a screenshot read now sees the UI too.
+    /// </summary>
+    public void DrawGui(ImmediateGui gui, PixelRect playArea)
+    {
+        ArgumentNullException.ThrowIfNull(gui);
+        ui.DrawGui(gui.Commands, playArea);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void Dispose()
+    {
+        shader.Dispose();
+        circleMask.Dispose();
+        fonts.Dispose();
+        textures.Dispose();
+        meshes.Dispose();
+    }
+
+    private void DrawCamera(GameApp app, Platform.Camera camera, in CameraView view)
+    {
+        var rect = view.Viewport;
+        Rlgl.Viewport(rect.X, rect.Y, rect.Width, rect.Height);
+        Clear(camera, rect);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        models.Draw(camera, view);
+        ParticleQuads.Draw(app.Particles, camera, view);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Clears the camera's viewport to its background, or only its depth when it draws over earlier cameras.</summary>
+    private static void Clear(Platform.Camera camera, PixelRect rect)
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
+        if (camera.ClearsBackground)
+        {
+            var c = camera.BackgroundColor;
+            Rlgl.ClearColor(Color4.ToByte(c.X), Color4.ToByte(c.Y), Color4.ToByte(c.Z), Color4.ToByte(c.W));
+            Rlgl.ClearScreenBuffers();
+        }
+        else
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        Rlgl.DisableScissorTest();
+    }
+
+    private void Begin3D()
+    {
+        // Whatever 2-D drawing came before goes out with the 2-D matrices it was made with.
+        Rlgl.DrawRenderBatchActive();
+        projection2D = Rlgl.GetMatrixProjection();
+        modelView2D = Rlgl.GetMatrixModelview();
+        Rlgl.EnableDepthTest();
+        // The view flips z to GL's handedness, which turns the platform's front faces clockwise on screen.
+        Rlgl.SetCullFace(CullFront);
+        shader.Begin(Light);
+    }
+
+    private void End3D(int targetWidth, int targetHeight)
+    {
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+        Rlgl.SetMatrixProjection(projection2D);
+        Rlgl.SetMatrixModelView(modelView2D);
+    }
+}
