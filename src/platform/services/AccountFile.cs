@@ -52,8 +52,9 @@ internal sealed class AccountFile
             return account;
         if (File.Exists(BackupPath) && TryRead(BackupPath, out account))
         {
+            // When the file itself is there but would not open, it may hold more than the backup:
+            // the backup is shown, but saves stay off so that file is not pushed out.
             log.Info($"Game services account restored from the backup {BackupPath}");
-            unreadable = false;
             return account;
         }
         return null;

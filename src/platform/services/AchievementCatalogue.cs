@@ -1,26 +1,101 @@
 namespace Emberwing.Platform;
 
-/// <summary>One achievement the local kit knows, with the words its view shows.</summary>
-public sealed record AchievementInfo(string Id, string Title, string Description);
-
-/// <summary>The achievements and the leaderboard of the local kit, in the order its answers list them.</summary>
-public static class AchievementCatalogue
+/// <summary>
+/// One achievement a game has, with the words the views show. <see cref="Id"/> is the name the game
+/// reports and gets back in loads; <see cref="PlatformId"/> is what the game services keep it under
+/// (the same text unless the game's configuration ties the name to another).
+/// </summary>
+public sealed record AchievementInfo
 {
-    /// <summary>The all-time score leaderboard.</summary>
-    public const string HighScoreLeaderboard = "HighScore";
+    public AchievementInfo(string id, string title, string description, string? platformId = null)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(id);
+        ArgumentNullException.ThrowIfNull(title);
+        ArgumentNullException.ThrowIfNull(description);
+        if (platformId is not null)
+            ArgumentException.ThrowIfNullOrWhiteSpace(platformId);
+        Id = id;
+        Title = title;
+        Description = description;
+        PlatformId = platformId ?? id;
+    }
 
-    public static IReadOnlyList<AchievementInfo> Achievements { get; } =
-    [
-        new("Drag01", "Blimp Popper", "Destroy 4 blimps in a row in one run."),
-        new("Drag12", "Blimp Buster", "Destroy 8 blimps in a row in one run."),
-        new("Drag23", "Orange Alert", "Destroy 10 orange planes in a row in one run."),
-        new("Drag34", "Out of the Blue", "Destroy 10 blue planes in a row in one run."),
-        new("Drag45", "Mellow Yellow", "Destroy 10 yellow planes in a row in one run."),
-        new("Drag56", "Sky High", "Score more than 59,999 points."),
-        new("Swap67", "New Scales", "Own the second dragon skin."),
-    ];
+    public string Id { get; }
 
-    public static IReadOnlyList<string> Leaderboards { get; } = [HighScoreLeaderboard];
+    public string Title { get; }
 
-    public static AchievementInfo? Find(string id) => Achievements.FirstOrDefault(a => a.Id == id);
+    public string Description { get; }
+
+    public string PlatformId { get; }
+}
+
+/// <summary>One score leaderboard a game has: the name the game reports to, its shown title, and what the services keep it under.</summary>
+public sealed record LeaderboardInfo
+{
+    public LeaderboardInfo(string id, string title, string? platformId = null)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(id);
+        ArgumentNullException.ThrowIfNull(title);
+        if (platformId is not null)
+            ArgumentException.ThrowIfNullOrWhiteSpace(platformId);
+        Id = id;
+        Title = title;
+        PlatformId = platformId ?? id;
+    }
+
+    public string Id { get; }
+
+    public string Title { get; }
+
+    public string PlatformId { get; }
+}
+
+/// <summary>
+/// The achievements and leaderboards a game has set up with its game services, in the order the
+/// answers and views list them. The game supplies it; the kit knows nothing of any game by itself.
+/// </summary>
+public sealed class AchievementCatalogue
+{
+    public AchievementCatalogue(IEnumerable<AchievementInfo> achievements, IEnumerable<LeaderboardInfo> leaderboards)
+    {
+        ArgumentNullException.ThrowIfNull(achievements);
+        ArgumentNullException.ThrowIfNull(leaderboards);
+        Achievements = [.. achievements];
+        Leaderboards = [.. leaderboards];
+        CheckUnambiguous(Achievements.Select(a => (a.Id, a.PlatformId)).ToList(), "achievement");
+        CheckUnambiguous(Leaderboards.Select(b => (b.Id, b.PlatformId)).ToList(), "leaderboard");
+    }
+
+    /// <summary>No achievements and no leaderboards: every report names something unknown.</summary>
+    public static AchievementCatalogue Empty { get; } = new([], []);
+
+    public IReadOnlyList<AchievementInfo> Achievements { get; }
+
+    public IReadOnlyList<LeaderboardInfo> Leaderboards { get; }
+
+    /// <summary>The achievement the game calls <paramref name="id"/>, if there is one.</summary>
+    public AchievementInfo? FindAchievement(string id) => Achievements.FirstOrDefault(a => a.Id == id);
+
+    /// <summary>The leaderboard the game calls <paramref name="id"/>, if there is one.</summary>
+    public LeaderboardInfo? FindLeaderboard(string id) => Leaderboards.FirstOrDefault(b => b.Id == id);
+
+    // Each name and each platform id must lead to one entry, and a name may not be another entry's
+    // platform id, or an account record could belong to two entries.
+    private static void CheckUnambiguous(List<(string Id, string PlatformId)> entries, string kind)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        var platformIds = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (id, platformId) in entries)
+        {
+            if (!names.Add(id))
+                throw new ArgumentException($"The {kind} '{id}' is listed twice.");
+            if (!platformIds.Add(platformId))
+                throw new ArgumentException($"Two {kind}s are kept under the platform id '{platformId}'.");
+        }
+        foreach (var (id, platformId) in entries)
+        {
+            if (id != platformId && platformIds.Contains(id))
+                throw new ArgumentException($"The {kind} name '{id}' is also another {kind}'s platform id.");
+        }
+    }
 }

@@ -15,8 +15,12 @@ public abstract class KitView : GameScript
     private const float PanelWidth = 820f;
     private const float PanelHeight = 680f;
     private const float FirstRowTop = 96f;
+    private const float RowsBottom = 90f;
     private const float RowHeight = 56f;
     private const float RowGap = 6f;
+
+    /// <summary>How many rows fit at full height; more than that share the space at a smaller size.</summary>
+    public const int RowsThatFit = 8;
 
     private Action? onClosed;
 
@@ -53,20 +57,37 @@ public abstract class KitView : GameScript
         var panel = OverlayParts.Centered(root, "Panel", new Vec2(PanelWidth, PanelHeight));
         panel.Add(new Image { Color = OverlayParts.PanelColor, Shape = ImageShape.RoundedRectangle, CornerRadius = 18f });
         OverlayParts.Label(OverlayParts.Band(panel, "Title", 20f, 56f, 24f), Title, 40f, OverlayParts.TextColor, TextAlign.MiddleCenter, bold: true);
-        BuildRows(panel);
+        var lines = Lines();
+        var scale = RowScale(lines.Count);
+        for (var i = 0; i < lines.Count; i++)
+            lines[i](Row(panel, i, scale), scale);
         var close = OverlayParts.Rect(panel, "Close", new Vec2(0.5f, 0f), new Vec2(0.5f, 0f), new Vec2(0.5f, 0f), new Vec2(200f, 56f), new Vec2(0f, 20f));
         CloseButton = OverlayParts.Button(close, "Close", Close);
         return root;
     }
 
-    /// <summary>Fills the panel between the title and the close button.</summary>
-    private protected abstract void BuildRows(SceneObject panel);
+    /// <summary>Fills one row of the panel; <c>scale</c> is 1 unless the rows had to shrink to fit, and applies to text sizes.</summary>
+    private protected delegate void RowFill(SceneObject row, float scale);
+
+    /// <summary>The rows between the title and the close button, top first.</summary>
+    private protected abstract IReadOnlyList<RowFill> Lines();
+
+    /// <summary>One row holding a single centred line of muted text.</summary>
+    private protected static RowFill Notice(string text) =>
+        (row, scale) => OverlayParts.Label(row, text, 26f * scale, OverlayParts.MutedText, TextAlign.MiddleCenter);
+
+    // Rows keep their size while they fit above the close button; beyond that they share the space evenly.
+    private static float RowScale(int count)
+    {
+        var room = PanelHeight - FirstRowTop - RowsBottom + RowGap;
+        return count == 0 ? 1f : Math.Min(1f, room / (count * (RowHeight + RowGap)));
+    }
 
     /// <summary>The band for row <paramref name="index"/>, counted from the top.</summary>
-    private protected static SceneObject Row(SceneObject panel, int index)
+    private static SceneObject Row(SceneObject panel, int index, float scale)
     {
-        var row = OverlayParts.Band(panel, $"Row {index + 1}", FirstRowTop + index * (RowHeight + RowGap), RowHeight, 24f);
-        row.Add(new Image { Color = OverlayParts.RowColor, Shape = ImageShape.RoundedRectangle, CornerRadius = 8f, BlocksPointer = false });
+        var row = OverlayParts.Band(panel, $"Row {index + 1}", FirstRowTop + index * (RowHeight + RowGap) * scale, RowHeight * scale, 24f);
+        row.Add(new Image { Color = OverlayParts.RowColor, Shape = ImageShape.RoundedRectangle, CornerRadius = 8f * scale, BlocksPointer = false });
         return row;
     }
 
@@ -99,39 +120,57 @@ public readonly record struct AchievementRow(AchievementInfo Info, AchievementRe
     public bool IsCompleted => Record.IsCompleted;
 }
 
-/// <summary>The table of the best scores, with the day each was made.</summary>
+/// <summary>One leaderboard as the view shows it: what it is and its kept scores, best first.</summary>
+public readonly record struct LeaderboardTable(LeaderboardInfo Board, IReadOnlyList<LeaderboardRow> Rows);
+
+/// <summary>
+/// The best scores of each leaderboard, with the day each was made. A single leaderboard fills the panel
+/// under its own title; several share it, each under a heading with its best few.
+/// </summary>
 public sealed class LeaderboardView : KitView
 {
-    internal LeaderboardView(LeaderboardScope scope, IReadOnlyList<LeaderboardRow> rows)
+    internal LeaderboardView(LeaderboardScope scope, IReadOnlyList<LeaderboardTable> tables)
     {
         Scope = scope;
-        Rows = rows;
+        Tables = tables;
     }
 
-    public override string Title => "High Scores";
+    public override string Title => Tables.Count == 1 ? Tables[0].Board.Title : "Leaderboards";
 
     public LeaderboardScope Scope { get; }
 
-    public IReadOnlyList<LeaderboardRow> Rows { get; }
+    public IReadOnlyList<LeaderboardTable> Tables { get; }
 
-    private protected override void BuildRows(SceneObject panel)
+    private protected override IReadOnlyList<RowFill> Lines()
     {
-        if (Rows.Count == 0)
+        if (Tables.Count == 0)
+            return [Notice("No leaderboards")];
+        if (Tables.Count == 1)
+            return Scores(Tables[0].Rows, Tables[0].Rows.Count);
+        // Several boards share the rows that fit: a heading and the best few of each.
+        var shown = Math.Max(1, RowsThatFit / Tables.Count - 1);
+        var lines = new List<RowFill>();
+        foreach (var table in Tables)
         {
-            OverlayParts.Label(Row(panel, 0), "No scores yet: play a run!", 26f, OverlayParts.MutedText, TextAlign.MiddleCenter);
-            return;
+            lines.Add(Heading(table.Board.Title));
+            lines.AddRange(Scores(table.Rows, shown));
         }
-        // Eight rows fit between the title and the close button.
-        for (var i = 0; i < Math.Min(Rows.Count, 8); i++)
-        {
-            var r = Rows[i];
-            var row = Row(panel, i);
-            OverlayParts.Column(row, "Rank", 0f, 0.1f, r.Rank.ToString(CultureInfo.InvariantCulture), 26f, OverlayParts.MutedText, TextAlign.MiddleRight);
-            OverlayParts.Column(row, "Player", 0.1f, 0.45f, r.PlayerName, 26f, OverlayParts.TextColor);
-            OverlayParts.Column(row, "Score", 0.45f, 0.7f, r.Score.ToString("N0", CultureInfo.InvariantCulture), 26f, OverlayParts.TextColor, TextAlign.MiddleRight);
-            OverlayParts.Column(row, "Date", 0.7f, 1f, Day(r.At), 22f, OverlayParts.MutedText, TextAlign.MiddleRight);
-        }
+        return lines;
     }
+
+    private static List<RowFill> Scores(IReadOnlyList<LeaderboardRow> rows, int shown) =>
+        rows.Count == 0 ? [Notice("No scores yet: play a run!")] : [.. rows.Take(shown).Select(Score)];
+
+    private static RowFill Heading(string title) =>
+        (row, scale) => OverlayParts.Label(row, title, 28f * scale, OverlayParts.TextColor, TextAlign.MiddleCenter, bold: true);
+
+    private static RowFill Score(LeaderboardRow r) => (row, scale) =>
+    {
+        OverlayParts.Column(row, "Rank", 0f, 0.1f, r.Rank.ToString(CultureInfo.InvariantCulture), 26f * scale, OverlayParts.MutedText, TextAlign.MiddleRight);
+        OverlayParts.Column(row, "Player", 0.1f, 0.45f, r.PlayerName, 26f * scale, OverlayParts.TextColor);
+        OverlayParts.Column(row, "Score", 0.45f, 0.7f, r.Score.ToString("N0", CultureInfo.InvariantCulture), 26f * scale, OverlayParts.TextColor, TextAlign.MiddleRight);
+        OverlayParts.Column(row, "Date", 0.7f, 1f, Day(r.At), 22f * scale, OverlayParts.MutedText, TextAlign.MiddleRight);
+    };
 }
 
 /// <summary>Every achievement of the catalogue, done or not yet.</summary>
@@ -143,17 +182,15 @@ public sealed class AchievementsView : KitView
 
     public IReadOnlyList<AchievementRow> Rows { get; }
 
-    private protected override void BuildRows(SceneObject panel)
+    private protected override IReadOnlyList<RowFill> Lines() =>
+        Rows.Count == 0 ? [Notice("No achievements")] : [.. Rows.Select(Line)];
+
+    private static RowFill Line(AchievementRow a) => (row, scale) =>
     {
-        for (var i = 0; i < Rows.Count; i++)
-        {
-            var a = Rows[i];
-            var row = Row(panel, i);
-            var ink = a.IsCompleted ? OverlayParts.TextColor : OverlayParts.MutedText;
-            OverlayParts.Column(row, "Title", 0f, 0.3f, a.Info.Title, 24f, ink);
-            OverlayParts.Column(row, "Description", 0.3f, 0.78f, a.Info.Description, 18f, ink);
-            var state = a.Record.CompletedAt is { } at ? $"Done {Day(at)}" : "Not done";
-            OverlayParts.Column(row, "State", 0.78f, 1f, state, 20f, a.IsCompleted ? OverlayParts.DoneColor : OverlayParts.MutedText, TextAlign.MiddleRight);
-        }
-    }
+        var ink = a.IsCompleted ? OverlayParts.TextColor : OverlayParts.MutedText;
+        OverlayParts.Column(row, "Title", 0f, 0.3f, a.Info.Title, 24f * scale, ink);
+        OverlayParts.Column(row, "Description", 0.3f, 0.78f, a.Info.Description, 18f * scale, ink);
+        var state = a.Record.CompletedAt is { } at ? $"Done {Day(at)}" : "Not done";
+        OverlayParts.Column(row, "State", 0.78f, 1f, state, 20f * scale, a.IsCompleted ? OverlayParts.DoneColor : OverlayParts.MutedText, TextAlign.MiddleRight);
+    };
 }

@@ -4,25 +4,30 @@ namespace Emberwing.Platform;
 /// The game services without a server: one local account, kept in a JSON file in the data folder
 /// (or only in memory when there is no folder). Answers come through <see cref="GameApp.Answers"/>,
 /// so each arrives on a frame after the call, in the order the calls were made.
-/// Loads and reports need a signed-in player, as an online kit would.
+/// Loads and reports need a signed-in player, as an online kit would. The game says which achievements
+/// and leaderboards there are through the catalogue; a name the catalogue lacks is refused.
 /// </summary>
 public sealed class LocalGameServicesKit : IGameServicesKit
 {
     private readonly GameApp app;
     private readonly AccountFile? file;
+    private readonly AchievementCatalogue catalogue;
     private AuthStatus status = AuthStatus.NotAvailable;
     private KitView? openView;
 
     /// <param name="dataFolder">Where the account file lives; null keeps the account in memory only.</param>
     /// <param name="playerName">The name a new account starts with.</param>
-    public LocalGameServicesKit(GameApp app, string? dataFolder = null, string playerName = "Player", TimeProvider? clock = null)
+    /// <param name="catalogue">The game's achievements and leaderboards; none by default.</param>
+    public LocalGameServicesKit(GameApp app, string? dataFolder = null, string playerName = "Player", TimeProvider? clock = null, AchievementCatalogue? catalogue = null)
     {
         ArgumentNullException.ThrowIfNull(app);
         this.app = app;
+        this.catalogue = catalogue ?? AchievementCatalogue.Empty;
         Clock = clock ?? TimeProvider.System;
         if (dataFolder is not null)
             file = new AccountFile(dataFolder, app.Log, Clock);
         Account = file?.Load() ?? GameServicesAccount.CreateNew(playerName);
+        KeepUnderPlatformIds();
     }
 
     public event AuthStatusHandler? AuthStatusChanged;
@@ -34,6 +39,8 @@ public sealed class LocalGameServicesKit : IGameServicesKit
     public string? AccountFilePath => file?.FilePath;
 
     public TimeProvider Clock { get; }
+
+    public AchievementCatalogue Catalogue => catalogue;
 
     // ---- fault switches and timing, for tests and for trying the game's error paths ----------
 
@@ -98,7 +105,7 @@ public sealed class LocalGameServicesKit : IGameServicesKit
                 onLoaded(refusal, null);
                 return;
             }
-            var list = AchievementCatalogue.Achievements.Select(a => new AchievementState(a.Id, Account.IsCompleted(a.Id))).ToList();
+            var list = catalogue.Achievements.Select(a => new AchievementState(a.Id, Account.IsCompleted(a.PlatformId))).ToList();
             onLoaded(null, list);
         }, AnswerSeconds);
     }
@@ -108,13 +115,12 @@ public sealed class LocalGameServicesKit : IGameServicesKit
         ArgumentNullException.ThrowIfNull(onReported);
         app.Answers.Post(() =>
         {
+            var board = catalogue.FindLeaderboard(leaderboardId);
             var error = Refusal(reporting: true)
-                ?? (AchievementCatalogue.Leaderboards.Contains(leaderboardId)
-                    ? null
-                    : new ServiceError("UnknownLeaderboard", $"There is no leaderboard called '{leaderboardId}'."));
+                ?? (board is null ? new ServiceError("UnknownLeaderboard", $"There is no leaderboard called '{leaderboardId}'.") : null);
             if (error is null)
             {
-                Account.ApplyScore(leaderboardId, score, Clock.GetUtcNow());
+                Account.ApplyScore(board!.PlatformId, score, Clock.GetUtcNow());
                 error = SaveAccount();
             }
             onReported(error);
@@ -126,14 +132,15 @@ public sealed class LocalGameServicesKit : IGameServicesKit
         ArgumentNullException.ThrowIfNull(onReported);
         app.Answers.Post(() =>
         {
+            var achievement = catalogue.FindAchievement(achievementId);
             var error = Refusal(reporting: true);
-            if (error is null && AchievementCatalogue.Find(achievementId) is null)
+            if (error is null && achievement is null)
                 error = new ServiceError("UnknownAchievement", $"There is no achievement called '{achievementId}'.");
             if (error is null && !double.IsFinite(percentCompleted))
                 error = new ServiceError("InvalidProgress", $"Progress {percentCompleted} is not a number of percent.");
             if (error is null)
             {
-                Account.ApplyProgress(achievementId, percentCompleted, Clock.GetUtcNow());
+                Account.ApplyProgress(achievement!.PlatformId, percentCompleted, Clock.GetUtcNow());
                 error = SaveAccount();
             }
             onReported(error);
@@ -143,7 +150,7 @@ public sealed class LocalGameServicesKit : IGameServicesKit
     public void ShowLeaderboards(LeaderboardScope scope, Action onClosed)
     {
         ArgumentNullException.ThrowIfNull(onClosed);
-        Show(onClosed, () => new LeaderboardView(scope, LeaderboardRows()));
+        Show(onClosed, () => new LeaderboardView(scope, catalogue.Leaderboards.Select(b => new LeaderboardTable(b, LeaderboardRows(b.Id))).ToList()));
     }
 
     public void ShowAchievements(Action onClosed)
@@ -152,17 +159,28 @@ public sealed class LocalGameServicesKit : IGameServicesKit
         Show(onClosed, () => new AchievementsView(AchievementRows()));
     }
 
-    /// <summary>The rows the leaderboard view shows: the kept high scores, best first.</summary>
-    public IReadOnlyList<LeaderboardRow> LeaderboardRows() =>
-        Account.Scores(AchievementCatalogue.HighScoreLeaderboard)
-            .Select((s, i) => new LeaderboardRow(i + 1, Account.PlayerName, s.Score, s.At))
-            .ToList();
+    /// <summary>The rows the leaderboard view shows for the leaderboard the game calls <paramref name="leaderboardId"/>: its kept scores, best first.</summary>
+    public IReadOnlyList<LeaderboardRow> LeaderboardRows(string leaderboardId) =>
+        catalogue.FindLeaderboard(leaderboardId) is { } board
+            ? Account.Scores(board.PlatformId).Select((s, i) => new LeaderboardRow(i + 1, Account.PlayerName, s.Score, s.At)).ToList()
+            : [];
 
     /// <summary>The rows the achievements view shows, in catalogue order.</summary>
     public IReadOnlyList<AchievementRow> AchievementRows() =>
-        AchievementCatalogue.Achievements
-            .Select(a => new AchievementRow(a, Account.Achievements.TryGetValue(a.Id, out var r) ? r : default))
+        catalogue.Achievements
+            .Select(a => new AchievementRow(a, Account.Achievements.TryGetValue(a.PlatformId, out var r) ? r : default))
             .ToList();
+
+    // An account written before the game tied a name to a platform id holds the record under the
+    // name; it moves to the platform id, merged with anything already there, so nothing earned is lost.
+    // Records the catalogue does not know stay as they are.
+    private void KeepUnderPlatformIds()
+    {
+        foreach (var a in catalogue.Achievements.Where(a => a.Id != a.PlatformId))
+            Account.MoveAchievement(a.Id, a.PlatformId);
+        foreach (var b in catalogue.Leaderboards.Where(b => b.Id != b.PlatformId))
+            Account.MoveScores(b.Id, b.PlatformId);
+    }
 
     private void Show(Action onClosed, Func<KitView> makeView)
     {

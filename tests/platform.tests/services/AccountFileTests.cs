@@ -8,7 +8,7 @@ public sealed class AccountFileTests : IDisposable
 
     private static LocalGameServicesKit SignedInKit(HeadlessHost host, string folder, string playerName = "Ash")
     {
-        var kit = new LocalGameServicesKit(host.App, folder, playerName);
+        var kit = new LocalGameServicesKit(host.App, folder, playerName, catalogue: TestCatalogue.Value);
         kit.Authenticate();
         Assert.True(host.RunUntil(() => kit.IsAuthenticated));
         return kit;
@@ -19,10 +19,10 @@ public sealed class AccountFileTests : IDisposable
     {
         var folder = game.NewTempFolder();
         var first = SignedInKit(game.Host, folder);
-        first.ReportScore("HighScore", 4200, _ => { });
-        first.ReportScore("HighScore", 61000, _ => { });
-        first.ReportAchievementProgress("Drag12", 100, _ => { });
-        first.ReportAchievementProgress("Drag34", 40, _ => { });
+        first.ReportScore(TestCatalogue.Best, 4200, _ => { });
+        first.ReportScore(TestCatalogue.Best, 61000, _ => { });
+        first.ReportAchievementProgress("Second", 100, _ => { });
+        first.ReportAchievementProgress("Third", 40, _ => { });
         game.Host.Step();
 
         var later = new HeadlessHost(new SceneTable().Add("Empty", () => new EmptyScene()));
@@ -33,10 +33,10 @@ public sealed class AccountFileTests : IDisposable
 
         Assert.Equal("Ash", second.Account.PlayerName);
         Assert.Equal(first.Account.PlayerId, second.Account.PlayerId);
-        Assert.Equal([61000L, 4200], second.Account.Scores("HighScore").Select(s => s.Score));
-        Assert.Equal(["Drag12"], listed!.Where(a => a.IsCompleted).Select(a => a.Id));
-        Assert.Equal(40, second.Account.Achievements["Drag34"].Percent);
-        Assert.Equal(first.Account.Achievements["Drag12"].CompletedAt, second.Account.Achievements["Drag12"].CompletedAt);
+        Assert.Equal([61000L, 4200], second.Account.Scores(TestCatalogue.BestPlatformId).Select(s => s.Score));
+        Assert.Equal(["Second"], listed!.Where(a => a.IsCompleted).Select(a => a.Id));
+        Assert.Equal(40, second.Account.Achievements["Third"].Percent);
+        Assert.Equal(first.Account.Achievements["ach-second-0002"].CompletedAt, second.Account.Achievements["ach-second-0002"].CompletedAt);
         Assert.Empty(game.Host.Errors.Concat(later.Errors));
     }
 
@@ -45,7 +45,7 @@ public sealed class AccountFileTests : IDisposable
     {
         var folder = game.NewTempFolder();
         var first = SignedInKit(game.Host, folder);
-        first.ReportScore("HighScore", 61000, _ => { });
+        first.ReportScore(TestCatalogue.Best, 61000, _ => { });
         game.Host.Step();
         var path = first.AccountFilePath!;
         var saved = File.ReadAllText(path);
@@ -56,7 +56,7 @@ public sealed class AccountFileTests : IDisposable
         {
             second = SignedInKit(later, folder);
         }
-        second.ReportScore("HighScore", 10, _ => { });
+        second.ReportScore(TestCatalogue.Best, 10, _ => { });
         later.Step(2);
 
         Assert.Equal(saved, File.ReadAllText(path));
@@ -64,13 +64,80 @@ public sealed class AccountFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_will_not_open_is_not_pushed_out_by_saves_of_what_the_backup_held()
+    {
+        var folder = game.NewTempFolder();
+        var first = SignedInKit(game.Host, folder);
+        first.ReportScore(TestCatalogue.Best, 100, _ => { });
+        game.Host.Step();
+        first.ReportScore(TestCatalogue.Best, 61000, _ => { });
+        game.Host.Step();
+        var path = first.AccountFilePath!;
+        var (saved, backup) = (File.ReadAllText(path), File.ReadAllText(path + ".bak"));
+
+        var later = new HeadlessHost(new SceneTable().Add("Empty", () => new EmptyScene()));
+        var answers = new List<string?>();
+        LocalGameServicesKit second;
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            second = SignedInKit(later, folder);
+        }
+        // The backup is what the player sees meanwhile.
+        Assert.Equal(100, second.Account.BestScore(TestCatalogue.BestPlatformId));
+        second.ReportScore(TestCatalogue.Best, 10, e => answers.Add(e?.Code));
+        second.ReportScore(TestCatalogue.Best, 20, e => answers.Add(e?.Code));
+        later.Step(2);
+
+        Assert.Equal(["SaveFailed", "SaveFailed"], answers);
+        Assert.Equal(saved, File.ReadAllText(path));
+        Assert.Equal(backup, File.ReadAllText(path + ".bak"));
+    }
+
+    [Fact]
+    public void Records_kept_under_the_games_names_move_to_the_platform_ids_and_unknown_ones_stay()
+    {
+        var folder = game.NewTempFolder();
+        File.WriteAllText(Path.Combine(folder, "game-services-account.json"), """
+            {
+              "version": 1, "playerId": "local-1", "playerName": "Ash",
+              "achievements": {
+                "Second": { "percent": 100, "completedAt": "2026-01-05T10:00:00+00:00" },
+                "ach-second-0002": { "percent": 100, "completedAt": "2026-02-01T10:00:00+00:00" },
+                "Retired": { "percent": 100, "completedAt": "2025-12-24T10:00:00+00:00" }
+              },
+              "leaderboards": {
+                "Best": [ { "score": 700, "at": "2026-01-05T10:00:00+00:00" } ],
+                "board-best-0001": [ { "score": 900, "at": "2026-02-01T10:00:00+00:00" } ],
+                "Old": [ { "score": 5, "at": "2025-12-24T10:00:00+00:00" } ]
+              }
+            }
+            """);
+        var kit = SignedInKit(game.Host, folder);
+        IReadOnlyList<AchievementState>? listed = null;
+        kit.LoadAchievements((_, list) => listed = list);
+        kit.ReportScore(TestCatalogue.Best, 800, _ => { });
+        game.Host.Step();
+
+        Assert.Equal(["Second"], listed!.Where(a => a.IsCompleted).Select(a => a.Id));
+        // The first completion and every score are kept.
+        Assert.Equal(new DateTimeOffset(2026, 1, 5, 10, 0, 0, TimeSpan.Zero), kit.Account.Achievements["ach-second-0002"].CompletedAt);
+        Assert.Equal([900L, 800, 700], kit.Account.Scores(TestCatalogue.BestPlatformId).Select(s => s.Score));
+
+        // A kit that knows none of it still finds everything in the file.
+        var blind = new LocalGameServicesKit(game.App, folder);
+        Assert.Equal(["Retired", "ach-second-0002"], blind.Account.Achievements.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(["Old", "board-best-0001"], blind.Account.LeaderboardIds.Order(StringComparer.Ordinal));
+        Assert.Empty(game.Host.Errors);
+    }
+
+    [Fact]
     public void Each_save_keeps_the_previous_file_as_the_backup_and_leaves_no_temporary_file()
     {
         var folder = game.NewTempFolder();
         var kit = SignedInKit(game.Host, folder);
-        kit.ReportScore("HighScore", 100, _ => { });
+        kit.ReportScore(TestCatalogue.Best, 100, _ => { });
         game.Host.Step();
-        kit.ReportScore("HighScore", 200, _ => { });
+        kit.ReportScore(TestCatalogue.Best, 200, _ => { });
         game.Host.Step();
 
         Assert.Contains("100", File.ReadAllText(kit.AccountFilePath + ".bak"), StringComparison.Ordinal);
@@ -88,15 +155,15 @@ public sealed class AccountFileTests : IDisposable
     {
         var folder = game.NewTempFolder();
         var kit = SignedInKit(game.Host, folder);
-        kit.ReportScore("HighScore", 777, _ => { });
+        kit.ReportScore(TestCatalogue.Best, 777, _ => { });
         game.Host.Step();
-        kit.ReportScore("HighScore", 888, _ => { });
+        kit.ReportScore(TestCatalogue.Best, 888, _ => { });
         game.Host.Step();
         File.WriteAllText(kit.AccountFilePath!, damaged);
 
-        var reloaded = new LocalGameServicesKit(game.App, folder);
+        var reloaded = new LocalGameServicesKit(game.App, folder, catalogue: TestCatalogue.Value);
 
-        Assert.Equal(777, reloaded.Account.BestScore("HighScore"));
+        Assert.Equal(777, reloaded.Account.BestScore(TestCatalogue.BestPlatformId));
         var aside = Assert.Single(Directory.GetFiles(folder, "*.corrupt-*"));
         Assert.Equal(damaged, File.ReadAllText(aside));
         Assert.Contains(game.Host.Errors, e => e.Contains("damaged", StringComparison.Ordinal) && e.Contains(aside, StringComparison.Ordinal));
@@ -112,7 +179,7 @@ public sealed class AccountFileTests : IDisposable
         var kit = new LocalGameServicesKit(game.App, folder, "Fresh");
 
         Assert.Equal("Fresh", kit.Account.PlayerName);
-        Assert.Null(kit.Account.BestScore("HighScore"));
+        Assert.Null(kit.Account.BestScore(TestCatalogue.BestPlatformId));
         Assert.Equal(2, Directory.GetFiles(folder, "*.corrupt-*").Length);
         Assert.Equal(2, game.Host.Errors.Count());
     }

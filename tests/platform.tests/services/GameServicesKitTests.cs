@@ -84,8 +84,8 @@ public sealed class GameServicesKitTests : IDisposable
         { "progress", "refuse reports", "error ReportRefused: The game services refused the report." },
         { "progress", "unavailable", "error NotAvailable: The game services are not available on this device." },
         { "progress", "signed out", "error NotSignedIn: The player is not signed in to the game services." },
-        { "load", "none", "7 achievements" },
-        { "load", "refuse reports", "7 achievements" },
+        { "load", "none", "4 achievements" },
+        { "load", "refuse reports", "4 achievements" },
         { "load", "unavailable", "error NotAvailable: The game services are not available on this device." },
         { "load", "signed out", "error NotSignedIn: The player is not signed in to the game services." },
     };
@@ -104,10 +104,10 @@ public sealed class GameServicesKitTests : IDisposable
             switch (operation)
             {
                 case "score":
-                    game.Kit.ReportScore("HighScore", 1234, e => game.Note(e is null ? "ok" : $"error {e}"));
+                    game.Kit.ReportScore(TestCatalogue.Best, 1234, e => game.Note(e is null ? "ok" : $"error {e}"));
                     break;
                 case "progress":
-                    game.Kit.ReportAchievementProgress("Drag01", 100.0, e => game.Note(e is null ? "ok" : $"error {e}"));
+                    game.Kit.ReportAchievementProgress("First", 100.0, e => game.Note(e is null ? "ok" : $"error {e}"));
                     break;
                 default:
                     game.Kit.LoadAchievements((e, list) => game.Note(e is null ? $"{list!.Count} achievements" : $"error {e}"));
@@ -118,8 +118,8 @@ public sealed class GameServicesKitTests : IDisposable
 
         Assert.Equal([$"+1 {expected}"], game.Journal);
         var accepted = expected == "ok";
-        Assert.Equal(accepted && operation == "score" ? 1234 : null, game.Kit.Account.BestScore("HighScore"));
-        Assert.Equal(accepted && operation == "progress", game.Kit.Account.IsCompleted("Drag01"));
+        Assert.Equal(accepted && operation == "score" ? 1234 : null, game.Kit.Account.BestScore(TestCatalogue.BestPlatformId));
+        Assert.Equal(accepted && operation == "progress", game.Kit.Account.IsCompleted("First"));
     }
 
     [Fact]
@@ -129,29 +129,31 @@ public sealed class GameServicesKitTests : IDisposable
         game.CallInFrame(() =>
         {
             game.Kit.LoadAchievements((_, list) => game.Note("load " + string.Join(",", list!.Where(a => a.IsCompleted).Select(a => a.Id))));
-            game.Kit.ReportAchievementProgress("Swap67", 100.0, _ => game.Note("report Swap67"));
-            game.Kit.ReportAchievementProgress("Drag12", 100.0, _ => game.Note("report Drag12"));
+            game.Kit.ReportAchievementProgress("Fourth", 100.0, _ => game.Note("report Fourth"));
+            game.Kit.ReportAchievementProgress("Second", 100.0, _ => game.Note("report Second"));
             game.Kit.LoadAchievements((_, list) => game.Note("load " + string.Join(",", list!.Where(a => a.IsCompleted).Select(a => a.Id))));
         });
         game.Host.Step();
 
-        Assert.Equal(["+1 load ", "+1 report Swap67", "+1 report Drag12", "+1 load Drag12,Swap67"], game.Journal);
+        Assert.Equal(["+1 load ", "+1 report Fourth", "+1 report Second", "+1 load Second,Fourth"], game.Journal);
     }
 
     [Fact]
-    public void The_catalogue_lists_the_seven_achievements_in_order_and_only_full_progress_completes_one()
+    public void A_load_lists_the_catalogue_in_order_by_the_games_names_and_only_full_progress_completes_one()
     {
         SignIn();
         IReadOnlyList<AchievementState>? listed = null;
-        game.Kit.ReportAchievementProgress("Drag23", 99.9, _ => { });
-        game.Kit.ReportAchievementProgress("Drag45", 100.0, _ => { });
-        game.Kit.ReportAchievementProgress("Drag56", 250.0, _ => { });
+        game.Kit.ReportAchievementProgress("First", 99.9, _ => { });
+        game.Kit.ReportAchievementProgress("Second", 100.0, _ => { });
+        game.Kit.ReportAchievementProgress("Fourth", 250.0, _ => { });
         game.Kit.LoadAchievements((_, list) => listed = list);
         game.Host.Step();
 
-        Assert.Equal(["Drag01", "Drag12", "Drag23", "Drag34", "Drag45", "Drag56", "Swap67"], listed!.Select(a => a.Id));
-        Assert.Equal([false, false, false, false, true, true, false], listed!.Select(a => a.IsCompleted));
-        Assert.All(AchievementCatalogue.Achievements, a => Assert.False(string.IsNullOrWhiteSpace(a.Title + a.Description)));
+        Assert.Equal(["First", "Second", "Third", "Fourth"], listed!.Select(a => a.Id));
+        Assert.Equal([false, true, false, true], listed!.Select(a => a.IsCompleted));
+        // The account keeps each record under the platform's own id.
+        Assert.True(game.Kit.Account.IsCompleted("ach-second-0002"));
+        Assert.False(game.Kit.Account.Achievements.ContainsKey("Second"));
     }
 
     [Fact]
@@ -160,15 +162,57 @@ public sealed class GameServicesKitTests : IDisposable
         SignIn();
         var errors = new List<string?>();
         foreach (var score in new long[] { 500, 9000, 300 })
-            game.Kit.ReportScore("HighScore", score, e => errors.Add(e?.Code));
+            game.Kit.ReportScore(TestCatalogue.Best, score, e => errors.Add(e?.Code));
+        game.Kit.ReportScore(TestCatalogue.Coins, 42, e => errors.Add(e?.Code));
         game.Kit.ReportScore("Weekly", 1, e => errors.Add(e?.Code));
-        game.Kit.ReportAchievementProgress("Drag99", 100, e => errors.Add(e?.Code));
-        game.Kit.ReportAchievementProgress("Drag01", double.NaN, e => errors.Add(e?.Code));
+        // The platform id is what the services keep; the game reports by its own name.
+        game.Kit.ReportScore(TestCatalogue.BestPlatformId, 1, e => errors.Add(e?.Code));
+        game.Kit.ReportAchievementProgress("Fifth", 100, e => errors.Add(e?.Code));
+        game.Kit.ReportAchievementProgress("ach-second-0002", 100, e => errors.Add(e?.Code));
+        game.Kit.ReportAchievementProgress("First", double.NaN, e => errors.Add(e?.Code));
         game.Host.Step();
 
-        Assert.Equal([null, null, null, "UnknownLeaderboard", "UnknownAchievement", "InvalidProgress"], errors);
-        Assert.Equal(9000, game.Kit.Account.BestScore("HighScore"));
-        Assert.Equal([9000L, 500, 300], game.Kit.LeaderboardRows().Select(r => r.Score));
-        Assert.Equal([1, 2, 3], game.Kit.LeaderboardRows().Select(r => r.Rank));
+        Assert.Equal([null, null, null, null, "UnknownLeaderboard", "UnknownLeaderboard", "UnknownAchievement", "UnknownAchievement", "InvalidProgress"], errors);
+        Assert.Equal(9000, game.Kit.Account.BestScore(TestCatalogue.BestPlatformId));
+        Assert.Equal(42, game.Kit.Account.BestScore(TestCatalogue.Coins));
+        Assert.Equal([9000L, 500, 300], game.Kit.LeaderboardRows(TestCatalogue.Best).Select(r => r.Score));
+        Assert.Equal([1, 2, 3], game.Kit.LeaderboardRows(TestCatalogue.Best).Select(r => r.Rank));
+        Assert.Empty(game.Kit.Account.Achievements);
+    }
+
+    [Fact]
+    public void A_kit_given_no_catalogue_lists_nothing_and_refuses_every_name()
+    {
+        var kit = (LocalGameServicesKit)game.App.Services;
+        kit.Authenticate();
+        Assert.True(game.Host.RunUntil(() => kit.IsAuthenticated));
+
+        game.CallInFrame(() =>
+        {
+            kit.LoadAchievements((e, list) => game.Note(e is null ? $"{list!.Count} achievements" : $"error {e.Code}"));
+            kit.ReportScore(TestCatalogue.Best, 10, e => game.Note($"score {e?.Code}"));
+            kit.ReportAchievementProgress("First", 100, e => game.Note($"progress {e?.Code}"));
+        });
+        game.Host.Step(2);
+
+        Assert.Equal(["+1 0 achievements", "+1 score UnknownLeaderboard", "+1 progress UnknownAchievement"], game.Journal);
+        Assert.Empty(kit.Account.Achievements);
+        Assert.Empty(kit.Account.LeaderboardIds);
+    }
+
+    public static TheoryData<string, AchievementInfo[], LeaderboardInfo[]> AmbiguousCatalogues => new()
+    {
+        { "an achievement twice", [new("A", "A", ""), new("A", "Again", "")], [] },
+        { "two achievements on one platform id", [new("A", "A", "", "p1"), new("B", "B", "", "p1")], [] },
+        { "a name that is another's platform id", [new("A", "A", "", "B"), new("B", "B", "", "p2")], [] },
+        { "a leaderboard twice", [], [new("Best", "Best"), new("Best", "Best again")] },
+    };
+
+    [Theory]
+    [MemberData(nameof(AmbiguousCatalogues))]
+    public void A_catalogue_where_one_record_could_belong_to_two_entries_is_refused(string why, AchievementInfo[] achievements, LeaderboardInfo[] leaderboards)
+    {
+        var error = Assert.Throws<ArgumentException>(() => new AchievementCatalogue(achievements, leaderboards));
+        Assert.False(string.IsNullOrWhiteSpace(error.Message), why);
     }
 }

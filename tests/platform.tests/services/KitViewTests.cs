@@ -9,10 +9,18 @@ public sealed class KitViewTests : IDisposable
 
     public KitViewTests()
     {
-        kit = new LocalGameServicesKit(game.App, clock: new FixedClock(noon));
-        kit.Authenticate();
-        Assert.True(game.Host.RunUntil(() => kit.IsAuthenticated));
+        kit = SignedInKit(TestCatalogue.Value);
     }
+
+    private LocalGameServicesKit SignedInKit(AchievementCatalogue catalogue)
+    {
+        var signedIn = new LocalGameServicesKit(game.App, clock: new FixedClock(noon), catalogue: catalogue);
+        signedIn.Authenticate();
+        Assert.True(game.Host.RunUntil(() => signedIn.IsAuthenticated));
+        return signedIn;
+    }
+
+    private static List<string> ShownTexts(LocalGameServicesKit kit) => kit.OpenView!.Owner.Texts();
 
     public void Dispose() => game.Dispose();
 
@@ -75,32 +83,88 @@ public sealed class KitViewTests : IDisposable
     }
 
     [Fact]
-    public void The_leaderboard_view_lists_the_best_scores_first_with_their_dates()
+    public void A_single_leaderboard_fills_the_view_under_its_own_title_best_scores_first_with_their_dates()
     {
+        var oneBoard = SignedInKit(TestCatalogue.OneBoard);
         foreach (var score in new long[] { 1200, 45000, 800 })
-            kit.ReportScore("HighScore", score, _ => { });
+            oneBoard.ReportScore(TestCatalogue.Best, score, _ => { });
+        game.Host.Step();
+
+        oneBoard.ShowLeaderboards(LeaderboardScope.AllTime, () => { });
+        game.Host.Step();
+
+        Assert.Equal(["Best Scores", "1", "Player", "45,000", "14 Mar 2026", "2", "Player", "1,200", "14 Mar 2026", "3", "Player", "800", "14 Mar 2026", "Close"], ShownTexts(oneBoard));
+    }
+
+    [Fact]
+    public void Several_leaderboards_share_the_view_each_under_its_title_with_its_best_few()
+    {
+        foreach (var score in new long[] { 10, 20, 30, 40, 50 })
+            kit.ReportScore(TestCatalogue.Best, score, _ => { });
         game.Host.Step();
 
         kit.ShowLeaderboards(LeaderboardScope.AllTime, () => { });
         game.Host.Step();
 
-        var texts = kit.OpenView!.Owner.Texts();
-        Assert.Equal(["High Scores", "1", "Player", "45,000", "14 Mar 2026", "2", "Player", "1,200", "14 Mar 2026", "3", "Player", "800", "14 Mar 2026", "Close"], texts);
+        // Two boards in eight rows: a heading and three scores each.
+        Assert.Equal(
+            ["Leaderboards", "Best Scores", "1", "Player", "50", "14 Mar 2026", "2", "Player", "40", "14 Mar 2026", "3", "Player", "30", "14 Mar 2026",
+             "Most Coins", "No scores yet: play a run!", "Close"],
+            ShownTexts(kit));
     }
 
     [Fact]
-    public void The_achievements_view_shows_every_achievement_done_or_not()
+    public void The_achievements_view_shows_every_achievement_of_the_given_catalogue_done_or_not()
     {
-        kit.ReportAchievementProgress("Drag12", 100.0, _ => { });
+        kit.ReportAchievementProgress("Second", 100.0, _ => { });
         game.Host.Step();
 
         kit.ShowAchievements(() => { });
         game.Host.Step();
 
-        var texts = kit.OpenView!.Owner.Texts();
+        var texts = ShownTexts(kit);
         var states = texts.Where(t => t.StartsWith("Done", StringComparison.Ordinal) || t == "Not done").ToList();
-        Assert.Equal(["Not done", "Done 14 Mar 2026", "Not done", "Not done", "Not done", "Not done", "Not done"], states);
-        Assert.All(AchievementCatalogue.Achievements, a => Assert.Contains(a.Title, texts));
+        Assert.Equal(["Not done", "Done 14 Mar 2026", "Not done", "Not done"], states);
+        Assert.All(TestCatalogue.Value.Achievements, a =>
+        {
+            Assert.Contains(a.Title, texts);
+            Assert.Contains(a.Description, texts);
+        });
+    }
+
+    [Fact]
+    public void Views_of_a_kit_given_no_catalogue_say_there_is_nothing_to_show()
+    {
+        var empty = SignedInKit(AchievementCatalogue.Empty);
+
+        empty.ShowAchievements(() => { });
+        game.Host.Step();
+        Assert.Equal(["Achievements", "No achievements", "Close"], ShownTexts(empty));
+
+        empty.ShowLeaderboards(LeaderboardScope.AllTime, () => { });
+        game.Host.Step();
+        Assert.Equal(["Leaderboards", "No leaderboards", "Close"], ShownTexts(empty));
+    }
+
+    [Theory]
+    [InlineData(KitView.RowsThatFit)]
+    [InlineData(GameServicesAccount.ScoresKept)]
+    [InlineData(20)]
+    public void Every_row_stays_above_the_close_button_however_many_there_are(int count)
+    {
+        var many = Enumerable.Range(1, count).Select(i => new AchievementInfo($"A{i}", $"Title {i}", $"Text {i}"));
+        var crowded = SignedInKit(new AchievementCatalogue(many, []));
+
+        crowded.ShowAchievements(() => { });
+        game.Host.Step();
+
+        var view = crowded.OpenView!;
+        var panel = view.Owner.Children.Single(c => c.Name == "Panel");
+        var rows = panel.Children.Where(c => c.Name.StartsWith("Row ", StringComparison.Ordinal)).Select(r => game.App.Ui.ScreenRectOf(r)).ToList();
+        var close = game.App.Ui.ScreenRectOf(view.CloseButton!.Owner);
+        Assert.Equal(count, rows.Count);
+        Assert.All(rows.Zip(rows.Skip(1)), pair => Assert.True(pair.First.Bottom <= pair.Second.Y, "rows overlap"));
+        Assert.True(rows[^1].Bottom <= close.Y, $"the last row ends at {rows[^1].Bottom}, below the close button's top {close.Y}");
     }
 
     [Fact]

@@ -2,7 +2,7 @@ namespace Emberwing.Platform.Tests;
 
 /// <summary>
 /// A headless game with one probe script that makes service calls from inside a frame's every-frame
-/// phase, and a journal of what answered on which frame.
+/// phase, a kit that knows the <see cref="TestCatalogue"/>, and a journal of what answered on which frame.
 /// </summary>
 internal sealed class ServicesFixture : IDisposable
 {
@@ -12,6 +12,7 @@ internal sealed class ServicesFixture : IDisposable
     {
         Host = new HeadlessHost(new SceneTable().Add("Probe", () => new ProbeScene()).Add("Other", () => new ProbeScene()));
         Host.Step();
+        Kit = new LocalGameServicesKit(App, catalogue: TestCatalogue.Value);
     }
 
     public HeadlessHost Host { get; }
@@ -20,7 +21,7 @@ internal sealed class ServicesFixture : IDisposable
 
     public GameApp App => Host.App;
 
-    public LocalGameServicesKit Kit => (LocalGameServicesKit)App.Services;
+    public LocalGameServicesKit Kit { get; }
 
     public LocalAdService Ads => (LocalAdService)App.Ads;
 
@@ -79,6 +80,28 @@ internal sealed class ServicesFixture : IDisposable
             scene.Add(probe);
         }
     }
+}
+
+/// <summary>
+/// A small game's achievements and leaderboards, enough to show the kit works from what it is given: one
+/// achievement and one leaderboard are kept under platform ids that differ from the game's names.
+/// </summary>
+internal static class TestCatalogue
+{
+    public const string Best = "Best";
+    public const string BestPlatformId = "board-best-0001";
+    public const string Coins = "Coins";
+
+    public static AchievementCatalogue Value { get; } = new(
+        [
+            new("First", "First Steps", "Finish a round."),
+            new("Second", "Second Wind", "Finish a round with no health left.", platformId: "ach-second-0002"),
+            new("Third", "Third Time Lucky", "Finish three rounds."),
+            new("Fourth", "Four Square", "Score four of a kind."),
+        ],
+        [new LeaderboardInfo(Best, "Best Scores", BestPlatformId), new LeaderboardInfo(Coins, "Most Coins")]);
+
+    public static AchievementCatalogue OneBoard { get; } = new(Value.Achievements, [Value.Leaderboards[0]]);
 }
 
 /// <summary>Makes one pending call from its every-frame phase, as a game script would.</summary>
