@@ -19,8 +19,11 @@ public abstract class KitView : GameScript
     private const float RowHeight = 56f;
     private const float RowGap = 6f;
 
+    // From the first row's top to just above the close button, counting one gap past the last row.
+    private const float RowsRoom = PanelHeight - FirstRowTop - RowsBottom + RowGap;
+
     /// <summary>How many rows fit at full height; more than that share the space at a smaller size.</summary>
-    public const int RowsThatFit = 8;
+    public const int RowsThatFit = (int)(RowsRoom / (RowHeight + RowGap));
 
     private Action? onClosed;
 
@@ -77,11 +80,8 @@ public abstract class KitView : GameScript
         (row, scale) => OverlayParts.Label(row, text, 26f * scale, OverlayParts.MutedText, TextAlign.MiddleCenter);
 
     // Rows keep their size while they fit above the close button; beyond that they share the space evenly.
-    private static float RowScale(int count)
-    {
-        var room = PanelHeight - FirstRowTop - RowsBottom + RowGap;
-        return count == 0 ? 1f : Math.Min(1f, room / (count * (RowHeight + RowGap)));
-    }
+    private static float RowScale(int count) =>
+        count <= RowsThatFit ? 1f : RowsRoom / (count * (RowHeight + RowGap));
 
     /// <summary>The band for row <paramref name="index"/>, counted from the top.</summary>
     private static SceneObject Row(SceneObject panel, int index, float scale)

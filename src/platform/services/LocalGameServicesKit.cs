@@ -40,8 +40,6 @@ public sealed class LocalGameServicesKit : IGameServicesKit
 
     public TimeProvider Clock { get; }
 
-    public AchievementCatalogue Catalogue => catalogue;
-
     // ---- fault switches and timing, for tests and for trying the game's error paths ----------
 
     /// <summary>Pretends the device has no game services: sign-in answers not available, everything else fails.</summary>
