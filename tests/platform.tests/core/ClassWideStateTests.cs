@@ -12,6 +12,24 @@ internal static class ClassWideFixture
     public static List<string> Seen = [];
 }
 
+/// <summary>Class-wide state whose initialiser reads the running app, as a static helper of a game may.</summary>
+internal static class AppAtLaunch
+{
+    public static GameApp App = GameApp.Current;
+
+    public static GameRandom Random = GameApp.Current.Random;
+
+    public static GameLog Log = GameApp.Current.Log;
+
+    public static PrefStore Store = GameApp.Current.Store;
+}
+
+/// <summary>A designer asset whose operation picks with the app's seeded random numbers.</summary>
+internal sealed class PickingAsset : ConfigAsset
+{
+    public int Pick() => Random.Range(0, 1000);
+}
+
 // Every host resets this assembly's class-wide fields, so these run apart from the rest.
 [CollectionDefinition(nameof(ClassWideStateTests), DisableParallelization = true)]
 public sealed class ClassWideStateGroup;
@@ -52,5 +70,34 @@ public class ClassWideStateTests
         _ = new GameApp(new GameAppOptions { Scenes = emptyTable, ClassWideStateAssemblies = [] });
 
         Assert.Equal(12, ClassWideFixture.Counter);
+    }
+
+    [Fact]
+    public void Static_initialisers_rerun_for_a_new_app_already_see_that_app()
+    {
+        var app = new GameApp(new GameAppOptions { Scenes = emptyTable });
+
+        Assert.Same(app, AppAtLaunch.App);
+        Assert.Same(app.Random, AppAtLaunch.Random);
+        Assert.Same(app.Log, AppAtLaunch.Log);
+        Assert.Same(app.Store, AppAtLaunch.Store);
+    }
+
+    [Fact]
+    public void The_current_app_is_the_one_last_built_or_run_and_config_assets_pick_with_its_seed()
+    {
+        var first = new HeadlessHost(emptyTable, seed: 5);
+        var second = new HeadlessHost(emptyTable, seed: 9);
+        Assert.Same(second.App, GameApp.Current);
+
+        first.Step();
+        Assert.Same(first.App, GameApp.Current);
+
+        var asset = new PickingAsset();
+        var picks = new[] { asset.Pick(), asset.Pick(), asset.Pick() };
+        var replay = new HeadlessHost(emptyTable, seed: 5);
+        replay.Step();
+        var replayed = new[] { replay.App.Random.Range(0, 1000), replay.App.Random.Range(0, 1000), replay.App.Random.Range(0, 1000) };
+        Assert.Equal(picks, replayed);
     }
 }
