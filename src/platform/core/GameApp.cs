@@ -13,6 +13,9 @@ public sealed class GameAppOptions
 
     public int Seed { get; init; } = Environment.TickCount;
 
+    /// <summary>Settings of the build that override their defaults (from the host's settings file or the environment); never logged.</summary>
+    public GameSettings Settings { get; init; } = new();
+
     /// <summary>The development mode (--dev or a Debug build): extra checks and diagnostics.</summary>
     public bool IsDevelopment { get; init; }
 
@@ -47,6 +50,7 @@ public sealed class GameApp
     {
         ArgumentNullException.ThrowIfNull(options);
         IsDevelopment = options.IsDevelopment;
+        Settings = options.Settings;
         Log = options.Log ?? new GameLog();
         Store = options.Store;
         foreach (var sink in options.LogSinks)
@@ -87,6 +91,9 @@ public sealed class GameApp
     public GameRandom Random { get; }
 
     public PrefStore Store { get; }
+
+    /// <summary>Settings of the build (the store's key, identifiers); read each with its default, never log one.</summary>
+    public GameSettings Settings { get; }
 
     public SceneObjects Objects { get; }
 
