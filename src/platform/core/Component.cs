@@ -17,6 +17,9 @@ public abstract class Component
     /// <summary>The part itself while it lives, otherwise null: how a field that names a destroyed part reads as empty.</summary>
     public static T? Live<T>(T? part) where T : Component => part is { IsDestroyed: false } ? part : null;
 
+    /// <summary>The object itself while it lives, otherwise null: how a field that names a destroyed object reads as empty.</summary>
+    public static SceneObject? Live(SceneObject? target) => target is { IsDestroyed: false } ? target : null;
+
     /// <summary>The owner, or null before the part is attached.</summary>
     internal SceneObject? OwnerOrNull => owner;
 
