@@ -271,6 +271,7 @@ public sealed class SceneObjects
             var script = scripts[i];
             if (!script.IsActiveAndEnabled)
                 continue;
+            gui.BeginScript();
             try
             {
                 script.OnGui(gui);
