@@ -30,4 +30,7 @@ public abstract class Component
 
     /// <summary>Called when the object leaves the scene for good.</summary>
     internal virtual void OnLeaveScene(GameApp app) { }
+
+    /// <summary>Called when the object becomes active or inactive in the scene, before any script's enable or disable phase.</summary>
+    internal virtual void OnActivityChanged() { }
 }

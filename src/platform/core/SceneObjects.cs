@@ -125,7 +125,7 @@ public sealed class SceneObjects
         foreach (var obj in entering)
         {
             if (!obj.IsDestroyed)
-                ActivityChanged(obj);
+                RefreshScripts(obj);
         }
     }
 
@@ -148,7 +148,25 @@ public sealed class SceneObjects
         component.OnEnterScene(app);
     }
 
-    internal void ActivityChanged(SceneObject obj)
+    /// <summary>
+    /// Objects that became active or inactive in the scene, parents before children: the built-in parts
+    /// of all of them follow first (an animation starts over), then the scripts' enable and disable phases run.
+    /// </summary>
+    internal void ActivityChanged(List<SceneObject> changed)
+    {
+        foreach (var obj in changed)
+        {
+            foreach (var component in obj.Components)
+                component.OnActivityChanged();
+        }
+        foreach (var obj in changed)
+        {
+            if (!obj.IsDestroyed)
+                RefreshScripts(obj);
+        }
+    }
+
+    private void RefreshScripts(SceneObject obj)
     {
         // By index: a phase may attach more parts to this object.
         var components = obj.Components;
