@@ -97,6 +97,12 @@ public sealed class AnimController : Component
         this.app = null;
     }
 
+    internal override void OnScriptAdded(GameScript script)
+    {
+        foreach (var clip in clips)
+            clip?.AddScript(script);
+    }
+
     // Runs before the scripts' enable phases, so a trigger set as the object is shown again survives.
     internal override void OnActivityChanged()
     {

@@ -33,4 +33,7 @@ public abstract class Component
 
     /// <summary>Called when the object becomes active or inactive in the scene, before any script's enable or disable phase.</summary>
     internal virtual void OnActivityChanged() { }
+
+    /// <summary>Called when a script is attached to this part's object while it is in the scene.</summary>
+    internal virtual void OnScriptAdded(GameScript script) { }
 }

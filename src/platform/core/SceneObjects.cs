@@ -132,8 +132,16 @@ public sealed class SceneObjects
     internal void EnterComponent(SceneObject obj, Component component)
     {
         Register(component);
-        if (component is GameScript added)
-            Refresh(added);
+        if (component is not GameScript added)
+            return;
+        // The parts already there learn of it first (a controller's clip events reach it), then its phases run.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] != added)
+                components[i].OnScriptAdded(added);
+        }
+        Refresh(added);
     }
 
     // Scripts join both lists before any phase runs, so first frames keep creation order
