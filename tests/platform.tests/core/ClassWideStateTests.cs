@@ -10,6 +10,20 @@ internal static class ClassWideFixture
     public static Probe? Instance { get; set; }
 
     public static List<string> Seen = [];
+
+    public static readonly List<string> Kept = ["first"];
+}
+
+/// <summary>Class-wide state held only in read-only fields: flags per dragon, a list, a table, a set.</summary>
+internal static class ReadOnlyFixture
+{
+    public static readonly bool[] DragonOn = [true, false, false];
+
+    public static readonly List<string> Names = ["Red"];
+
+    public static readonly Dictionary<string, int> Counts = new() { ["plane"] = 0 };
+
+    public static readonly HashSet<int> Seen = [1];
 }
 
 /// <summary>Class-wide state whose initialiser reads the running app, as a static helper of a game may.</summary>
@@ -60,6 +74,33 @@ public class ClassWideStateTests
         Assert.Equal("hello", ClassWideFixture.Greeting);
         Assert.Null(ClassWideFixture.Instance);
         Assert.Empty(ClassWideFixture.Seen);
+    }
+
+    [Fact]
+    public void Read_only_arrays_and_collections_get_back_their_first_contents_and_keep_their_identity()
+    {
+        var (flags, names, counts, seen, kept) = (ReadOnlyFixture.DragonOn, ReadOnlyFixture.Names, ReadOnlyFixture.Counts, ReadOnlyFixture.Seen, ClassWideFixture.Kept);
+        flags[0] = false;
+        flags[2] = true;
+        names.Add("Green");
+        counts["plane"] = 7;
+        counts["blimp"] = 2;
+        seen.Add(5);
+        kept.Clear();
+
+        _ = new GameApp(new GameAppOptions { Scenes = emptyTable });
+
+        Assert.Equal([true, false, false], ReadOnlyFixture.DragonOn);
+        Assert.Equal(["Red"], ReadOnlyFixture.Names);
+        Assert.Equal(new Dictionary<string, int> { ["plane"] = 0 }, ReadOnlyFixture.Counts);
+        Assert.Equal([1], ReadOnlyFixture.Seen);
+        Assert.Equal(["first"], ClassWideFixture.Kept);
+        // Code compiled against the first objects must still see the ones the fields hold.
+        Assert.Same(flags, ReadOnlyFixture.DragonOn);
+        Assert.Same(names, ReadOnlyFixture.Names);
+        Assert.Same(counts, ReadOnlyFixture.Counts);
+        Assert.Same(seen, ReadOnlyFixture.Seen);
+        Assert.Same(kept, ClassWideFixture.Kept);
     }
 
     [Fact]
