@@ -185,7 +185,8 @@ public sealed class GameApp
         // 7. Delayed destructions that are due become pending.
         Objects.MarkDueDestructions();
 
-        // 8. End of frame: destructions take effect, then a requested scene load runs.
+        // 8. End of frame: destructions take effect, then a requested scene load runs
+        //    (what its creation phases destroy goes as soon as it is built, before any first frame).
         Objects.ApplyDestructions();
         Scenes.ApplyRequestedLoad();
     }
