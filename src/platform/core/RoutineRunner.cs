@@ -101,6 +101,8 @@ public sealed class RoutineRunner
             if (!more || handle.IsDone)
             {
                 Finish(handle);
+                if (inPass)
+                    ResumeWaitersOf(handle);
                 return;
             }
             wait = handle.Steps.Current;
@@ -116,17 +118,15 @@ public sealed class RoutineRunner
         };
     }
 
-    private void Finish(RoutineHandle handle)
+    private static void Finish(RoutineHandle handle)
     {
         handle.IsDone = true;
         handle.Steps.Dispose();
-        if (inPass)
-            ResumeWaitersOf(handle);
     }
 
-    // A routine that ends in the routine pass lets the ones waiting for it go on in that same pass,
-    // whether they come before or after it in the list. One that ends elsewhere (stopped by a script)
-    // releases them at the next pass, which is this frame's when it is still to come.
+    // A routine that runs to its end in the routine pass lets the ones waiting for it go on in that same
+    // pass, whether they come before or after it in the list. One that is stopped releases them at the
+    // next check (this pass's if it is still to come), so no routine steps inside another's step.
     private void ResumeWaitersOf(RoutineHandle ended)
     {
         // By index: a waiter that goes on may start more routines.
