@@ -5,7 +5,9 @@ namespace Emberwing.Platform;
 /// advanced in game time in step 6 of the frame, so a paused game stands still. Each frame it takes at most one
 /// transition, then plays the state's clip on and fires the clip events it passes. A finished clip that does not
 /// loop holds its last pose and stops writing, so scripts may move what it animated.
-/// Nothing happens while the object is inactive (the place in the clip waits) or once it is destroyed.
+/// Nothing happens while the object is inactive or once it is destroyed. Shown again, the controller starts over
+/// (first state, the graph's initial parameters, that state's first pose), so a notice or a panel reopened after
+/// its closing clip plays its appearance afresh; <see cref="KeepStateWhenInactive"/> makes it wait where it was instead.
 /// </summary>
 public sealed class AnimController : Component
 {
@@ -17,6 +19,7 @@ public sealed class AnimController : Component
     private double time;
     private bool atPassStart;
     private bool finished;
+    private int entries;
 
     /// <summary>The design this controller plays. Set in a running scene, it starts over from the first state with fresh parameters.</summary>
     public AnimGraph? Graph
@@ -26,12 +29,14 @@ public sealed class AnimController : Component
         {
             graph = value;
             values = new bool[value?.Parameters.Count ?? 0];
-            for (var i = 0; i < values.Length; i++)
-                values[i] = value!.Parameters[i].Initial;
+            ResetParameters();
             if (app is not null)
                 Bind(app);
         }
     }
+
+    /// <summary>When true, an object made inactive and active again goes on from where it was instead of starting over.</summary>
+    public bool KeepStateWhenInactive { get; set; }
 
     /// <summary>The playing state's name; null before the object enters the scene, and while there is no graph.</summary>
     public string? CurrentState => state >= 0 ? graph!.States[state].Name : null;
@@ -92,6 +97,22 @@ public sealed class AnimController : Component
         this.app = null;
     }
 
+    internal override void OnScriptAdded(GameScript script)
+    {
+        foreach (var clip in clips)
+            clip?.AddScript(script);
+    }
+
+    // Runs before the scripts' enable phases, so a trigger set as the object is shown again survives.
+    internal override void OnActivityChanged()
+    {
+        if (app is null || KeepStateWhenInactive || !Owner.ActiveInScene || clips.Length == 0)
+            return;
+        ResetParameters();
+        Enter(0);
+        clips[0]?.Apply(0f);
+    }
+
     /// <summary>Step 6: one transition at most, then the clip plays on by <paramref name="deltaTime"/> seconds.</summary>
     internal void Advance(float deltaTime)
     {
@@ -109,6 +130,7 @@ public sealed class AnimController : Component
         var to = time + deltaTime;
         var fromIncluded = atPassStart;
         atPassStart = false;
+        var entry = entries;
 
         if (!clip.Clip.Looping)
         {
@@ -131,7 +153,8 @@ public sealed class AnimController : Component
         clip.Apply((float)end);
         while (to >= length)
         {
-            if (!clip.Fire(from, length, fromIncluded, owner, log))
+            // An event that hid and showed the object, or chose a new graph, started it over: this pass is done.
+            if (!clip.Fire(from, length, fromIncluded, owner, log) || entry != entries)
                 return;
             to -= length;
             from = 0;
@@ -186,8 +209,15 @@ public sealed class AnimController : Component
         Enter(transition.ToIndex);
     }
 
+    private void ResetParameters()
+    {
+        for (var i = 0; i < values.Length; i++)
+            values[i] = graph!.Parameters[i].Initial;
+    }
+
     private void Enter(int index)
     {
+        entries++;
         state = index;
         time = 0;
         atPassStart = true;

@@ -5,7 +5,8 @@ namespace Emberwing.Platform;
 /// <summary>
 /// A clip tied to one controller's tree: each track with the setter of its target's property, each event with the
 /// scripts that receive it. Whatever cannot be tied (a path that leads nowhere, a missing part, an operation no
-/// script has) is named in the log once, here, and left out; the rest of the clip still plays.
+/// script has) is named in the log once, here; the rest of the clip still plays. A script added to the object
+/// later receives the events it has an operation for from then on.
 /// </summary>
 internal sealed class BoundClip
 {
@@ -51,13 +52,20 @@ internal sealed class BoundClip
         {
             var calls = EventOperations.BindAll(owner, clipEvent.Operation);
             if (calls.Length == 0)
-            {
-                log.Error($"{who} calls '{clipEvent.Operation}' at {clipEvent.Time} s, but no script on '{owner.Name}' has a public operation '{clipEvent.Operation}' with no arguments; that event is left out.");
-                continue;
-            }
+                log.Error($"{who} calls '{clipEvent.Operation}' at {clipEvent.Time} s, but no script on '{owner.Name}' has a public operation '{clipEvent.Operation}' with no arguments; until one is added, that event calls nothing.");
             events.Add(new BoundEvent((double)clipEvent.Time, clipEvent.Operation, calls));
         }
         return new BoundClip(clip, [.. tracks], [.. events]);
+    }
+
+    /// <summary>A script joined the controller's object: it receives the events it has an operation for.</summary>
+    public void AddScript(GameScript script)
+    {
+        foreach (var clipEvent in events)
+        {
+            if (EventOperations.Find(script.GetType(), clipEvent.Operation) is { } method)
+                clipEvent.Calls = [.. clipEvent.Calls, new EventCall(script, method.CreateDelegate<Action>(script))];
+        }
     }
 
     /// <summary>Sets every tracked property to its value at <paramref name="time"/>.</summary>
@@ -103,5 +111,12 @@ internal sealed class BoundClip
 
     private readonly record struct BoundTrack(AnimTrack Track, Action<Vector4> Set);
 
-    private sealed record BoundEvent(double Time, string Operation, EventCall[] Calls);
+    private sealed class BoundEvent(double time, string operation, EventCall[] calls)
+    {
+        public double Time { get; } = time;
+
+        public string Operation { get; } = operation;
+
+        public EventCall[] Calls { get; set; } = calls;
+    }
 }

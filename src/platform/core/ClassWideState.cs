@@ -10,9 +10,20 @@ namespace Emberwing.Platform;
 /// Resets the class-wide (static) fields that game assemblies declare, so every new app starts as a
 /// fresh launch would: each field goes back to its default, then the type's initialiser runs again.
 /// </summary>
+/// <remarks>
+/// A read-only field keeps the very object it holds: once a type is initialised, the JIT may compile
+/// the value of its static read-only fields into code as a constant, so giving such a field a new
+/// object would leave compiled code and the field naming different ones. Its contents are what can
+/// change (a read-only array of flags, a read-only list), so an array or collection gets the fresh
+/// contents the initialiser made, copied in place. Any other read-only value is kept as it is.
+/// </remarks>
 internal static class ClassWideState
 {
     private static readonly ConcurrentDictionary<Type, Action> initialisers = new();
+    private static readonly ConcurrentDictionary<FieldInfo, Action<object?>> readOnlySetters = new();
+
+    // Apps built side by side (tests in parallel) take turns, so two resets never fill one collection at once.
+    private static readonly Lock gate = new();
 
     /// <summary>
     /// The assemblies that build the scenes, and those they use that are written against the engine:
@@ -45,6 +56,7 @@ internal static class ClassWideState
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only the game's own assemblies are walked, and they are never trimmed.")]
     public static void Reset(IEnumerable<Assembly> assemblies)
     {
+        using var turn = gate.EnterScope();
         foreach (var assembly in assemblies)
         {
             foreach (var type in assembly.GetTypes())
@@ -52,20 +64,127 @@ internal static class ClassWideState
                 // Closures and iterators are the compiler's, not the game's state.
                 if (type.IsGenericTypeDefinition || type.IsDefined(typeof(CompilerGeneratedAttribute), inherit: false))
                     continue;
-                var fields = type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-                var reset = false;
-                foreach (var field in fields)
-                {
-                    // Auto-property backing fields are reset too: "public static X Instance { get; set; }" is a singleton field.
-                    if (field.IsLiteral || field.IsInitOnly)
-                        continue;
-                    field.SetValue(null, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
-                    reset = true;
-                }
-                if (reset && type.TypeInitializer is { } initialiser)
-                    initialisers.GetOrAdd(type, static (_, cctor) => Rerun(cctor), initialiser)();
+                Reset(type);
             }
         }
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only the game's own assemblies are walked, and they are never trimmed.")]
+    private static void Reset(Type type)
+    {
+        var fields = type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+        var reset = false;
+        List<FieldInfo>? withContents = null;
+        foreach (var field in fields)
+        {
+            if (field.IsLiteral)
+                continue;
+            if (!field.IsInitOnly)
+            {
+                // Auto-property backing fields are reset too: "public static X Instance { get; set; }" is a singleton field.
+                field.SetValue(null, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
+                reset = true;
+            }
+            else if (MayHoldContents(field.FieldType) && field.GetValue(null) is { } contents && IsRestorable(contents))
+            {
+                (withContents ??= []).Add(field);
+                reset = true;
+            }
+        }
+        if (!reset || type.TypeInitializer is not { } initialiser)
+            return;
+
+        // Every read-only value as it is now, so the rerun initialiser cannot swap any of them.
+        var before = new List<(FieldInfo Field, object? Value)>();
+        foreach (var field in fields)
+        {
+            if (field.IsInitOnly)
+                before.Add((field, field.GetValue(null)));
+        }
+        initialisers.GetOrAdd(type, static (_, cctor) => Rerun(cctor), initialiser)();
+        foreach (var (field, value) in before)
+        {
+            var fresh = field.GetValue(null);
+            if (ReferenceEquals(fresh, value))
+                continue;
+            readOnlySetters.GetOrAdd(field, static f => MakeSetter(f))(value);
+            if (value is not null && fresh is not null && withContents?.Contains(field) == true)
+                CopyContents(fresh, value);
+        }
+    }
+
+    // Decided by the declared type, so a read-only field of any other kind never has its type initialised early.
+    private static bool MayHoldContents(Type declared) =>
+        declared.IsArray || declared == typeof(object) || typeof(System.Collections.ICollection).IsAssignableFrom(declared) || CollectionElement(declared) is not null;
+
+    private static bool IsRestorable(object value) => value switch
+    {
+        Array array => array.Length > 0,
+        System.Collections.IList list => !list.IsReadOnly,
+        System.Collections.IDictionary map => !map.IsReadOnly,
+        _ => CollectionElement(value.GetType()) is not null && !IsReadOnlyCollection(value),
+    };
+
+    /// <summary>Gives <paramref name="kept"/> the contents of <paramref name="fresh"/>, the same collection as a fresh launch made it.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only the game's own collections are restored, and they are never trimmed.")]
+    private static void CopyContents(object fresh, object kept)
+    {
+        switch (kept)
+        {
+            case Array array:
+                var source = (Array)fresh;
+                var count = Math.Min(source.Length, array.Length);
+                Array.Copy(source, array, count);
+                Array.Clear(array, count, array.Length - count);
+                return;
+            case System.Collections.IList list:
+                list.Clear();
+                foreach (var item in (System.Collections.IEnumerable)fresh)
+                    list.Add(item);
+                return;
+            case System.Collections.IDictionary map:
+                map.Clear();
+                foreach (System.Collections.DictionaryEntry entry in (System.Collections.IDictionary)fresh)
+                    map.Add(entry.Key, entry.Value);
+                return;
+        }
+        // Sets, linked lists and the like: through their ICollection<T>.
+        var collection = typeof(ICollection<>).MakeGenericType(CollectionElement(kept.GetType())!);
+        collection.GetMethod(nameof(ICollection<object>.Clear))!.Invoke(kept, null);
+        var add = collection.GetMethod(nameof(ICollection<object>.Add))!;
+        foreach (var item in (System.Collections.IEnumerable)fresh)
+            add.Invoke(kept, [item]);
+    }
+
+    private static Type? CollectionElement(Type type)
+    {
+        if (type.IsInterface && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ICollection<>))
+            return type.GetGenericArguments()[0];
+        foreach (var implemented in type.GetInterfaces())
+        {
+            if (implemented.IsGenericType && implemented.GetGenericTypeDefinition() == typeof(ICollection<>))
+                return implemented.GetGenericArguments()[0];
+        }
+        return null;
+    }
+
+    private static bool IsReadOnlyCollection(object value)
+    {
+        var collection = typeof(ICollection<>).MakeGenericType(CollectionElement(value.GetType())!);
+        return (bool)collection.GetProperty(nameof(ICollection<object>.IsReadOnly))!.GetValue(value)!;
+    }
+
+    // Reflection refuses to write a static read-only field once its type is initialised; a small dynamic method may.
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "The desktop game runs on the JIT.")]
+    private static Action<object?> MakeSetter(FieldInfo field)
+    {
+        var method = new DynamicMethod("RestoreReadOnlyField", null, [typeof(object)], field.Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Unbox_Any, field.FieldType);
+        il.Emit(OpCodes.Stsfld, field);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<object?>>();
     }
 
     // The runtime runs a type initialiser once and ignores reflective calls after that,

@@ -17,6 +17,9 @@ public abstract class Component
     /// <summary>The part itself while it lives, otherwise null: how a field that names a destroyed part reads as empty.</summary>
     public static T? Live<T>(T? part) where T : Component => part is { IsDestroyed: false } ? part : null;
 
+    /// <summary>The object itself while it lives, otherwise null: how a field that names a destroyed object reads as empty.</summary>
+    public static SceneObject? Live(SceneObject? target) => target is { IsDestroyed: false } ? target : null;
+
     /// <summary>The owner, or null before the part is attached.</summary>
     internal SceneObject? OwnerOrNull => owner;
 
@@ -27,4 +30,10 @@ public abstract class Component
 
     /// <summary>Called when the object leaves the scene for good.</summary>
     internal virtual void OnLeaveScene(GameApp app) { }
+
+    /// <summary>Called when the object becomes active or inactive in the scene, before any script's enable or disable phase.</summary>
+    internal virtual void OnActivityChanged() { }
+
+    /// <summary>Called when a script is attached to this part's object while it is in the scene.</summary>
+    internal virtual void OnScriptAdded(GameScript script) { }
 }

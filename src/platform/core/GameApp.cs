@@ -13,6 +13,9 @@ public sealed class GameAppOptions
 
     public int Seed { get; init; } = Environment.TickCount;
 
+    /// <summary>Settings of the build that override their defaults (from the host's settings file or the environment); never logged.</summary>
+    public GameSettings Settings { get; init; } = new();
+
     /// <summary>The development mode (--dev or a Debug build): extra checks and diagnostics.</summary>
     public bool IsDevelopment { get; init; }
 
@@ -40,17 +43,24 @@ public sealed class GameAppOptions
 /// </summary>
 public sealed class GameApp
 {
+    [ThreadStatic]
+    private static GameApp? current;
+
     public GameApp(GameAppOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        ClassWideState.Reset(options.ClassWideStateAssemblies ?? ClassWideState.GameAssemblies(options.Scenes));
-
         IsDevelopment = options.IsDevelopment;
+        Settings = options.Settings;
         Log = options.Log ?? new GameLog();
         Store = options.Store;
         foreach (var sink in options.LogSinks)
             Log.AddSink(sink);
         Random = new GameRandom(options.Seed);
+
+        // The reset runs the game's static initialisers again, and those may already read the app.
+        current = this;
+        ClassWideState.Reset(options.ClassWideStateAssemblies ?? ClassWideState.GameAssemblies(options.Scenes));
+
         Objects = new SceneObjects(this);
         Scenes = new SceneLoader(this, options.Scenes);
         Routines = new RoutineRunner(this);
@@ -67,6 +77,13 @@ public sealed class GameApp
         Ads = options.Ads?.Invoke(this) ?? new LocalAdService(this);
     }
 
+    /// <summary>
+    /// The app most recently built or run on this thread. Scripts reach their app through their own members;
+    /// this is for the game's class-wide code (static helpers, config assets), which has no object to ask.
+    /// Kept per thread so that tests running side by side each see their own app.
+    /// </summary>
+    public static GameApp Current => current ?? throw new InvalidOperationException("No game app has been built on this thread yet.");
+
     public GameTime Time { get; } = new();
 
     public GameLog Log { get; }
@@ -74,6 +91,9 @@ public sealed class GameApp
     public GameRandom Random { get; }
 
     public PrefStore Store { get; }
+
+    /// <summary>Settings of the build (the store's key, identifiers); read each with its default, never log one.</summary>
+    public GameSettings Settings { get; }
 
     public SceneObjects Objects { get; }
 
@@ -127,12 +147,16 @@ public sealed class GameApp
     public void Start()
     {
         var first = Scenes.Table.ByIndex(0) ?? throw new InvalidOperationException("The scene table is empty.");
+        current = this;
         Scenes.LoadNow(first);
     }
 
     /// <summary>One frame of the game. The host has fed this frame's input before calling.</summary>
     public void RunFrame(double realDeltaSeconds)
     {
+        // The game's class-wide code reaches the app whose frame runs.
+        current = this;
+
         // 1. Input takes this frame's samples and pointer events reach the UI; time advances:
         //    frame time = min(real delta, 1/3 s) x time scale.
         Time.Advance(realDeltaSeconds);
@@ -161,7 +185,8 @@ public sealed class GameApp
         // 7. Delayed destructions that are due become pending.
         Objects.MarkDueDestructions();
 
-        // 8. End of frame: destructions take effect, then a requested scene load runs.
+        // 8. End of frame: destructions take effect, then a requested scene load runs
+        //    (what its creation phases destroy goes as soon as it is built, before any first frame).
         Objects.ApplyDestructions();
         Scenes.ApplyRequestedLoad();
     }
@@ -169,6 +194,7 @@ public sealed class GameApp
     /// <summary>9. After the host has drawn the scene: the immediate-mode GUI pass.</summary>
     public void RunGuiPass()
     {
+        current = this;
         Gui.Begin();
         Objects.RunGui(Gui);
         Gui.End();

@@ -108,5 +108,8 @@ public sealed class SceneLoader
             // What was built so far stays; a broken scene must not stop the game.
             app.Log.Error($"Scene \"{entry.Name}\" failed to build: {error}");
         }
+        // An object that destroyed itself while the scene was built (a second copy of a singleton)
+        // goes now, before it gets a first frame.
+        app.Objects.ApplyDestructions();
     }
 }

@@ -93,6 +93,10 @@ public abstract class GameScript : Component
     public SceneObject Spawn(Template template, Vec3 position, Vec3 eulerDegrees = default) =>
         App.Objects.Spawn(template, position, VecMath.Euler(eulerDegrees));
 
+    /// <summary>Copies <paramref name="template"/> into the scene at a position and a rotation (another object's, say).</summary>
+    public SceneObject Spawn(Template template, Vec3 position, System.Numerics.Quaternion rotation) =>
+        App.Objects.Spawn(template, position, rotation);
+
     /// <summary>Destroys <paramref name="target"/> at the end of this frame, or <paramref name="delaySeconds"/> of game time later.</summary>
     public void Destroy(SceneObject target, float delaySeconds = 0f) => App.Objects.Destroy(target, delaySeconds);
 

@@ -9,6 +9,7 @@ public sealed class RoutineRunner
     private readonly GameApp app;
     private readonly List<RoutineHandle> running = [];
     private long nextOrder;
+    private bool inPass;
 
     internal RoutineRunner(GameApp app) => this.app = app;
 
@@ -61,6 +62,7 @@ public sealed class RoutineRunner
     internal void ResumeDue()
     {
         // Routines started during this loop are appended and already had their first step.
+        inPass = true;
         var count = running.Count;
         for (var i = 0; i < count; i++)
         {
@@ -68,6 +70,7 @@ public sealed class RoutineRunner
             if (!handle.IsDone && handle.LastStepFrame < app.Time.FrameCount && IsWaitOver(handle))
                 Step(handle);
         }
+        inPass = false;
         running.RemoveAll(static h => h.IsDone);
     }
 
@@ -82,22 +85,30 @@ public sealed class RoutineRunner
     private void Step(RoutineHandle handle)
     {
         handle.LastStepFrame = app.Time.FrameCount;
-        bool more;
-        try
+        Wait wait;
+        do
         {
-            more = handle.Steps.MoveNext();
+            bool more;
+            try
+            {
+                more = handle.Steps.MoveNext();
+            }
+            catch (Exception error)
+            {
+                app.Log.ScriptError(handle.Owner, "a routine", error);
+                more = false;
+            }
+            if (!more || handle.IsDone)
+            {
+                Finish(handle);
+                if (inPass)
+                    ResumeWaitersOf(handle);
+                return;
+            }
+            wait = handle.Steps.Current;
         }
-        catch (Exception error)
-        {
-            app.Log.ScriptError(handle.Owner, "a routine", error);
-            more = false;
-        }
-        if (!more || handle.IsDone)
-        {
-            Finish(handle);
-            return;
-        }
-        var wait = handle.Steps.Current;
+        // Waiting for a routine that has already ended costs no frame.
+        while (wait.Kind == Wait.WaitKind.Routine && wait.Routine is null or { IsDone: true });
         handle.Current = wait;
         handle.ResumeAt = wait.Kind switch
         {
@@ -111,5 +122,19 @@ public sealed class RoutineRunner
     {
         handle.IsDone = true;
         handle.Steps.Dispose();
+    }
+
+    // A routine that runs to its end in the routine pass lets the ones waiting for it go on in that same
+    // pass, whether they come before or after it in the list. One that is stopped releases them at the
+    // next check (this pass's if it is still to come), so no routine steps inside another's step.
+    private void ResumeWaitersOf(RoutineHandle ended)
+    {
+        // By index: a waiter that goes on may start more routines.
+        for (var i = 0; i < running.Count; i++)
+        {
+            var waiter = running[i];
+            if (!waiter.IsDone && waiter.Current.Kind == Wait.WaitKind.Routine && waiter.Current.Routine == ended)
+                Step(waiter);
+        }
     }
 }

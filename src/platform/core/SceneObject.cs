@@ -158,7 +158,7 @@ public sealed class SceneObject
             throw new InvalidOperationException($"'{child.Name}' is a template's stored design; copy the template instead.");
         child.Parent = this;
         children.Add(child);
-        child.RefreshActiveInScene(notify: false);
+        child.RefreshActiveInScene(changed: null);
         if (App is not null && !IsDestroyed)
             App.Objects.Enter(child);
         return child;
@@ -266,19 +266,26 @@ public sealed class SceneObject
         if (activeSelf == active)
             return;
         activeSelf = active;
-        RefreshActiveInScene(notify: IsInScene);
+        if (!IsInScene)
+        {
+            RefreshActiveInScene(changed: null);
+            return;
+        }
+        // The whole tree takes its new state before any phase runs, so each phase sees the tree as it now is.
+        var changed = new List<SceneObject>();
+        RefreshActiveInScene(changed);
+        App!.Objects.ActivityChanged(changed);
     }
 
-    private void RefreshActiveInScene(bool notify)
+    private void RefreshActiveInScene(List<SceneObject>? changed)
     {
         var now = activeSelf && (Parent is null || Parent.ActiveInScene);
         if (now == ActiveInScene)
             return;
         ActiveInScene = now;
-        if (notify)
-            App!.Objects.ActivityChanged(this);
+        changed?.Add(this);
         foreach (var child in children)
-            child.RefreshActiveInScene(notify);
+            child.RefreshActiveInScene(changed);
     }
 
     public override string ToString() => Name;

@@ -125,15 +125,23 @@ public sealed class SceneObjects
         foreach (var obj in entering)
         {
             if (!obj.IsDestroyed)
-                ActivityChanged(obj);
+                RefreshScripts(obj);
         }
     }
 
     internal void EnterComponent(SceneObject obj, Component component)
     {
         Register(component);
-        if (component is GameScript added)
-            Refresh(added);
+        if (component is not GameScript added)
+            return;
+        // The parts already there learn of it first (a controller's clip events reach it), then its phases run.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] != added)
+                components[i].OnScriptAdded(added);
+        }
+        Refresh(added);
     }
 
     // Scripts join both lists before any phase runs, so first frames keep creation order
@@ -148,7 +156,25 @@ public sealed class SceneObjects
         component.OnEnterScene(app);
     }
 
-    internal void ActivityChanged(SceneObject obj)
+    /// <summary>
+    /// Objects that became active or inactive in the scene, parents before children: the built-in parts
+    /// of all of them follow first (an animation starts over), then the scripts' enable and disable phases run.
+    /// </summary>
+    internal void ActivityChanged(List<SceneObject> changed)
+    {
+        foreach (var obj in changed)
+        {
+            foreach (var component in obj.Components)
+                component.OnActivityChanged();
+        }
+        foreach (var obj in changed)
+        {
+            if (!obj.IsDestroyed)
+                RefreshScripts(obj);
+        }
+    }
+
+    private void RefreshScripts(SceneObject obj)
     {
         // By index: a phase may attach more parts to this object.
         var components = obj.Components;
@@ -271,6 +297,7 @@ public sealed class SceneObjects
             var script = scripts[i];
             if (!script.IsActiveAndEnabled)
                 continue;
+            gui.BeginScript();
             try
             {
                 script.OnGui(gui);

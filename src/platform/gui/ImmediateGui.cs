@@ -21,7 +21,10 @@ public sealed class ImmediateGui
 
     internal ImmediateGui(UiSystem ui) => this.ui = ui;
 
-    /// <summary>True when any control changed its value in this pass so far; false again at the start of each pass.</summary>
+    /// <summary>
+    /// True when a control changed its value in the running script's GUI phase so far; false again at the start
+    /// of each script's phase, so one script's slider never reads as a change of another script's toggle.
+    /// </summary>
     public bool Changed { get; set; }
 
     public IReadOnlyList<GuiDrawCommand> Commands => commands;
@@ -98,6 +101,9 @@ public sealed class ImmediateGui
         pointer = ui.Pointer;
         point = pointer.FromTopLeft(ui.ScreenSize);
     }
+
+    /// <summary>The start of one script's GUI phase: nothing has changed in it yet.</summary>
+    internal void BeginScript() => Changed = false;
 
     /// <summary>The end of a GUI pass: a release lets go of the control even if nothing drew it this time.</summary>
     internal void End()

@@ -8,32 +8,58 @@ public sealed partial class HeadlessHost
 {
     private readonly CaptureLogSink capture = new();
 
-    public HeadlessHost(SceneTable scenes, int seed = 1, float frameSeconds = 1f / 60f, PrefStore? store = null, bool start = true)
-        : this(scenes, seed, frameSeconds, _ => store, start)
+    /// <summary>
+    /// A host over <paramref name="scenes"/>, started unless <paramref name="start"/> is false. The services
+    /// (<paramref name="gameServices"/>, <paramref name="ads"/>, <paramref name="network"/>) are the local ones
+    /// unless a test plugs its own fakes in; they are in place before the first scene is built.
+    /// </summary>
+    public HeadlessHost(
+        SceneTable scenes,
+        int seed = 1,
+        float frameSeconds = 1f / 60f,
+        PrefStore? store = null,
+        bool start = true,
+        bool isDevelopment = true,
+        Func<GameApp, IGameServicesKit>? gameServices = null,
+        Func<GameApp, IAdService>? ads = null,
+        NetworkReachability? network = null,
+        GameSettings? settings = null)
+        : this(frameSeconds, _ => store, start, (log, madeStore) => new GameAppOptions
+        {
+            Scenes = scenes,
+            Store = madeStore,
+            Seed = seed,
+            IsDevelopment = isDevelopment,
+            Log = log,
+            GameServices = gameServices,
+            Ads = ads,
+            Network = network,
+            Settings = settings ?? new GameSettings(),
+        })
     {
     }
 
-    private HeadlessHost(SceneTable scenes, int seed, float frameSeconds, Func<GameLog, PrefStore?> makeStore, bool start)
+    private HeadlessHost(float frameSeconds, Func<GameLog, PrefStore?> makeStore, bool start, Func<GameLog, PrefStore, GameAppOptions> options)
     {
         FrameSeconds = frameSeconds;
         var log = new GameLog();
         log.AddSink(capture);
         Store = makeStore(log) ?? new MemoryPrefStore();
-        App = new GameApp(new GameAppOptions
-        {
-            Scenes = scenes,
-            Store = Store,
-            Seed = seed,
-            IsDevelopment = true,
-            Log = log,
-        });
+        App = new GameApp(options(log, Store));
         if (start)
             App.Start();
     }
 
     /// <summary>A host whose store is the desktop's file store in <paramref name="folder"/>; what the store reports while loading is in the log.</summary>
     public static HeadlessHost WithDataFolder(SceneTable scenes, string folder, int seed = 1, bool start = true) =>
-        new(scenes, seed, 1f / 60f, log => new FilePrefStore(folder, log), start);
+        new(1f / 60f, log => new FilePrefStore(folder, log), start, (log, store) => new GameAppOptions
+        {
+            Scenes = scenes,
+            Store = store,
+            Seed = seed,
+            IsDevelopment = true,
+            Log = log,
+        });
 
     public GameApp App { get; }
 

@@ -123,4 +123,30 @@ public class ClipEventTests
         stage.Step(4);
         Assert.Equal(["OnFadeComplete@4"], stage.Ear.Heard);
     }
+
+    [Fact]
+    public void A_script_added_after_the_controller_receives_its_events_from_then_on()
+    {
+        var clip = new AnimClip("Panel", 1f).Event(0.5f, nameof(EventEar.Ping)).Event(0.75f, nameof(LateListener.Arrive));
+        var stage = AnimStage.Playing(clip);
+        var error = Assert.Single(stage.Errors);
+        Assert.Contains("'Arrive'", error, StringComparison.Ordinal);
+        Assert.Contains("until one is added", error, StringComparison.Ordinal);
+        stage.Step();
+
+        var secondEar = stage.Root.Add<EventEar>();
+        var listener = stage.Root.Add<LateListener>();
+        stage.Step(3);
+
+        Assert.Equal(["Ping@2"], stage.Ear.Heard);
+        Assert.Equal(["Ping@2"], secondEar.Heard);
+        Assert.Equal(["Arrive@3"], listener.Heard);
+    }
+
+    private sealed class LateListener : GameScript
+    {
+        public List<string> Heard { get; } = [];
+
+        public void Arrive() => Heard.Add($"Arrive@{Time.FrameCount}");
+    }
 }

@@ -9,7 +9,7 @@ public class ControllerLifecycleTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void An_inactive_controller_waits_where_it_is_and_goes_on_when_active_again(bool parentInactive)
+    public void A_controller_inactive_from_the_start_plays_from_the_start_once_active(bool parentInactive)
     {
         SceneObject? holder = null;
         var clip = Rising();
@@ -32,6 +32,77 @@ public class ControllerLifecycleTests
         host.Step(2);
         Assert.Equal(2f, dragon.LocalPosition.Y, 5);
         Assert.Equal(["Ping@11"], dragon.Get<EventEar>()!.Heard);
+    }
+
+    // A notice: it rises into view, and a "Close" trigger sends it below; "Seen" is a bool the game sets on the way.
+    private static (HeadlessHost Host, SceneObject Holder, SceneObject Notice) Notice(bool keepState, Action<Probe>? onNotice = null)
+    {
+        var graph = new AnimGraph("Notice").Bool("Seen").Trigger("Close")
+            .State("Appear", Rising())
+            .State("Gone", new AnimClip("Gone", 1f).Also(c => c.LocalPosition().Key(0f, new Vec3(0f, -10f, 0f))))
+            .Transition("Appear", "Gone", AnimCondition.Trigger("Close"));
+        SceneObject? holder = null;
+        var host = new HeadlessHost(new SceneTable().Add("Anim", () => new DelegateScene(scene =>
+        {
+            holder = new SceneObject("Holder");
+            var notice = holder.AddChild("Notice");
+            notice.Add<EventEar>();
+            notice.Add<AnimController>(c =>
+            {
+                c.Graph = graph;
+                c.KeepStateWhenInactive = keepState;
+            });
+            if (onNotice is not null)
+                notice.Add(onNotice);
+            scene.Add(holder);
+        })), frameSeconds: AnimStage.Frame);
+        return (host, holder!, holder!.Child("Notice")!);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Hidden_and_shown_again_a_controller_starts_over_unless_told_to_keep_its_state(bool keepState, bool parentToggled)
+    {
+        var (host, holder, notice) = Notice(keepState);
+        var controller = notice.Get<AnimController>()!;
+        host.Step(2);
+        controller.SetBool("Seen", true);
+        controller.SetTrigger("Close");
+        host.Step();
+        Assert.Equal(("Gone", -10f), (controller.CurrentState, notice.LocalPosition.Y));
+
+        var toggled = parentToggled ? holder : notice;
+        toggled.SetActive(false);
+        toggled.SetActive(true);
+
+        if (keepState)
+            Assert.Equal(("Gone", true, -10f), (controller.CurrentState, controller.GetBool("Seen"), notice.LocalPosition.Y));
+        else
+            Assert.Equal(("Appear", false, 0f), (controller.CurrentState, controller.GetBool("Seen"), notice.LocalPosition.Y));
+        host.Step();
+        Assert.Equal(keepState ? ["Ping@1"] : ["Ping@1", "Ping@4"], notice.Get<EventEar>()!.Heard);
+        Assert.Equal(keepState ? -10f : 1f, notice.LocalPosition.Y, 5);
+    }
+
+    [Fact]
+    public void A_trigger_set_as_the_object_is_shown_again_survives_the_start_over()
+    {
+        var enables = 0;
+        var (host, holder, notice) = Notice(keepState: false, p => p.WhenEnabled = s =>
+        {
+            if (++enables > 1)
+                s.Owner.Get<AnimController>()!.SetTrigger("Close");
+        });
+        host.Step(2);
+
+        holder.SetActive(false);
+        holder.SetActive(true);
+        host.Step();
+
+        Assert.Equal("Gone", notice.Get<AnimController>()!.CurrentState);
     }
 
     [Fact]

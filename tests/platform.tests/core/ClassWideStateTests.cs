@@ -10,6 +10,38 @@ internal static class ClassWideFixture
     public static Probe? Instance { get; set; }
 
     public static List<string> Seen = [];
+
+    public static readonly List<string> Kept = ["first"];
+}
+
+/// <summary>Class-wide state held only in read-only fields: flags per dragon, a list, a table, a set.</summary>
+internal static class ReadOnlyFixture
+{
+    public static readonly bool[] DragonOn = [true, false, false];
+
+    public static readonly List<string> Names = ["Red"];
+
+    public static readonly Dictionary<string, int> Counts = new() { ["plane"] = 0 };
+
+    public static readonly HashSet<int> Seen = [1];
+}
+
+/// <summary>Class-wide state whose initialiser reads the running app, as a static helper of a game may.</summary>
+internal static class AppAtLaunch
+{
+    public static GameApp App = GameApp.Current;
+
+    public static GameRandom Random = GameApp.Current.Random;
+
+    public static GameLog Log = GameApp.Current.Log;
+
+    public static PrefStore Store = GameApp.Current.Store;
+}
+
+/// <summary>A designer asset whose operation picks with the app's seeded random numbers.</summary>
+internal sealed class PickingAsset : ConfigAsset
+{
+    public int Pick() => Random.Range(0, 1000);
 }
 
 // Every host resets this assembly's class-wide fields, so these run apart from the rest.
@@ -45,6 +77,33 @@ public class ClassWideStateTests
     }
 
     [Fact]
+    public void Read_only_arrays_and_collections_get_back_their_first_contents_and_keep_their_identity()
+    {
+        var (flags, names, counts, seen, kept) = (ReadOnlyFixture.DragonOn, ReadOnlyFixture.Names, ReadOnlyFixture.Counts, ReadOnlyFixture.Seen, ClassWideFixture.Kept);
+        flags[0] = false;
+        flags[2] = true;
+        names.Add("Green");
+        counts["plane"] = 7;
+        counts["blimp"] = 2;
+        seen.Add(5);
+        kept.Clear();
+
+        _ = new GameApp(new GameAppOptions { Scenes = emptyTable });
+
+        Assert.Equal([true, false, false], ReadOnlyFixture.DragonOn);
+        Assert.Equal(["Red"], ReadOnlyFixture.Names);
+        Assert.Equal(new Dictionary<string, int> { ["plane"] = 0 }, ReadOnlyFixture.Counts);
+        Assert.Equal([1], ReadOnlyFixture.Seen);
+        Assert.Equal(["first"], ClassWideFixture.Kept);
+        // Code compiled against the first objects must still see the ones the fields hold.
+        Assert.Same(flags, ReadOnlyFixture.DragonOn);
+        Assert.Same(names, ReadOnlyFixture.Names);
+        Assert.Same(counts, ReadOnlyFixture.Counts);
+        Assert.Same(seen, ReadOnlyFixture.Seen);
+        Assert.Same(kept, ClassWideFixture.Kept);
+    }
+
+    [Fact]
     public void An_app_told_of_no_assemblies_leaves_class_wide_fields_alone()
     {
         ClassWideFixture.Counter = 12;
@@ -52,5 +111,34 @@ public class ClassWideStateTests
         _ = new GameApp(new GameAppOptions { Scenes = emptyTable, ClassWideStateAssemblies = [] });
 
         Assert.Equal(12, ClassWideFixture.Counter);
+    }
+
+    [Fact]
+    public void Static_initialisers_rerun_for_a_new_app_already_see_that_app()
+    {
+        var app = new GameApp(new GameAppOptions { Scenes = emptyTable });
+
+        Assert.Same(app, AppAtLaunch.App);
+        Assert.Same(app.Random, AppAtLaunch.Random);
+        Assert.Same(app.Log, AppAtLaunch.Log);
+        Assert.Same(app.Store, AppAtLaunch.Store);
+    }
+
+    [Fact]
+    public void The_current_app_is_the_one_last_built_or_run_and_config_assets_pick_with_its_seed()
+    {
+        var first = new HeadlessHost(emptyTable, seed: 5);
+        var second = new HeadlessHost(emptyTable, seed: 9);
+        Assert.Same(second.App, GameApp.Current);
+
+        first.Step();
+        Assert.Same(first.App, GameApp.Current);
+
+        var asset = new PickingAsset();
+        var picks = new[] { asset.Pick(), asset.Pick(), asset.Pick() };
+        var replay = new HeadlessHost(emptyTable, seed: 5);
+        replay.Step();
+        var replayed = new[] { replay.App.Random.Range(0, 1000), replay.App.Random.Range(0, 1000), replay.App.Random.Range(0, 1000) };
+        Assert.Equal(picks, replayed);
     }
 }

@@ -10,13 +10,14 @@ public class DestructionTests
         Vec3 positionAfterDestroy = default;
         var pendingDuringStep = false;
         var foundDuringStep = false;
+        SceneObject? remainingObject = null;
         var host = TestHosts.With(scene =>
         {
             target = TestHosts.Probed("Target", out targetScript);
             target.LocalPosition = new Vec3(3, 4, 5);
             target.AddChild("Wing").Add<Probe>();
             scene.Add(target);
-            scene.Add(TestHosts.Probed("Destroyer", out _, p => p.WhenFrame = s =>
+            remainingObject = scene.Add(TestHosts.Probed("Destroyer", out _, p => p.WhenFrame = s =>
             {
                 if (s.Frames != 2)
                     return;
@@ -37,6 +38,9 @@ public class DestructionTests
         Assert.True(wing.IsDestroyed);
         Assert.Null(Component.Live(targetScript));
         Assert.Null(Component.Live(wing.Get<Probe>()));
+        Assert.Null(Component.Live(target));
+        Assert.Null(Component.Live(wing));
+        Assert.Same(remainingObject, Component.Live(remainingObject));
         var remaining = Assert.Single(host.App.Objects.FindAll<Probe>());
         Assert.Equal("Destroyer", remaining.Owner.Name);
         Assert.Same(remaining, host.App.Objects.FindFirst<Probe>());

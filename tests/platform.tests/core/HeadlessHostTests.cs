@@ -49,4 +49,27 @@ public class HeadlessHostTests
         Assert.Contains(new LogLine(LogLevel.Info, "hello"), host.LogLines);
         Assert.Equal(["oops"], host.Errors);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Services_a_test_plugs_in_are_in_place_before_the_first_scene_is_built(bool isDevelopment)
+    {
+        IGameServicesKit? kit = null;
+        IAdService? ads = null;
+        var network = new NetworkReachability(Reachability.NotReachable);
+        var seen = new List<object>();
+        var scenes = new SceneTable().Add("Test", () => new DelegateScene(scene => scene.Add(TestHosts.Probed("Watcher", out _, p =>
+            p.WhenCreated = s => seen.AddRange([s.GameServices, s.Ads, s.Network, s.App.IsDevelopment, s.App.Settings.GetText("playerName", "none")])))));
+
+        _ = new HeadlessHost(
+            scenes,
+            isDevelopment: isDevelopment,
+            gameServices: app => kit = new LocalGameServicesKit(app, playerName: "Tester"),
+            ads: app => ads = new LocalAdService(app) { FailLoad = true },
+            network: network,
+            settings: new GameSettings([new("playerName", "Tester")]));
+
+        Assert.Equal([kit!, ads!, network, isDevelopment, "Tester"], seen);
+    }
 }

@@ -163,6 +163,31 @@ public class LifecycleOrderTests
     }
 
     [Fact]
+    public void Shown_or_hidden_a_whole_tree_takes_its_new_state_before_its_first_phase_runs()
+    {
+        var seen = new List<string>();
+        SceneObject? panel = null;
+        var host = TestHosts.With(scene =>
+        {
+            panel = TestHosts.Probed("Panel", out _, p =>
+            {
+                void Look(Probe s, string phase) =>
+                    seen.Add($"{phase}: child {(s.Owner.Child("Slider")!.ActiveInScene ? "shown" : "hidden")}, {s.FindAll<Probe>().Count} found");
+                p.WhenEnabled = s => Look(s, "enable");
+                p.WhenDisabled = s => Look(s, "disable");
+            });
+            panel.Add(TestHosts.Probed("Slider", out _));
+            panel.SetActive(false);
+            scene.Add(panel);
+        });
+
+        panel!.SetActive(true);
+        panel.SetActive(false);
+
+        Assert.Equal(["enable: child shown, 2 found", "disable: child hidden, 0 found"], seen);
+    }
+
+    [Fact]
     public void A_disabled_script_is_created_but_gets_no_enable_first_frame_or_every_frame_until_enabled()
     {
         var journal = new List<string>();

@@ -87,8 +87,57 @@ public class RoutineTests
 
         host.RunFor(1f);
 
-        // The inner wait ends 15 frames after frame 1; waiting for a finished routine lasts one frame.
-        Assert.Equal(["inner done@16", "outer resumed@17", "outer resumed again@18"], log);
+        // The inner wait ends 15 frames after frame 1; the outer goes on in that pass, and waiting again costs nothing.
+        Assert.Equal(["inner done@16", "outer resumed@16", "outer resumed again@16"], log);
+    }
+
+    public static TheoryData<string, long> WaitForCases => new()
+    {
+        // how the awaited routine was started (all in frame 1), the frame the waiter goes on in
+        { "by the waiter, so it comes after the waiter", 2 },
+        { "before the waiter", 2 },
+        { "before the waiter, ending at once", 1 },
+        { "by the waiter, waiting in turn for a third", 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaitForCases))]
+    public void A_waiter_goes_on_in_the_pass_where_the_awaited_routine_ends(string awaitedStarted, long goesOnAt)
+    {
+        long wentOn = -1;
+        static IEnumerator<Wait> Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+                yield return Wait.NextFrame;
+        }
+        static IEnumerator<Wait> Relay(RoutineHandle third)
+        {
+            yield return Wait.For(third);
+        }
+        IEnumerator<Wait> Waiter(Probe owner, Func<RoutineHandle> awaited)
+        {
+            yield return Wait.For(awaited());
+            wentOn = owner.Time.FrameCount;
+        }
+        var host = TestHosts.With(scene => scene.Add(TestHosts.Probed("Waiter", out _, p => p.WhenFirstFrame = s =>
+        {
+            RoutineHandle? before = awaitedStarted switch
+            {
+                "before the waiter" => s.StartRoutine(Frames(1)),
+                "before the waiter, ending at once" => s.StartRoutine(Frames(0)),
+                _ => null,
+            };
+            s.StartRoutine(Waiter(s, () => awaitedStarted switch
+            {
+                "by the waiter, so it comes after the waiter" => s.StartRoutine(Frames(1)),
+                "by the waiter, waiting in turn for a third" => s.StartRoutine(Relay(s.StartRoutine(Frames(2)))),
+                _ => before!,
+            }));
+        })));
+
+        host.Step(6);
+
+        Assert.Equal(goesOnAt, wentOn);
     }
 
     [Fact]

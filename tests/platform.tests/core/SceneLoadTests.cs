@@ -95,4 +95,41 @@ public class SceneLoadTests
         Assert.Equal("Broken", host.App.Scenes.ActiveSceneName);
         Assert.Equal(["BuiltBeforeTheFault"], host.App.Objects.All.Select(o => o.Name));
     }
+
+    [Fact]
+    public void A_duplicate_singleton_that_destroys_itself_while_the_scene_is_built_gets_no_frame()
+    {
+        Probe? instance = null;
+        var copies = 0;
+        // Every scene carries the session; a copy finding one already alive removes itself as it is created.
+        void AddSession(SceneObjects scene) => scene.Add(TestHosts.Probed($"Session{copies++}", out _, p =>
+        {
+            p.Journal = journal;
+            p.WhenCreated = s =>
+            {
+                if (Component.Live(instance) is not null)
+                {
+                    s.Destroy(s.Owner);
+                    return;
+                }
+                instance = s;
+                s.Scene.KeepAcrossLoads(s.Owner);
+            };
+            p.WhenFirstFrame = s => instance = s;
+        }));
+        var table = new SceneTable()
+            .Add("Home", () => new DelegateScene(AddSession))
+            .Add("Level", () => new DelegateScene(AddSession));
+        var host = new HeadlessHost(table);
+        var first = instance;
+
+        host.LoadScene("Level");
+        host.LoadScene("Home");
+        host.Step();
+
+        Assert.Same(first, instance);
+        Assert.Equal(["Session0"], host.App.Objects.All.Select(o => o.Name));
+        var copyPhases = journal.Where(line => !line.StartsWith("Session0.", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["Session1.OnCreate@1", "Session1.OnEnable@1", "Session1.OnDisable@1", "Session2.OnCreate@2", "Session2.OnEnable@2", "Session2.OnDisable@2"], copyPhases);
+    }
 }

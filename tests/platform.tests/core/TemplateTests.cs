@@ -43,6 +43,22 @@ public class TemplateTests
     }
 
     [Fact]
+    public void A_script_copies_a_template_turned_by_a_rotation_as_by_the_same_euler_angles()
+    {
+        var template = Plane([]);
+        SceneObject? byRotation = null;
+        SceneObject? byEuler = null;
+        TestHosts.With(scene => scene.Add(TestHosts.Probed("Spawner", out _, p => p.WhenCreated = s =>
+        {
+            byRotation = s.Spawn(template, new Vec3(1, 2, 0), VecMath.Euler(new Vec3(0, 0, 90)));
+            byEuler = s.Spawn(template, new Vec3(1, 2, 0), new Vec3(0, 0, 90));
+        })));
+
+        AssertNear(new Vec3(1, 7, 0), byRotation!.Child("Wing")!.Position);
+        AssertNear(byEuler!.Child("Wing")!.Position, byRotation.Child("Wing")!.Position);
+    }
+
+    [Fact]
     public void The_design_is_built_once_kept_out_of_the_scene_and_untouched_by_copies()
     {
         var journal = new List<string>();

@@ -76,6 +76,26 @@ public class ImmediateGuiTests
         Assert.Equal(0, probe.ChangedPasses);
     }
 
+    [Fact]
+    public void A_change_in_one_scripts_controls_does_not_read_as_a_change_in_the_next_script()
+    {
+        var host = UiFixture.Host();
+        var slider = new GuiProbe { DrawsToggle = false };
+        var toggle = new GuiProbe { DrawsSlider = false };
+        host.App.Objects.Add(new SceneObject("Volume").Also(o => o.Add(slider)));
+        host.App.Objects.Add(new SceneObject("Sound").Also(o => o.Add(toggle)));
+        host.Step();
+
+        host.PointerDown(host.GuiPoint(31f, 130f));
+        host.PointerMove(host.GuiPoint(219f, 130f));
+        host.PointerUp(host.GuiPoint(219f, 130f));
+
+        Assert.Equal(1f, slider.Volume);
+        Assert.Equal(2, slider.ChangedPasses);
+        Assert.Equal(0, toggle.ChangedPasses);
+        Assert.False(toggle.Playing);
+    }
+
     private static (HeadlessHost Host, GuiProbe Probe) Start()
     {
         var host = UiFixture.Host();
@@ -95,10 +115,16 @@ public class ImmediateGuiTests
 
         public int ChangedPasses { get; private set; }
 
+        public bool DrawsToggle { get; init; } = true;
+
+        public bool DrawsSlider { get; init; } = true;
+
         protected internal override void OnGui(ImmediateGui gui)
         {
-            Playing = gui.Toggle(toggleRect, Playing, "Play Music");
-            Volume = gui.HorizontalSlider(sliderRect, Volume, 0f, 1f);
+            if (DrawsToggle)
+                Playing = gui.Toggle(toggleRect, Playing, "Play Music");
+            if (DrawsSlider)
+                Volume = gui.HorizontalSlider(sliderRect, Volume, 0f, 1f);
             LastChanged = gui.Changed;
             if (gui.Changed)
                 ChangedPasses++;
