@@ -71,7 +71,7 @@ internal static class ShapeOverlap
             count = AddMoment(moments, count, (-half[axis] - start[axis]) / step[axis]);
             count = AddMoment(moments, count, (half[axis] - start[axis]) / step[axis]);
         }
-        moments[..count].Sort();
+        SortFew(moments[..count]);
 
         for (var i = 0; i + 1 < count; i++)
         {
@@ -97,6 +97,19 @@ internal static class ShapeOverlap
                 return true;
         }
         return false;
+    }
+
+    // At most eight moments: an insertion sort beats the general one here.
+    private static void SortFew(Span<float> values)
+    {
+        for (var i = 1; i < values.Length; i++)
+        {
+            var value = values[i];
+            var j = i - 1;
+            for (; j >= 0 && values[j] > value; j--)
+                values[j + 1] = values[j];
+            values[j + 1] = value;
+        }
     }
 
     private static int AddMoment(Span<float> moments, int count, float moment)
