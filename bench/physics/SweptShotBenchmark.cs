@@ -5,14 +5,15 @@ namespace Emberwing.Bench;
 /// <summary>
 /// Whole frames of the play area's crowd with shots flying through it at the game's top speed: in the
 /// longest frame the clock allows each shot sweeps 200 units, beside the same scene at 60 frames a second.
-/// Shots wrap from the top to the bottom over twice that, starting where a slow frame's step ends just
-/// past the top, so no stretch of the loop goes unswept and a second of play should bring as many
-/// contacts at either frame rate.
+/// Shots wrap from above the top to below the bottom over three slow steps, placed so that a slow step
+/// ends just past the wrap: no stretch of the loop goes unswept, every target is left between visits,
+/// and a second of play should bring as many contacts at either frame rate.
 /// </summary>
 internal sealed class SweptShotBenchmark : IBenchmark
 {
     private const float ShotSpeed = 600f;
-    private const float Top = 200f;
+    private const float Top = 300f;
+    private const float Step = ShotSpeed / 3f;
     private const int CountedFrames = 120;
 
     public string Name => "physics swept shots";
@@ -31,6 +32,7 @@ internal sealed class SweptShotBenchmark : IBenchmark
     {
         private readonly GameApp app;
         private readonly List<ShotCounter> counters = [];
+        private readonly List<SceneObject> shotObjects = [];
 
         public ShotScene(int colliders, int shots)
         {
@@ -45,13 +47,16 @@ internal sealed class SweptShotBenchmark : IBenchmark
                 }
                 for (var i = 0; i < shots; i++)
                 {
-                    var shot = new SceneObject($"Shot {i}") { LocalPosition = new Vec3((float)(random.NextDouble() - 0.5) * 600f, i % 2 == 0 ? 0.5f : 0.5f - Top, 0) };
+                    var shot = new SceneObject($"Shot {i}") { LocalPosition = new Vec3((float)(random.NextDouble() - 0.5) * 600f, 0, 0) };
                     shot.Add<SphereCollider>(c => (c.Radius, c.Layer) = (2f, BenchApp.FireLayer));
                     shot.Add<PhysicsBody>(b => (b.UseGravity, b.Velocity) = (false, new Vec3(0, ShotSpeed, 0)));
                     counters.Add(shot.Add<ShotCounter>());
-                    scene.Add(shot);
+                    shotObjects.Add(scene.Add(shot));
                 }
             });
+            // Past the app's first frames: each shot just past one of the three points where a slow step ends.
+            for (var i = 0; i < shotObjects.Count; i++)
+                shotObjects[i].Position = shotObjects[i].Position with { Y = 0.5f - Top + (Step * (i % 3)) };
         }
 
         public void Frame(double seconds) => app.RunFrame(seconds);
