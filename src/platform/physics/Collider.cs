@@ -5,8 +5,9 @@ namespace Emberwing.Platform;
 /// space, so it moves, turns and scales with the object. Every collider is a trigger: when two
 /// colliders whose layers touch start to overlap, the scripts of both objects get a contact.
 /// A collider carried by a <see cref="PhysicsBody"/> (on its object or above it) sweeps: it meets what
-/// its path crossed during the body's move, so a fast shot cannot pass through a target between two
-/// frames. A move made by a script is a jump and meets only what overlaps where it lands.
+/// its path crossed during the body's straight move, so a fast shot cannot pass through a target
+/// between two frames; a turn in the same move counts where it ends. A move made by a script is a jump
+/// (a respawn, say) and meets only what overlaps where it lands.
 /// </summary>
 public abstract class Collider : Component
 {
