@@ -5,7 +5,7 @@ namespace Emberwing.Bench;
 /// <summary>Apps and objects for the physics benchmarks.</summary>
 internal static class BenchApp
 {
-    private const int FireLayer = 1;
+    public const int FireLayer = 1;
     private const int PlayerLayer = 2;
 
     /// <summary>A started app over one scene, with the game's kind of layer matrix, past its first frames.</summary>

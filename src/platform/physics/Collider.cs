@@ -4,10 +4,16 @@ namespace Emberwing.Platform;
 /// A trigger volume on an object: a sphere or a box, placed by <see cref="Offset"/> in the object's own
 /// space, so it moves, turns and scales with the object. Every collider is a trigger: when two
 /// colliders whose layers touch start to overlap, the scripts of both objects get a contact.
+/// A collider carried by a <see cref="PhysicsBody"/> (on its object or above it) sweeps: it meets what
+/// its path crossed during the body's straight move, so a fast shot cannot pass through a target
+/// between two frames; a turn in the same move counts where it ends. A move made by a script is a jump
+/// (a respawn, say) and meets only what overlaps where it lands.
 /// </summary>
 public abstract class Collider : Component
 {
     private int layer;
+    private Vec3 sweep;
+    private int sweepStep = -1;
 
     /// <summary>The centre of the volume in the object's own space (scaled and turned with it).</summary>
     public Vec3 Offset { get; set; }
@@ -31,6 +37,16 @@ public abstract class Collider : Component
 
     /// <summary>Where the collider sits in the world's list, or -1 outside a scene.</summary>
     internal int Slot { get; set; } = -1;
+
+    /// <summary>Adds a body's move before contact step <paramref name="step"/>; the moves of nested bodies add up.</summary>
+    internal void AddSweep(Vec3 move, int step)
+    {
+        sweep = sweepStep == step ? sweep + move : move;
+        sweepStep = step;
+    }
+
+    /// <summary>How far bodies carried the collider before contact step <paramref name="step"/>; zero when none did.</summary>
+    internal Vec3 SweepBefore(int step) => sweepStep == step ? sweep : Vec3.Zero;
 
     /// <summary>The volume in world space this frame.</summary>
     internal abstract WorldShape ComputeWorldShape();

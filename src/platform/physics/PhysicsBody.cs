@@ -4,7 +4,9 @@ namespace Emberwing.Platform;
 
 /// <summary>
 /// A rigid body that moves its object in step 3 of every frame by scaled frame time, so a paused game
-/// holds it still. Angular quantities are about the world axes, in radians per second.
+/// holds it still. Angular quantities are about the world axes, in radians per second. The colliders
+/// of its object and of the objects below it sweep along that move when contacts are found; setting
+/// the object's position from a script is a jump (a respawn), and sweeps nothing.
 /// </summary>
 public sealed class PhysicsBody : Component
 {
@@ -92,8 +94,11 @@ public sealed class PhysicsBody : Component
 
     internal override void OnLeaveScene(GameApp app) => app.Physics.RemoveBody(this);
 
-    /// <summary>One move: forces and gravity change the velocity, drag slows it, then the object moves and turns.</summary>
-    internal void Move(float deltaTime, Vec3 gravity)
+    /// <summary>
+    /// One move: forces and gravity change the velocity, drag slows it, then the object moves and turns.
+    /// Returns how far the object went, for its colliders to sweep.
+    /// </summary>
+    internal Vec3 Move(float deltaTime, Vec3 gravity)
     {
         var acceleration = pendingForce / mass;
         if (UseGravity)
@@ -104,11 +109,13 @@ public sealed class PhysicsBody : Component
         ForgetForces();
 
         var owner = Owner;
-        if (velocity != Vec3.Zero)
-            owner.Position += velocity * deltaTime;
+        var move = velocity * deltaTime;
+        if (move != Vec3.Zero)
+            owner.Position += move;
         var spin = angularVelocity.Length();
         if (spin > 0f)
             owner.Rotation = Quaternion.CreateFromAxisAngle(angularVelocity / spin, spin * deltaTime) * owner.Rotation;
+        return move;
     }
 
     /// <summary>A continuous force acts over the time that passes; a frame in which none passes uses it up for nothing.</summary>

@@ -5,7 +5,9 @@ namespace Emberwing.Platform;
 /// <summary>
 /// Bodies and colliders: moves bodies, then finds the pairs of colliders that began to overlap and
 /// delivers each to the scripts of both objects. Objects whose destruction is pending still take part,
-/// so several contacts can reach an object in the frame it is destroyed.
+/// so several contacts can reach an object in the frame it is destroyed. Colliders that bodies carried
+/// are tested over the path of the move, and a pair whose paths met counts as touching in that frame,
+/// so it enters once, whether it still overlaps next frame or has passed through.
 /// </summary>
 public sealed class PhysicsWorld : IPairSink
 {
@@ -19,6 +21,8 @@ public sealed class PhysicsWorld : IPairSink
     private HashSet<long> touching = [];
     private HashSet<long> touchingBefore = [];
     private int nextColliderId;
+    // Numbers the contact steps: the sweeps a body move leaves on colliders count for the next step only.
+    private int contactStep;
     private float cellSize;
     private Vec3 gravity = new(0f, -9.81f, 0f);
 
@@ -53,7 +57,7 @@ public sealed class PhysicsWorld : IPairSink
     /// <summary>Colliders in the scene, active or not.</summary>
     public int ColliderCount => colliders.Count;
 
-    /// <summary>Pairs of colliders overlapping after the last contact step.</summary>
+    /// <summary>Pairs of colliders that overlapped, or whose paths met, in the last contact step.</summary>
     public int TouchingPairCount => touchingBefore.Count;
 
     internal void AddCollider(Collider collider)
@@ -86,16 +90,36 @@ public sealed class PhysicsWorld : IPairSink
             var body = items[i]!;
             body.Slot = i;
             if (deltaTime > 0f && body.Owner.ActiveInScene)
-                body.Move(deltaTime, gravity);
+            {
+                var move = body.Move(deltaTime, gravity);
+                if (move != Vec3.Zero)
+                    MarkSwept(body.Owner, move);
+            }
             else
+            {
                 body.ForgetForces();
+            }
         }
+    }
+
+    // The body carries the colliders of its object and of every object below it.
+    private void MarkSwept(SceneObject obj, Vec3 move)
+    {
+        var parts = obj.Components;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            if (parts[i] is Collider collider)
+                collider.AddSweep(move, contactStep);
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+            MarkSwept(children[i], move);
     }
 
     /// <summary>Step 3b: new overlaps are found, then delivered to the scripts of both objects, oldest colliders first.</summary>
     internal void DeliverContacts()
     {
-        var count = GatherShapes();
+        var count = GatherShapes(contactStep++);
         touching.Clear();
         entered.Clear();
         if (count > 1)
@@ -133,8 +157,8 @@ public sealed class PhysicsWorld : IPairSink
     /// <summary>Names a pair of colliders; <paramref name="first"/> is the one that entered the scene first.</summary>
     internal static long PairKey(Collider first, Collider second) => ((long)first.Id << 32) | (uint)second.Id;
 
-    // Shapes of the colliders that take part this frame: enabled, on an active object, finite.
-    private int GatherShapes()
+    // Shapes of the colliders that take part this frame: enabled, on an active object, finite; swept where bodies carried them.
+    private int GatherShapes(int step)
     {
         colliders.Compact();
         var items = colliders.Items;
@@ -152,6 +176,9 @@ public sealed class PhysicsWorld : IPairSink
             if (!collider.Enabled || !collider.Owner.ActiveInScene)
                 continue;
             var shape = collider.ComputeWorldShape();
+            var sweep = collider.SweepBefore(step);
+            if (sweep != Vec3.Zero)
+                shape = shape.Swept(sweep);
             if (!shape.IsFinite)
                 continue;
             shapes[count] = shape;
@@ -161,15 +188,13 @@ public sealed class PhysicsWorld : IPairSink
         return count;
     }
 
-    // Twice the mean width of the bounds: most shapes then cover one or two cells a side.
+    // Twice the mean width of the shapes: most then cover one or two cells a side. Paths are left out, so
+    // one slow frame full of fast shots does not coarsen the grid for everything else.
     private float AutomaticCellSize(int count)
     {
         var total = 0d;
         for (var i = 0; i < count; i++)
-        {
-            var size = shapes[i].Max - shapes[i].Min;
-            total += MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-        }
+            total += shapes[i].Width;
         var mean = (float)(total / count);
         return mean > 1e-3f ? 2f * mean : 1f;
     }

@@ -8,7 +8,11 @@ internal enum ShapeKind : byte
     Box,
 }
 
-/// <summary>A collider's volume in world space for one frame, with its axis-aligned bounds for the broad phase.</summary>
+/// <summary>
+/// A collider's volume in world space for one frame, with its axis-aligned bounds for the broad phase.
+/// A shape that moved during the frame sits where the move ended and carries the move in
+/// <see cref="Sweep"/>; its bounds then cover the whole path.
+/// </summary>
 internal readonly struct WorldShape
 {
     public ShapeKind Kind { get; init; }
@@ -30,6 +34,9 @@ internal readonly struct WorldShape
     public Vec3 Min { get; init; }
 
     public Vec3 Max { get; init; }
+
+    /// <summary>The move over the frame, end minus start; zero for a shape that did not sweep.</summary>
+    public Vec3 Sweep { get; init; }
 
     /// <summary>False when the object's transform holds a NaN or an infinity: such a shape touches nothing.</summary>
     public bool IsFinite => float.IsFinite(Min.X + Min.Y + Min.Z + Max.X + Max.Y + Max.Z);
@@ -68,6 +75,24 @@ internal readonly struct WorldShape
             Min = centre - reach,
             Max = centre + reach,
         };
+    }
+
+    /// <summary>This shape, unswept so far, as the end of a move by <paramref name="move"/>: the bounds grow back over the path.</summary>
+    public WorldShape Swept(Vec3 move) => this with
+    {
+        Sweep = move,
+        Min = Vec3.Min(Min, Min - move),
+        Max = Vec3.Max(Max, Max - move),
+    };
+
+    /// <summary>The width of the shape itself along its widest axis, leaving out the path of a sweep.</summary>
+    public float Width
+    {
+        get
+        {
+            var size = Max - Min - Vec3.Abs(Sweep);
+            return MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        }
     }
 
     public bool BoundsOverlap(in WorldShape other) =>

@@ -14,6 +14,7 @@ public class BroadPhaseTests
         var random = new Random(11);
         var contacts = new List<(string, string)>();
         var objects = new List<SceneObject>();
+        var shots = new List<PhysicsBody>();
         var host = WorldTestHost.Create(scene =>
         {
             for (var i = 0; i < 250; i++)
@@ -22,6 +23,9 @@ public class BroadPhaseTests
             for (var i = 0; i < 3; i++)
                 objects.Add(scene.Add(Giant($"Giant {i}", random, contacts)));
             objects[0].Add(RandomObject("Child", random, contacts));
+            // Fast bodies whose paths cross the crowd, one of them carrying the child.
+            for (var i = 0; i < objects.Count; i += 12)
+                shots.Add(objects[i].Add<PhysicsBody>(b => b.UseGravity = false));
         });
         var world = host.App.Physics;
         world.CellSize = cellSize;
@@ -33,7 +37,7 @@ public class BroadPhaseTests
         {
             contacts.Clear();
             host.Step();
-            var touchingNow = TouchingByEveryPair(host.App.Objects.All, world.Layers);
+            var touchingNow = TouchingByEveryPair(host.App.Objects.All, world.Layers, host.App.Time.DeltaTime);
             var expectedEntered = touchingNow.Where(p => !touchingBefore.Contains(p)).SelectMany(p => new[] { p, (p.Item2, p.Item1) }).ToHashSet();
 
             // Equal counts as well as equal sets: a pair entered twice in one frame is a fault too.
@@ -43,6 +47,12 @@ public class BroadPhaseTests
             foreach (var obj in objects)
                 obj.LocalPosition += new Vec3(Range(random, -0.6f, 0.6f), Range(random, -0.6f, 0.6f), Range(random, -0.1f, 0.1f));
             objects[random.Next(objects.Count)].SetActive(random.Next(2) == 0);
+            // Up to 10 units a frame in any direction in the plane, from anywhere in the crowd.
+            foreach (var shot in shots)
+            {
+                shot.Owner.LocalPosition = new Vec3(Range(random, -12, 12), Range(random, -8, 8), Range(random, -0.5f, 0.5f));
+                shot.Velocity = new Vec3(Range(random, -424, 424), Range(random, -424, 424), Range(random, -10, 10));
+            }
         }
         Assert.True(touchingBefore.Count > 20, "the crowd should be dense enough to touch");
     }
@@ -75,10 +85,11 @@ public class BroadPhaseTests
         return obj;
     }
 
-    private static HashSet<(string, string)> TouchingByEveryPair(IReadOnlyList<SceneObject> objects, LayerMatrix layers)
+    // A collider sweeps by what the bodies of its object and of the objects above it moved in the frame.
+    private static HashSet<(string, string)> TouchingByEveryPair(IReadOnlyList<SceneObject> objects, LayerMatrix layers, float frameSeconds)
     {
         var live = objects.Where(o => o.ActiveInScene).Select(o => (o.Name, Collider: o.Get<Collider>()!)).ToList();
-        var shapes = live.Select(l => l.Collider.ComputeWorldShape()).ToList();
+        var shapes = live.Select(l => Swept(l.Collider.ComputeWorldShape(), CarriedBy(l.Collider.Owner) * frameSeconds)).ToList();
         var touching = new HashSet<(string, string)>();
         for (var i = 0; i < live.Count; i++)
         {
@@ -90,6 +101,10 @@ public class BroadPhaseTests
         }
         return touching;
     }
+
+    private static Vec3 CarriedBy(SceneObject obj) => (obj.Get<PhysicsBody>()?.Velocity ?? Vec3.Zero) + (obj.Parent is null ? Vec3.Zero : CarriedBy(obj.Parent));
+
+    private static WorldShape Swept(WorldShape shape, Vec3 move) => move == Vec3.Zero ? shape : shape.Swept(move);
 
     private sealed class PairRecorder : GameScript
     {
