@@ -30,11 +30,11 @@ internal sealed class DeviceReader
     }
 
     /// <summary>Everything the devices report now; call once a frame before the game's frame.</summary>
-    public void Read(PixelRect playArea)
+    public void Read(PixelRect playArea, WindowScale scale)
     {
         UpdateScreen(playArea);
         ReadFocus();
-        ReadPointer(playArea);
+        ReadPointer(playArea, scale);
         ReadKeys();
         ReadGamepad();
     }
@@ -71,19 +71,16 @@ internal sealed class DeviceReader
         focused = now;
     }
 
-    private void ReadPointer(PixelRect playArea)
+    private void ReadPointer(PixelRect playArea, WindowScale scale)
     {
-        var windowSize = new Vec2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var drawableSize = new Vec2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-
         var count = Math.Clamp(Raylib.GetTouchPointCount(), 0, MaxTouches);
         for (var i = 0; i < count; i++)
-            touches[i] = new TouchPoint(Raylib.GetTouchPointId(i), PointerMapping.ToPlayArea(Raylib.GetTouchPosition(i), windowSize, drawableSize, playArea));
+            touches[i] = new TouchPoint(Raylib.GetTouchPointId(i), PointerMapping.ToPlayArea(Raylib.GetTouchPosition(i), scale, playArea));
         feed.SetTouches(touches.AsSpan(0, count));
         // Where the device reports real fingers, they are the touches; the mouse may only be echoing them.
         feed.MouseIsFinger = count == 0;
 
-        feed.SetMousePosition(PointerMapping.ToPlayArea(Raylib.GetMousePosition(), windowSize, drawableSize, playArea));
+        feed.SetMousePosition(PointerMapping.ToPlayArea(Raylib.GetMousePosition(), scale, playArea));
         feed.SetMouseButton(GameMouseButton.Left, Raylib.IsMouseButtonDown(RaylibMouseButton.Left));
         feed.SetMouseButton(GameMouseButton.Right, Raylib.IsMouseButtonDown(RaylibMouseButton.Right));
         feed.SetMouseButton(GameMouseButton.Middle, Raylib.IsMouseButtonDown(RaylibMouseButton.Middle));

@@ -74,7 +74,7 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
             var delta = now - lastFrame;
             lastFrame = now;
             window.HandleFullscreenKeys();
-            devices.Read(window.PlayArea);
+            devices.Read(window.PlayArea, window.Scale);
             app.RunFrame(delta);
             store.SaveIfDue(now);
             sound.Pump();

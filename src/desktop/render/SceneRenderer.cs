@@ -25,8 +25,6 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ModelPass models;
     private readonly UiPainter ui;
     private readonly List<UiDrawItem> uiItems = [];
-    private Matrix4x4 projection2D;
-    private Matrix4x4 modelView2D;
 
     public SceneRenderer(GameLog log)
     {
@@ -43,6 +41,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>
     /// The cameras' pictures and the UI, into the current target (the window, or a render texture) of
     /// <paramref name="targetWidth"/> x <paramref name="targetHeight"/> pixels; <paramref name="playArea"/> is in its pixels from the top left.
+    /// The target is left drawing 2-D in its own pixels, for <see cref="DrawGui"/>.
     /// </summary>
     public void DrawScene(GameApp app, PixelRect playArea, int targetWidth, int targetHeight)
     {
@@ -68,13 +67,14 @@ internal sealed class SceneRenderer : IDisposable
         if (any)
             End3D(targetWidth, targetHeight);
 
+        BeginPixels(targetWidth, targetHeight);
         app.Ui.FillDrawList(uiItems);
         ui.DrawUi(uiItems, playArea, targetHeight);
     }
 
     /// <summary>
-    /// The immediate GUI's controls from the pass just run, over everything else. Afterwards the whole picture is in
-    /// the target, not waiting in raylib's batch, so a screenshot read now sees the UI too.
+    /// The immediate GUI's controls from the pass just run, over everything else, into the target <see cref="DrawScene"/>
+    /// drew. Afterwards the whole picture is in the target, not waiting in raylib's batch, so a screenshot read now sees the UI too.
     /// </summary>
     public void DrawGui(ImmediateGui gui, PixelRect playArea)
     {
@@ -128,20 +128,31 @@ internal sealed class SceneRenderer : IDisposable
     {
         // Whatever 2-D drawing came before goes out with the 2-D matrices it was made with.
         Rlgl.DrawRenderBatchActive();
-        projection2D = Rlgl.GetMatrixProjection();
-        modelView2D = Rlgl.GetMatrixModelview();
         Rlgl.EnableDepthTest();
         // The view flips z to GL's handedness, which turns the platform's front faces clockwise on screen.
         Rlgl.SetCullFace(CullFront);
         shader.Begin(Light);
     }
 
-    private void End3D(int targetWidth, int targetHeight)
+    private static void End3D(int targetWidth, int targetHeight)
     {
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
-        Rlgl.SetMatrixProjection(projection2D);
-        Rlgl.SetMatrixModelView(modelView2D);
     }
+
+    /// <summary>
+    /// 2-D drawing from here on in the target's own pixels, the unit the UI is laid out, clipped and masked in. raylib's
+    /// window matrices count logical units on a scaled screen, and lose track of the scale after a resize, so they are replaced.
+    /// </summary>
+    private static void BeginPixels(int targetWidth, int targetHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(PixelProjection(targetWidth, targetHeight)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+    }
+
+    /// <summary>Pixel (0, 0) at the top left, (width, height) at the bottom right; raylib's 2-D depths (-1 and a little more) stay in view.</summary>
+    internal static Matrix4x4 PixelProjection(int width, int height) =>
+        Matrix4x4.CreateOrthographicOffCenter(0f, Math.Max(width, 1), Math.Max(height, 1), 0f, 0f, 1f);
 }

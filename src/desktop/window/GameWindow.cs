@@ -44,12 +44,15 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, "Emberwing");
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        // raylib scales the cursor by the content scale it saw at start and never again; WindowScale converts instead.
+        Raylib.SetMouseScale(1f, 1f);
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
         var window = new GameWindow(log, settings);
         if (settings.Fullscreen)
             window.ToggleFullscreen();
-        log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} opened (vsync {(settings.Vsync ? "on" : "off")}, msaa {settings.Msaa})");
+        var (pixelWidth, pixelHeight) = window.RenderSize;
+        log.Info($"Window {settings.Width}x{settings.Height} opened, {pixelWidth}x{pixelHeight} pixels (vsync {(settings.Vsync ? "on" : "off")}, msaa {settings.Msaa})");
         return window;
     }
 
@@ -57,10 +60,13 @@ internal sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>The drawable size in pixels (larger than the window's size on a high-DPI screen).</summary>
+    /// <summary>The framebuffer's size in pixels (more than the window's logical size on a scaled screen).</summary>
     public (int Width, int Height) RenderSize => (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
-    /// <summary>The letterboxed play area in drawable pixels.</summary>
+    /// <summary>How the window's units relate to its pixels now; read each frame, as the window may move to another monitor.</summary>
+    public WindowScale Scale => WindowScale.Current(Raylib.GetWindowScaleDPI());
+
+    /// <summary>The letterboxed play area in framebuffer pixels.</summary>
     public PixelRect PlayArea
     {
         get
@@ -70,13 +76,18 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
-    /// <summary>The size to remember for the next run: the windowed size, even while fullscreen.</summary>
+    /// <summary>
+    /// The size to remember for the next run, in the logical units the window is opened with: the windowed size, even
+    /// while fullscreen. Worked out from the pixels, as raylib's own screen size changes units after a resize on a scaled screen.
+    /// </summary>
     public (int Width, int Height) WindowedSize
     {
         get
         {
-            if (!IsFullscreen)
-                (windowedWidth, windowedHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // A minimised window has no pixels; the size before it still stands.
+            var (width, height) = RenderSize;
+            if (!IsFullscreen && width > 0 && height > 0)
+                (windowedWidth, windowedHeight) = Scale.PixelsToLogical(width, height);
             return (windowedWidth, windowedHeight);
         }
     }
