@@ -19,6 +19,7 @@ internal sealed class DeviceReader
     private int screenWidth = -1;
     private int screenHeight = -1;
     private int monitor = -1;
+    private WindowScale monitorScale;
     private float dotsPerInch;
     private bool focused = true;
 
@@ -32,27 +33,28 @@ internal sealed class DeviceReader
     /// <summary>Everything the devices report now; call once a frame before the game's frame.</summary>
     public void Read(PixelRect playArea, WindowScale scale)
     {
-        UpdateScreen(playArea);
+        UpdateScreen(playArea, scale);
         ReadFocus();
         ReadPointer(playArea, scale);
         ReadKeys();
         ReadGamepad();
     }
 
-    /// <summary>Tells the game the play area's size and the screen's density when either changed.</summary>
-    public void UpdateScreen(PixelRect playArea)
+    /// <summary>Tells the game the play area's size and the screen's density (in the same pixels) when either changed.</summary>
+    public void UpdateScreen(PixelRect playArea, WindowScale scale)
     {
         var current = Raylib.GetCurrentMonitor();
-        var monitorChanged = current != monitor;
-        if (monitorChanged)
+        var densityChanged = current != monitor || scale != monitorScale;
+        if (densityChanged)
         {
-            monitor = current;
-            dotsPerInch = ScreenDensity.DotsPerInch(Raylib.GetMonitorWidth(current), Raylib.GetMonitorPhysicalWidth(current));
+            (monitor, monitorScale) = (current, scale);
+            var widthPixels = (int)MathF.Round(scale.ToPixels(Raylib.GetMonitorWidth(current)));
+            dotsPerInch = ScreenDensity.DotsPerInch(widthPixels, Raylib.GetMonitorPhysicalWidth(current));
         }
         // A minimised window has no size; the game keeps the last real one rather than divide by zero.
         if (playArea.Width <= 0 || playArea.Height <= 0)
             return;
-        if (monitorChanged || playArea.Width != screenWidth || playArea.Height != screenHeight)
+        if (densityChanged || playArea.Width != screenWidth || playArea.Height != screenHeight)
         {
             (screenWidth, screenHeight) = (playArea.Width, playArea.Height);
             feed.SetScreen(screenWidth, screenHeight, dotsPerInch);

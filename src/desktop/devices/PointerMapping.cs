@@ -12,7 +12,7 @@ internal static class PointerMapping
     /// </summary>
     public static Vec2 ToPlayArea(Vec2 cursor, WindowScale scale, PixelRect playArea)
     {
-        var pixels = scale.CursorToPixels(cursor);
+        var pixels = scale.ToPixels(cursor);
         var x = pixels.X - playArea.X;
         var y = pixels.Y - playArea.Y;
         if (!float.IsFinite(x) || !float.IsFinite(y))

@@ -63,7 +63,7 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
         var automation = new Automation(options);
         var strayScreenshot = new StrayScreenshot();
         // The first scene is built for the real window's size.
-        devices.UpdateScreen(window.PlayArea);
+        devices.UpdateScreen(window.PlayArea, window.Scale);
         app.Start();
 
         var lastFrame = clock.Elapsed.TotalSeconds;

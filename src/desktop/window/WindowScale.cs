@@ -3,17 +3,20 @@ namespace Emberwing.Desktop;
 /// <summary>
 /// The one conversion between the window system's units and the framebuffer's pixels, in which everything here is
 /// drawn, clipped and hit-tested. On a scaled screen raylib's own units disagree: the window's size is asked for in
-/// logical units (the content scale's pixels to each), the cursor comes in screen coordinates (pixels on Windows and
-/// X11, points on macOS), and after a resize its screen size and its 2-D scaling no longer match each other. So the
-/// host turns raylib's mouse scaling off and converts here, from the content scale alone.
+/// logical units (the content scale's pixels to each), the cursor and the monitor's mode come in screen coordinates
+/// (pixels on Windows and X11, points on macOS), and after a resize its screen size and its 2-D scaling no longer
+/// match each other. So the host turns raylib's mouse scaling off and converts here, from the content scale alone.
 /// </summary>
-internal readonly record struct WindowScale(Vec2 ContentScale, bool CursorInPoints)
+internal readonly record struct WindowScale(Vec2 ContentScale, bool ScreenCoordinatesArePoints)
 {
-    /// <summary>The scale of this machine's window: the monitor's content scale, and whether the cursor counts points.</summary>
+    /// <summary>This machine's window now: the monitor's content scale, and whether screen coordinates count points.</summary>
     public static WindowScale Current(Vec2 contentScale) => new(contentScale, OperatingSystem.IsMacOS());
 
     /// <summary>A cursor or touch position, as raylib reports it with its mouse scaling off, in framebuffer pixels.</summary>
-    public Vec2 CursorToPixels(Vec2 cursor) => CursorInPoints ? cursor * Usable : cursor;
+    public Vec2 ToPixels(Vec2 screenPoint) => ScreenCoordinatesArePoints ? screenPoint * Usable : screenPoint;
+
+    /// <summary>A width in screen coordinates (a monitor's mode, say) in pixels.</summary>
+    public float ToPixels(float screenWidth) => ScreenCoordinatesArePoints ? screenWidth * Usable.X : screenWidth;
 
     /// <summary>The size to open a window with, in logical units, so that its framebuffer has this many pixels.</summary>
     public (int Width, int Height) PixelsToLogical(int width, int height)

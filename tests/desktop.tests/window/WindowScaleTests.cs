@@ -10,11 +10,12 @@ public class WindowScaleTests
     [InlineData(1.5f, true, 300f, 450f)]
     [InlineData(0f, true, 300f, 300f)]
     [InlineData(float.NaN, true, 300f, 300f)]
-    public void A_cursor_becomes_framebuffer_pixels(float contentScale, bool cursorInPoints, float cursor, float pixels)
+    public void Screen_coordinates_become_framebuffer_pixels(float contentScale, bool screenCoordinatesArePoints, float screen, float pixels)
     {
-        var scale = new WindowScale(new Vec2(contentScale), cursorInPoints);
+        var scale = new WindowScale(new Vec2(contentScale), screenCoordinatesArePoints);
 
-        Assert.Equal(new Vec2(pixels, pixels / 2f), scale.CursorToPixels(new Vec2(cursor, cursor / 2f)));
+        Assert.Equal(new Vec2(pixels, pixels / 2f), scale.ToPixels(new Vec2(screen, screen / 2f)));
+        Assert.Equal(pixels, scale.ToPixels(screen));
     }
 
     [Theory]
@@ -25,8 +26,8 @@ public class WindowScaleTests
     [InlineData(-1f, 1280, 720, 1280, 720)]
     public void A_framebuffer_size_becomes_the_logical_size_the_window_is_opened_with(float contentScale, int pixelWidth, int pixelHeight, int width, int height)
     {
-        // Whether the cursor counts points does not matter: the window is always asked for in logical units.
-        foreach (var cursorInPoints in new[] { false, true })
-            Assert.Equal((width, height), new WindowScale(new Vec2(contentScale), cursorInPoints).PixelsToLogical(pixelWidth, pixelHeight));
+        // Whether screen coordinates count points does not matter: the window is always asked for in logical units.
+        foreach (var points in new[] { false, true })
+            Assert.Equal((width, height), new WindowScale(new Vec2(contentScale), points).PixelsToLogical(pixelWidth, pixelHeight));
     }
 }
