@@ -4,7 +4,11 @@ using Raylib_cs;
 
 namespace Emberwing.Desktop.Tests;
 
-/// <summary>The real game, started as its own process in a window, as a player would start it.</summary>
+/// <summary>
+/// The real game, started as its own process in a window, as a player would start it. It joins the window tests so
+/// that no two windows share the virtual display's software GL at once and slow each other past the run's timings.
+/// </summary>
+[Collection(WindowTestGroup.Name)]
 public sealed class GameProcessTests : IDisposable
 {
     private readonly string dataFolder = Directory.CreateTempSubdirectory("ew-window-").FullName;

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Emberwing.Desktop.Tests;
 
 /// <summary>
-/// Tests that need the real window. raylib allows one window per process, so they share one hidden window
-/// and never run beside any other test collection.
+/// Tests that open a real window, here or in the game's own process. raylib allows one window per process, so those
+/// in this process share one hidden window; and none of them runs beside any other test collection.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowTestGroup : ICollectionFixture<HiddenWindow>
