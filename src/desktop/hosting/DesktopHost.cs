@@ -10,6 +10,9 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
     /// <summary>The exit code when the game cannot start here (no display, no usable data folder).</summary>
     public const int CannotStartExitCode = 2;
 
+    /// <summary>The exit code of a scripted run whose screenshot could not be saved, so a script does not take it for a success.</summary>
+    public const int ScreenshotFailedExitCode = 1;
+
     public int Run()
     {
         // ---- Initialise ----
@@ -66,6 +69,7 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
         devices.UpdateScreen(window.PlayArea, window.Scale);
         app.Start();
 
+        var exitCode = 0;
         var lastFrame = clock.Elapsed.TotalSeconds;
         while (!window.CloseRequested && !app.QuitRequested && !automation.QuitDue(clock.Elapsed.TotalSeconds))
         {
@@ -87,8 +91,8 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
             app.RunGuiPass();
             renderer.DrawGui(app.Gui, window.PlayArea);
             var screenshot = automation.ScreenshotDue(clock.Elapsed.TotalSeconds);
-            if (screenshot is not null)
-                window.SaveScreenshot(screenshot);
+            if (screenshot is not null && !window.SaveScreenshot(screenshot))
+                exitCode = ScreenshotFailedExitCode;
             var f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
             if (f12)
                 window.SaveScreenshot(folder.NextScreenshotPath());
@@ -101,7 +105,7 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
         store.Save();
         SaveWindowChoices(settingsFile, saved, settings, window);
         hostLog.Info($"Emberwing stopped after {clock.Elapsed.TotalSeconds:0.0} s");
-        return 0;
+        return exitCode;
     }
 
     /// <summary>Keeps what the player changed in the window this run; choices that came from the command line stay this run's only.</summary>

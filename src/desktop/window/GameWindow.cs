@@ -111,9 +111,17 @@ internal sealed class GameWindow : IDisposable
     public bool SaveScreenshot(string path)
     {
         // TakeScreenshot puts files in the working folder whatever the path says, so read the screen and export it ourselves.
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null)
-            Directory.CreateDirectory(folder);
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null)
+                Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"The screenshot could not be saved to {path}: {e.Message}");
+            return false;
+        }
         // Raylib holds shapes and text in a batch until the frame ends: draw it first, or the picture misses them.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();

@@ -33,6 +33,20 @@ public sealed class GameProcessTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_screenshot_that_cannot_be_saved_is_logged_and_the_run_exits_with_1()
+    {
+        Skip.If(GameWindow.MissingDisplayReason() is not null, "No display to open a window on (run under xvfb-run): " + GameWindow.MissingDisplayReason());
+        var file = Path.Combine(dataFolder, "a-file");
+        File.WriteAllText(file, "not a folder");
+
+        var run = GameRun.Start("--data-dir", dataFolder, "--screenshot", Path.Combine(file, "shot.png"), "--after", "0", "--quit-after", "0.5");
+
+        Assert.True(run.ExitCode == 1, $"The game exited with {run.ExitCode}.{Environment.NewLine}{run.Output}");
+        Assert.Contains("The screenshot could not be saved", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Emberwing stopped", run.Output, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
     public void Without_a_display_the_game_says_so_and_exits_with_2()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "Only Linux needs a display named in the environment.");
