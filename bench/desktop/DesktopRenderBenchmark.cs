@@ -45,9 +45,7 @@ internal sealed unsafe class DesktopRenderBenchmark : IBenchmark
                 app.RunFrame(1.0 / 60);
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
-                renderer.DrawScene(app, area, width, height);
-                app.RunGuiPass();
-                renderer.DrawGui(app.Gui, area);
+                renderer.Draw(app, area, width, height);
                 Raylib.EndDrawing();
             }
 

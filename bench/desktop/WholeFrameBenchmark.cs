@@ -41,9 +41,7 @@ internal sealed class WholeFrameBenchmark : IBenchmark
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             var (width, height) = window.RenderSize;
-            renderer.DrawScene(app, window.PlayArea, width, height);
-            app.RunGuiPass();
-            renderer.DrawGui(app.Gui, window.PlayArea);
+            renderer.Draw(app, window.PlayArea, width, height);
             Raylib.EndDrawing();
         }
 

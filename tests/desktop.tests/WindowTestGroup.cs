@@ -47,7 +47,7 @@ public sealed class HiddenWindow : IDisposable
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Color.Black);
         Rlgl.SetMatrixModelView(System.Numerics.Matrix4x4.CreateScale(screenScale, screenScale, 1f));
-        renderer.DrawScene(app, new PixelRect(0, 0, width, height), width, height);
+        renderer.Draw(app, new PixelRect(0, 0, width, height), width, height);
         Raylib.EndTextureMode();
         Raylib.EndDrawing();
         var image = Raylib.LoadImageFromTexture(target.Texture);

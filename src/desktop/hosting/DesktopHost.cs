@@ -87,9 +87,7 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             var (renderWidth, renderHeight) = window.RenderSize;
-            renderer.DrawScene(app, window.PlayArea, renderWidth, renderHeight);
-            app.RunGuiPass();
-            renderer.DrawGui(app.Gui, window.PlayArea);
+            renderer.Draw(app, window.PlayArea, renderWidth, renderHeight);
             var screenshot = automation.ScreenshotDue(clock.Elapsed.TotalSeconds);
             if (screenshot is not null && !window.SaveScreenshot(screenshot))
                 exitCode = ScreenshotFailedExitCode;

@@ -6,8 +6,8 @@ namespace Emberwing.Desktop;
 
 /// <summary>
 /// Draws what the platform describes, inside the letterboxed play area: every enabled camera from the lowest
-/// depth up (its viewport, layer mask, models and particles), then the UI canvases; after the game's GUI pass,
-/// the GUI's controls. It owns the GPU copies of meshes, textures, fonts and shaders.
+/// depth up (its viewport, layer mask, models and particles), then the UI canvases, then the game's GUI pass and
+/// its controls. It owns the GPU copies of meshes, textures, fonts and shaders.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -39,13 +39,35 @@ internal sealed class SceneRenderer : IDisposable
     public int ModelDraws => models.DrawCount;
 
     /// <summary>
-    /// The cameras' pictures and the UI, into the current target (the window, or a render texture) of
-    /// <paramref name="targetWidth"/> x <paramref name="targetHeight"/> pixels; <paramref name="playArea"/> is in its pixels from the top left.
-    /// The target is left drawing 2-D in its own pixels, for <see cref="DrawGui"/>.
+    /// The frame's whole picture into the current target (the window, or a render texture) of <paramref name="targetWidth"/>
+    /// x <paramref name="targetHeight"/> pixels, <paramref name="playArea"/> in its pixels from the top left: the cameras,
+    /// the UI, then the game's GUI pass run and its controls drawn over everything. Afterwards the whole picture is in
+    /// the target, not waiting in raylib's batch, so a screenshot read now sees the UI too.
     /// </summary>
-    public void DrawScene(GameApp app, PixelRect playArea, int targetWidth, int targetHeight)
+    public void Draw(GameApp app, PixelRect playArea, int targetWidth, int targetHeight)
     {
         ArgumentNullException.ThrowIfNull(app);
+        DrawCameras(app, playArea, targetWidth, targetHeight);
+        BeginPixels(targetWidth, targetHeight);
+        app.Ui.FillDrawList(uiItems);
+        ui.DrawUi(uiItems, playArea, targetHeight);
+        app.RunGuiPass();
+        ui.DrawGui(app.Gui.Commands, playArea);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void Dispose()
+    {
+        shader.Dispose();
+        circleMask.Dispose();
+        fonts.Dispose();
+        textures.Dispose();
+        meshes.Dispose();
+    }
+
+    /// <summary>Every enabled camera from the lowest depth up, each into its viewport.</summary>
+    private void DrawCameras(GameApp app, PixelRect playArea, int targetWidth, int targetHeight)
+    {
         models.Gather(app.Objects);
         var cameras = app.Cameras.InDepthOrder;
         var any = false;
@@ -66,30 +88,6 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (any)
             End3D(targetWidth, targetHeight);
-
-        BeginPixels(targetWidth, targetHeight);
-        app.Ui.FillDrawList(uiItems);
-        ui.DrawUi(uiItems, playArea, targetHeight);
-    }
-
-    /// <summary>
-    /// The immediate GUI's controls from the pass just run, over everything else, into the target <see cref="DrawScene"/>
-    /// drew. Afterwards the whole picture is in the target, not waiting in raylib's batch, so a screenshot read now sees the UI too.
-    /// </summary>
-    public void DrawGui(ImmediateGui gui, PixelRect playArea)
-    {
-        ArgumentNullException.ThrowIfNull(gui);
-        ui.DrawGui(gui.Commands, playArea);
-        Rlgl.DrawRenderBatchActive();
-    }
-
-    public void Dispose()
-    {
-        shader.Dispose();
-        circleMask.Dispose();
-        fonts.Dispose();
-        textures.Dispose();
-        meshes.Dispose();
     }
 
     private void DrawCamera(GameApp app, Platform.Camera camera, in CameraView view)
