@@ -6,7 +6,9 @@ namespace Emberwing.Desktop;
 /// <summary>The one window: opening it, fullscreen, the letterboxed play area, screenshots.</summary>
 internal sealed class GameWindow : IDisposable
 {
+    /// <summary>The smallest window, in logical units, as the window is opened with.</summary>
     public const int MinWidth = 640;
+
     public const int MinHeight = 360;
 
     private readonly GameLog log;
@@ -43,12 +45,13 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, "Emberwing");
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         // raylib scales the cursor by the content scale it saw at start and never again; WindowScale converts instead.
         Raylib.SetMouseScale(1f, 1f);
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
         var window = new GameWindow(log, settings);
+        var (minWidth, minHeight) = window.Scale.LogicalToScreen(MinWidth, MinHeight);
+        Raylib.SetWindowMinSize(minWidth, minHeight);
         if (settings.Fullscreen)
             window.ToggleFullscreen();
         var (pixelWidth, pixelHeight) = window.RenderSize;

@@ -25,6 +25,15 @@ internal readonly record struct WindowScale(Vec2 ContentScale, bool ScreenCoordi
         return ((int)MathF.Round(width / scale.X), (int)MathF.Round(height / scale.Y));
     }
 
+    /// <summary>A size in logical units (a minimum window size, say) in screen coordinates, for raylib's window calls.</summary>
+    public (int Width, int Height) LogicalToScreen(int width, int height)
+    {
+        if (ScreenCoordinatesArePoints)
+            return (width, height);
+        var scale = Usable;
+        return ((int)MathF.Round(width * scale.X), (int)MathF.Round(height * scale.Y));
+    }
+
     // A monitor that reports no scale, or nonsense, is taken as unscaled.
     private Vec2 Usable => ContentScale is { X: > 0f, Y: > 0f } s && float.IsFinite(s.X) && float.IsFinite(s.Y) ? s : Vec2.One;
 }

@@ -30,4 +30,15 @@ public class WindowScaleTests
         foreach (var points in new[] { false, true })
             Assert.Equal((width, height), new WindowScale(new Vec2(contentScale), points).PixelsToLogical(pixelWidth, pixelHeight));
     }
+
+    [Theory]
+    [InlineData(1f, false, 640, 360)]
+    [InlineData(2f, false, 1280, 720)]
+    [InlineData(1.5f, false, 960, 540)]
+    [InlineData(2f, true, 640, 360)]
+    [InlineData(float.PositiveInfinity, false, 640, 360)]
+    public void A_logical_size_becomes_screen_coordinates_pixels_on_windows_and_x11_and_points_on_macos(float contentScale, bool screenCoordinatesArePoints, int width, int height)
+    {
+        Assert.Equal((width, height), new WindowScale(new Vec2(contentScale), screenCoordinatesArePoints).LogicalToScreen(640, 360));
+    }
 }
