@@ -106,16 +106,11 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
         return exitCode;
     }
 
-    /// <summary>Keeps what the player changed in the window this run; choices that came from the command line stay this run's only.</summary>
+    /// <summary>Writes the settings file when the player changed the window this run, or when there is none yet.</summary>
     private static void SaveWindowChoices(SettingsFile file, DesktopSettings saved, DesktopSettings started, GameWindow window)
     {
-        var (width, height) = window.WindowedSize;
-        var next = saved;
-        if ((width, height) != (started.Width, started.Height))
-            next = next with { Width = width, Height = height };
-        if (window.IsFullscreen != started.Fullscreen)
-            next = next with { Fullscreen = window.IsFullscreen };
+        var next = saved.AfterRun(started, window.WindowedSize, window.IsFullscreen);
         if (next != saved || !File.Exists(file.Path))
-            file.Save(next.Sanitised());
+            file.Save(next);
     }
 }
