@@ -49,6 +49,19 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_second_damaged_file_is_set_aside_beside_the_first_never_over_it()
+    {
+        File.WriteAllText(SettingsPath, "first {");
+        new SettingsFile(SettingsPath, log).Load();
+        File.WriteAllText(SettingsPath, "second {");
+
+        new SettingsFile(SettingsPath, log).Load();
+
+        var aside = Directory.GetFiles(folder, "settings.json.corrupt-*").Select(File.ReadAllText).Order(StringComparer.Ordinal);
+        Assert.Equal(["first {", "second {"], aside);
+    }
+
+    [Fact]
     public void Out_of_range_values_are_brought_into_range_and_unknown_keys_ignored()
     {
         File.WriteAllText(SettingsPath, """{ "width": 10, "height": 999999, "msaa": 3, "volume": 7, "colour": "red", }""");
