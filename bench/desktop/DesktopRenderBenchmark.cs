@@ -21,11 +21,8 @@ internal sealed unsafe class DesktopRenderBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        if (GameWindow.MissingDisplayReason() is { } reason)
-        {
-            Console.WriteLine($"skipped: {reason}");
+        if (NoDisplay.Here())
             return;
-        }
         var log = new GameLog();
         // The game's window as it ships, but without vertical sync, which would pin both loops to the display.
         using var window = GameWindow.Open(new DesktopSettings { Vsync = false }, log);

@@ -17,11 +17,8 @@ internal sealed class WholeFrameBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        if (GameWindow.MissingDisplayReason() is { } reason)
-        {
-            Console.WriteLine($"skipped: {reason}");
+        if (NoDisplay.Here())
             return;
-        }
         var log = new GameLog();
         var settings = new DesktopSettings { Vsync = false };
         using var window = GameWindow.Open(settings, log);
