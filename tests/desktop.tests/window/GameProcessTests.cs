@@ -15,13 +15,17 @@ public sealed class GameProcessTests : IDisposable
 
     public void Dispose() => Directory.Delete(dataFolder, recursive: true);
 
-    [SkippableFact]
-    public void The_game_opens_its_window_draws_the_home_screen_and_quits_cleanly()
+    [SkippableTheory]
+    [InlineData(0, 0)]
+    [InlineData(1000, 800)]
+    public void The_game_opens_its_window_draws_the_home_screen_and_quits_cleanly(int width, int height)
     {
         Skip.If(GameWindow.MissingDisplayReason() is not null, "No display to open a window on (run under xvfb-run): " + GameWindow.MissingDisplayReason());
         var shot = Path.Combine(dataFolder, "shot.png");
+        // The usual window, and one taller than 16:9, where the picture, the UI and the bars must all agree.
+        string[] size = width > 0 ? ["--width", $"{width}", "--height", $"{height}"] : [];
 
-        var run = GameRun.Start("--data-dir", dataFolder, "--screenshot", shot, "--after", "1", "--quit-after", "2");
+        var run = GameRun.Start(["--data-dir", dataFolder, "--screenshot", shot, "--after", "1", "--quit-after", "2", .. size]);
 
         Assert.True(run.ExitCode == 0, $"The game exited with {run.ExitCode}.{Environment.NewLine}{run.Output}");
         var log = Assert.Single(Directory.GetFiles(Path.Combine(dataFolder, "logs"), "emberwing-*.log"));
@@ -92,6 +96,13 @@ public sealed class GameProcessTests : IDisposable
             var area = Letterbox.Fit(image.Width, image.Height);
             var scale = area.Height / 720f;
             Color At(float x, float y) => Raylib.GetImageColor(image, area.X + (int)(x * scale), area.Y + (int)(y * scale));
+
+            // Bars outside the play area stay black.
+            if (area.Y > 0)
+            {
+                foreach (var y in new[] { 0, image.Height - 1 })
+                    AssertClose(Color4.Black, Raylib.GetImageColor(image, image.Width / 2, y), 0, $"the bar at row {y}");
+            }
 
             var sky = FirstLightScenes.SkyColor(0);
             foreach (var (x, y) in new[] { (4f, 4f), (1275f, 715f) })
