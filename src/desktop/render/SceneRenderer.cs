@@ -151,6 +151,6 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Pixel (0, 0) at the top left, (width, height) at the bottom right; raylib's 2-D depths (-1 and a little more) stay in view.</summary>
-    internal static Matrix4x4 PixelProjection(int width, int height) =>
+    private static Matrix4x4 PixelProjection(int width, int height) =>
         Matrix4x4.CreateOrthographicOffCenter(0f, Math.Max(width, 1), Math.Max(height, 1), 0f, 0f, 1f);
 }
