@@ -29,7 +29,11 @@ internal sealed class GameWindow : IDisposable
             return null;
         var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        return hasDisplay ? null : "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run Emberwing on a desktop, or under xvfb-run.";
+        if (!hasDisplay)
+            return "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run Emberwing on a desktop, or under xvfb-run.";
+        return X11Display.WhyUnreachable() is { } why
+            ? $"No display: {why}. Emberwing draws through X11 (XWayland on a Wayland desktop); run it on a desktop, or under xvfb-run."
+            : null;
     }
 
     public static GameWindow Open(DesktopSettings settings, GameLog log, bool hidden = false)

@@ -62,6 +62,17 @@ public sealed class GameProcessTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_display_that_is_named_but_not_there_is_reported_and_exits_with_2()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "Only Linux names its display in the environment.");
+
+        var run = GameRun.Start(env => { env["DISPLAY"] = ":4321"; env.Remove("WAYLAND_DISPLAY"); }, "--data-dir", dataFolder, "--quit-after", "1");
+
+        Assert.True(run.ExitCode == 2, $"The game exited with {run.ExitCode}.{Environment.NewLine}{run.Output}");
+        Assert.Contains("No display: the X display ':4321' does not answer", run.Output, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
     public void A_data_folder_that_cannot_be_made_is_reported_and_exits_with_2()
     {
         Skip.If(GameWindow.MissingDisplayReason() is not null, "No display: the game stops at that first.");
