@@ -37,6 +37,21 @@ public sealed class GameProcessTests : IDisposable
     }
 
     [SkippableFact]
+    public void On_a_screen_scaled_to_200_percent_the_window_has_twice_the_pixels_and_the_ui_keeps_its_place()
+    {
+        Skip.If(ScaledDisplay.MissingReason() is not null, ScaledDisplay.MissingReason());
+        using var display = ScaledDisplay.Start(dotsPerInch: 192);
+        var shot = Path.Combine(dataFolder, "shot.png");
+
+        var run = GameRun.Start(env => env["DISPLAY"] = display.Name,
+            "--data-dir", dataFolder, "--width", "640", "--height", "360", "--screenshot", shot, "--after", "1", "--quit-after", "2");
+
+        Assert.True(run.ExitCode == 0, $"The game exited with {run.ExitCode}.{Environment.NewLine}{run.Output}");
+        Assert.Contains("Window 640x360 opened, 1280x720 pixels", run.Output, StringComparison.Ordinal);
+        AssertDrawnHomeScreen(shot);
+    }
+
+    [SkippableFact]
     public void A_screenshot_that_cannot_be_saved_is_logged_and_the_run_exits_with_1()
     {
         Skip.If(GameWindow.MissingDisplayReason() is not null, "No display to open a window on (run under xvfb-run): " + GameWindow.MissingDisplayReason());
