@@ -58,7 +58,9 @@ internal sealed partial class ScaledDisplay : IDisposable
 
     public void Dispose()
     {
-        if (!server.HasExited)
+        // Asked to stop rather than killed, so Xvfb removes its lock file and socket as it goes.
+        const int terminate = 15;
+        if (!server.HasExited && (Kill(server.Id, terminate) != 0 || !server.WaitForExit(patience)))
             server.Kill();
         server.WaitForExit();
         server.Dispose();
@@ -89,6 +91,9 @@ internal sealed partial class ScaledDisplay : IDisposable
 
     private static string? FindXvfb() =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(folder => Path.Combine(folder, "Xvfb")).FirstOrDefault(File.Exists);
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string name);
