@@ -9,6 +9,11 @@ namespace Emberwing.Desktop;
 internal static partial class X11Display
 {
     private const string Library = "libX11.so.6";
+    private const int Attempts = 5;
+
+    // Kept open for the process's life: an X server left without clients resets itself (xvfb-run's does), and a
+    // window opened while it resets fails, which would crash raylib. Held, the server stays up between windows.
+    private static nint held;
 
     /// <summary>Null when a connection opens, else why not.</summary>
     public static string? WhyUnreachable()
@@ -18,11 +23,14 @@ internal static partial class X11Display
             return "DISPLAY is not set";
         try
         {
-            var display = XOpenDisplay(0);
-            if (display == 0)
-                return $"the X display '{name}' does not answer";
-            _ = XCloseDisplay(display);
-            return null;
+            // A server that is resetting refuses for a moment; a missing one refuses every time.
+            for (var attempt = 0; held == 0 && attempt < Attempts; attempt++)
+            {
+                if (attempt > 0)
+                    Thread.Sleep(100);
+                held = XOpenDisplay(0);
+            }
+            return held != 0 ? null : $"the X display '{name}' does not answer";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -33,7 +41,4 @@ internal static partial class X11Display
     // A null name means the one DISPLAY names.
     [LibraryImport(Library)]
     private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport(Library)]
-    private static partial int XCloseDisplay(nint display);
 }
