@@ -109,9 +109,17 @@ internal sealed class GameWindow : IDisposable
 
     public void ToggleFullscreen()
     {
-        _ = WindowedSize;
+        var (width, height) = WindowedSize;
+        var leaving = IsFullscreen;
         // Borderless keeps the desktop's video mode, so switching is quick and never leaves the monitor in a strange mode.
         Raylib.ToggleBorderlessWindowed();
+        if (leaving)
+        {
+            // raylib restores the size it kept in its own units, which on a scaled Windows or X11 screen are not the
+            // window's; give the remembered size again in the units the window system counts.
+            var (screenWidth, screenHeight) = Scale.LogicalToScreen(width, height);
+            Raylib.SetWindowSize(screenWidth, screenHeight);
+        }
     }
 
     /// <summary>Saves what is on screen now as a PNG; false (and a log line) when it could not be written.</summary>
