@@ -21,11 +21,8 @@ internal sealed unsafe class DesktopRenderBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        if (GameWindow.MissingDisplayReason() is { } reason)
-        {
-            Console.WriteLine($"skipped: {reason}");
+        if (NoDisplay.Here())
             return;
-        }
         var log = new GameLog();
         // The game's window as it ships, but without vertical sync, which would pin both loops to the display.
         using var window = GameWindow.Open(new DesktopSettings { Vsync = false }, log);
@@ -45,9 +42,7 @@ internal sealed unsafe class DesktopRenderBenchmark : IBenchmark
                 app.RunFrame(1.0 / 60);
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
-                renderer.DrawScene(app, area, width, height);
-                app.RunGuiPass();
-                renderer.DrawGui(app.Gui, area);
+                renderer.Draw(app, area, width, height);
                 Raylib.EndDrawing();
             }
 

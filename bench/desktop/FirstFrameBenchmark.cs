@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Emberwing.Desktop;
 
 namespace Emberwing.Bench;
 
@@ -15,11 +14,8 @@ internal sealed class FirstFrameBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        if (GameWindow.MissingDisplayReason() is { } reason)
-        {
-            Console.WriteLine($"skipped: {reason}");
+        if (NoDisplay.Here())
             return;
-        }
         var engine = new FrameTimes(Runs);
         var bare = new FrameTimes(Runs);
         for (var run = 0; run < Runs; run++)

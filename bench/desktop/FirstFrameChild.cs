@@ -49,9 +49,7 @@ internal static class FirstFrameChild
         sound.Pump();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        renderer.DrawScene(app, window.PlayArea, window.RenderSize.Width, window.RenderSize.Height);
-        app.RunGuiPass();
-        renderer.DrawGui(app.Gui, window.PlayArea);
+        renderer.Draw(app, window.PlayArea, window.RenderSize.Width, window.RenderSize.Height);
         Raylib.EndDrawing();
     }
 

@@ -19,6 +19,7 @@ internal sealed class DeviceReader
     private int screenWidth = -1;
     private int screenHeight = -1;
     private int monitor = -1;
+    private WindowScale monitorScale;
     private float dotsPerInch;
     private bool focused = true;
 
@@ -30,29 +31,30 @@ internal sealed class DeviceReader
     }
 
     /// <summary>Everything the devices report now; call once a frame before the game's frame.</summary>
-    public void Read(PixelRect playArea)
+    public void Read(PixelRect playArea, WindowScale scale)
     {
-        UpdateScreen(playArea);
+        UpdateScreen(playArea, scale);
         ReadFocus();
-        ReadPointer(playArea);
+        ReadPointer(playArea, scale);
         ReadKeys();
         ReadGamepad();
     }
 
-    /// <summary>Tells the game the play area's size and the screen's density when either changed.</summary>
-    public void UpdateScreen(PixelRect playArea)
+    /// <summary>Tells the game the play area's size and the screen's density (in the same pixels) when either changed.</summary>
+    public void UpdateScreen(PixelRect playArea, WindowScale scale)
     {
         var current = Raylib.GetCurrentMonitor();
-        var monitorChanged = current != monitor;
-        if (monitorChanged)
+        var densityChanged = current != monitor || scale != monitorScale;
+        if (densityChanged)
         {
-            monitor = current;
-            dotsPerInch = ScreenDensity.DotsPerInch(Raylib.GetMonitorWidth(current), Raylib.GetMonitorPhysicalWidth(current));
+            (monitor, monitorScale) = (current, scale);
+            var widthPixels = (int)MathF.Round(scale.ToPixels(Raylib.GetMonitorWidth(current)));
+            dotsPerInch = ScreenDensity.DotsPerInch(widthPixels, Raylib.GetMonitorPhysicalWidth(current));
         }
         // A minimised window has no size; the game keeps the last real one rather than divide by zero.
         if (playArea.Width <= 0 || playArea.Height <= 0)
             return;
-        if (monitorChanged || playArea.Width != screenWidth || playArea.Height != screenHeight)
+        if (densityChanged || playArea.Width != screenWidth || playArea.Height != screenHeight)
         {
             (screenWidth, screenHeight) = (playArea.Width, playArea.Height);
             feed.SetScreen(screenWidth, screenHeight, dotsPerInch);
@@ -71,19 +73,16 @@ internal sealed class DeviceReader
         focused = now;
     }
 
-    private void ReadPointer(PixelRect playArea)
+    private void ReadPointer(PixelRect playArea, WindowScale scale)
     {
-        var windowSize = new Vec2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var drawableSize = new Vec2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-
         var count = Math.Clamp(Raylib.GetTouchPointCount(), 0, MaxTouches);
         for (var i = 0; i < count; i++)
-            touches[i] = new TouchPoint(Raylib.GetTouchPointId(i), PointerMapping.ToPlayArea(Raylib.GetTouchPosition(i), windowSize, drawableSize, playArea));
+            touches[i] = new TouchPoint(Raylib.GetTouchPointId(i), PointerMapping.ToPlayArea(Raylib.GetTouchPosition(i), scale, playArea));
         feed.SetTouches(touches.AsSpan(0, count));
         // Where the device reports real fingers, they are the touches; the mouse may only be echoing them.
         feed.MouseIsFinger = count == 0;
 
-        feed.SetMousePosition(PointerMapping.ToPlayArea(Raylib.GetMousePosition(), windowSize, drawableSize, playArea));
+        feed.SetMousePosition(PointerMapping.ToPlayArea(Raylib.GetMousePosition(), scale, playArea));
         feed.SetMouseButton(GameMouseButton.Left, Raylib.IsMouseButtonDown(RaylibMouseButton.Left));
         feed.SetMouseButton(GameMouseButton.Right, Raylib.IsMouseButtonDown(RaylibMouseButton.Right));
         feed.SetMouseButton(GameMouseButton.Middle, Raylib.IsMouseButtonDown(RaylibMouseButton.Middle));

@@ -41,12 +41,8 @@ internal sealed class DataFolder
     public static OSPlatform CurrentPlatform =>
         OperatingSystem.IsWindows() ? OSPlatform.Windows : OperatingSystem.IsMacOS() ? OSPlatform.OSX : OSPlatform.Linux;
 
-    /// <summary>A new screenshot's path; names sort by time.</summary>
-    public string NextScreenshotPath()
-    {
-        Directory.CreateDirectory(ScreenshotsFolder);
-        return Path.Combine(ScreenshotsFolder, $"emberwing-{Stamp()}.png");
-    }
+    /// <summary>A new screenshot's path; names sort by time. Saving it makes the folder, and reports when it cannot.</summary>
+    public string NextScreenshotPath() => Path.Combine(ScreenshotsFolder, $"emberwing-{Stamp()}.png");
 
     internal static string Stamp() => DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
 }

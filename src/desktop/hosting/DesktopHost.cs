@@ -10,6 +10,9 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
     /// <summary>The exit code when the game cannot start here (no display, no usable data folder).</summary>
     public const int CannotStartExitCode = 2;
 
+    /// <summary>The exit code of a scripted run whose screenshot could not be saved, so a script does not take it for a success.</summary>
+    public const int ScreenshotFailedExitCode = 1;
+
     public int Run()
     {
         // ---- Initialise ----
@@ -63,9 +66,10 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
         var automation = new Automation(options);
         var strayScreenshot = new StrayScreenshot();
         // The first scene is built for the real window's size.
-        devices.UpdateScreen(window.PlayArea);
+        devices.UpdateScreen(window.PlayArea, window.Scale);
         app.Start();
 
+        var exitCode = 0;
         var lastFrame = clock.Elapsed.TotalSeconds;
         while (!window.CloseRequested && !app.QuitRequested && !automation.QuitDue(clock.Elapsed.TotalSeconds))
         {
@@ -74,7 +78,7 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
             var delta = now - lastFrame;
             lastFrame = now;
             window.HandleFullscreenKeys();
-            devices.Read(window.PlayArea);
+            devices.Read(window.PlayArea, window.Scale);
             app.RunFrame(delta);
             store.SaveIfDue(now);
             sound.Pump();
@@ -83,12 +87,10 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             var (renderWidth, renderHeight) = window.RenderSize;
-            renderer.DrawScene(app, window.PlayArea, renderWidth, renderHeight);
-            app.RunGuiPass();
-            renderer.DrawGui(app.Gui, window.PlayArea);
+            renderer.Draw(app, window.PlayArea, renderWidth, renderHeight);
             var screenshot = automation.ScreenshotDue(clock.Elapsed.TotalSeconds);
-            if (screenshot is not null)
-                window.SaveScreenshot(screenshot);
+            if (screenshot is not null && !window.SaveScreenshot(screenshot))
+                exitCode = ScreenshotFailedExitCode;
             var f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
             if (f12)
                 window.SaveScreenshot(folder.NextScreenshotPath());
@@ -101,19 +103,14 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
         store.Save();
         SaveWindowChoices(settingsFile, saved, settings, window);
         hostLog.Info($"Emberwing stopped after {clock.Elapsed.TotalSeconds:0.0} s");
-        return 0;
+        return exitCode;
     }
 
-    /// <summary>Keeps what the player changed in the window this run; choices that came from the command line stay this run's only.</summary>
+    /// <summary>Writes the settings file when the player changed the window this run, or when there is none yet.</summary>
     private static void SaveWindowChoices(SettingsFile file, DesktopSettings saved, DesktopSettings started, GameWindow window)
     {
-        var (width, height) = window.WindowedSize;
-        var next = saved;
-        if ((width, height) != (started.Width, started.Height))
-            next = next with { Width = width, Height = height };
-        if (window.IsFullscreen != started.Fullscreen)
-            next = next with { Fullscreen = window.IsFullscreen };
+        var next = saved.AfterRun(started, window.WindowedSize, window.IsFullscreen);
         if (next != saved || !File.Exists(file.Path))
-            file.Save(next.Sanitised());
+            file.Save(next);
     }
 }

@@ -52,6 +52,9 @@ internal static class CommandLineParser
         }
         if (result.Action is HelpAction)
             return new ParsedCommandLine(null, 0, Usage(root));
+        // --version, the one other action the library offers: it answers, and the game does not start.
+        if (result.Action is not null)
+            return new ParsedCommandLine(null, 0, Output(result));
 
         return new ParsedCommandLine(new LaunchOptions
         {
@@ -103,10 +106,12 @@ internal static class CommandLineParser
         return option;
     }
 
-    private static string Usage(RootCommand root)
+    private static string Usage(RootCommand root) => Output(root.Parse("--help"));
+
+    private static string Output(ParseResult result)
     {
         using var writer = new StringWriter();
-        root.Parse("--help").Invoke(new InvocationConfiguration { Output = writer });
+        result.Invoke(new InvocationConfiguration { Output = writer });
         return writer.ToString();
     }
 }

@@ -30,6 +30,21 @@ internal sealed record DesktopSettings
         Volume = float.IsFinite(Volume) ? Math.Clamp(Volume, 0f, 1f) : 1f,
     };
 
+    /// <summary>
+    /// What to keep for the next run: these saved choices plus what the player changed in the window during a run that
+    /// <paramref name="started"/> with; choices that came from the command line stay that run's only.
+    /// </summary>
+    public DesktopSettings AfterRun(DesktopSettings started, (int Width, int Height) windowedSize, bool fullscreen)
+    {
+        ArgumentNullException.ThrowIfNull(started);
+        var next = this;
+        if (windowedSize != (started.Width, started.Height))
+            next = next with { Width = windowedSize.Width, Height = windowedSize.Height };
+        if (fullscreen != started.Fullscreen)
+            next = next with { Fullscreen = fullscreen };
+        return next.Sanitised();
+    }
+
     /// <summary>The choices for this run: the command line wins over the file.</summary>
     public DesktopSettings With(LaunchOptions options)
     {

@@ -27,11 +27,17 @@ internal sealed class SettingsFile(string path, GameLog log)
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            var aside = $"{Path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-            log.Error($"The settings file {Path} could not be read ({e.Message}); it was moved to {aside} and the defaults are used");
-            TryMoveAside(aside);
             var defaults = new DesktopSettings();
-            Save(defaults);
+            if (TryMoveAside(out var aside))
+            {
+                log.Error($"The settings file {Path} could not be read ({e.Message}); it was moved to {aside} and the defaults are used");
+                Save(defaults);
+            }
+            else
+            {
+                // Left where it is rather than written over: the defaults serve this run only.
+                log.Error($"The settings file {Path} could not be read ({e.Message}) nor moved aside; the defaults are used this run");
+            }
             return defaults;
         }
     }
@@ -52,15 +58,22 @@ internal sealed class SettingsFile(string path, GameLog log)
         }
     }
 
-    private void TryMoveAside(string aside)
+    /// <summary>Moves the unreadable file to a name of its own, never over an earlier one set aside.</summary>
+    private bool TryMoveAside(out string aside)
     {
+        var stem = $"{Path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        aside = stem;
+        for (var n = 2; File.Exists(aside); n++)
+            aside = $"{stem}-{n}";
         try
         {
             File.Move(Path, aside, overwrite: false);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"The unreadable settings file could not be moved aside: {e.Message}");
+            return false;
         }
     }
 }

@@ -10,8 +10,6 @@ internal sealed unsafe class MeshCache : IDisposable
 {
     private readonly Dictionary<long, (Raylib_cs.Mesh Mesh, int Version)> meshes = [];
 
-    public int Count => meshes.Count;
-
     public Raylib_cs.Mesh Get(Platform.Mesh source)
     {
         ArgumentNullException.ThrowIfNull(source);

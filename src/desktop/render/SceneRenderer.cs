@@ -6,8 +6,8 @@ namespace Emberwing.Desktop;
 
 /// <summary>
 /// Draws what the platform describes, inside the letterboxed play area: every enabled camera from the lowest
-/// depth up (its viewport, layer mask, models and particles), then the UI canvases; after the game's GUI pass,
-/// the GUI's controls. It owns the GPU copies of meshes, textures, fonts and shaders.
+/// depth up (its viewport, layer mask, models and particles), then the UI canvases, then the game's GUI pass and
+/// its controls. It owns the GPU copies of meshes, textures, fonts and shaders.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -25,8 +25,6 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ModelPass models;
     private readonly UiPainter ui;
     private readonly List<UiDrawItem> uiItems = [];
-    private Matrix4x4 projection2D;
-    private Matrix4x4 modelView2D;
 
     public SceneRenderer(GameLog log)
     {
@@ -41,12 +39,35 @@ internal sealed class SceneRenderer : IDisposable
     public int ModelDraws => models.DrawCount;
 
     /// <summary>
-    /// The cameras' pictures and the UI, into the current target (the window, or a render texture) of
-    /// <paramref name="targetWidth"/> x <paramref name="targetHeight"/> pixels; <paramref name="playArea"/> is in its pixels from the top left.
+    /// The frame's whole picture into the current target (the window, or a render texture) of <paramref name="targetWidth"/>
+    /// x <paramref name="targetHeight"/> pixels, <paramref name="playArea"/> in its pixels from the top left: the cameras,
+    /// the UI, then the game's GUI pass run and its controls drawn over everything. Afterwards the whole picture is in
+    /// the target, not waiting in raylib's batch, so a screenshot read now sees the UI too.
     /// </summary>
-    public void DrawScene(GameApp app, PixelRect playArea, int targetWidth, int targetHeight)
+    public void Draw(GameApp app, PixelRect playArea, int targetWidth, int targetHeight)
     {
         ArgumentNullException.ThrowIfNull(app);
+        DrawCameras(app, playArea, targetWidth, targetHeight);
+        BeginPixels(targetWidth, targetHeight);
+        app.Ui.FillDrawList(uiItems);
+        ui.DrawUi(uiItems, playArea, targetHeight);
+        app.RunGuiPass();
+        ui.DrawGui(app.Gui.Commands, playArea);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void Dispose()
+    {
+        shader.Dispose();
+        circleMask.Dispose();
+        fonts.Dispose();
+        textures.Dispose();
+        meshes.Dispose();
+    }
+
+    /// <summary>Every enabled camera from the lowest depth up, each into its viewport.</summary>
+    private void DrawCameras(GameApp app, PixelRect playArea, int targetWidth, int targetHeight)
+    {
         models.Gather(app.Objects);
         var cameras = app.Cameras.InDepthOrder;
         var any = false;
@@ -67,29 +88,6 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (any)
             End3D(targetWidth, targetHeight);
-
-        app.Ui.FillDrawList(uiItems);
-        ui.DrawUi(uiItems, playArea, targetHeight);
-    }
-
-    /// <summary>
-    /// The immediate GUI's controls from the pass just run, over everything else. Afterwards the whole picture is in
-    /// the target, not waiting in raylib's batch, so a screenshot read now sees the UI too.
-    /// </summary>
-    public void DrawGui(ImmediateGui gui, PixelRect playArea)
-    {
-        ArgumentNullException.ThrowIfNull(gui);
-        ui.DrawGui(gui.Commands, playArea);
-        Rlgl.DrawRenderBatchActive();
-    }
-
-    public void Dispose()
-    {
-        shader.Dispose();
-        circleMask.Dispose();
-        fonts.Dispose();
-        textures.Dispose();
-        meshes.Dispose();
     }
 
     private void DrawCamera(GameApp app, Platform.Camera camera, in CameraView view)
@@ -128,20 +126,31 @@ internal sealed class SceneRenderer : IDisposable
     {
         // Whatever 2-D drawing came before goes out with the 2-D matrices it was made with.
         Rlgl.DrawRenderBatchActive();
-        projection2D = Rlgl.GetMatrixProjection();
-        modelView2D = Rlgl.GetMatrixModelview();
         Rlgl.EnableDepthTest();
         // The view flips z to GL's handedness, which turns the platform's front faces clockwise on screen.
         Rlgl.SetCullFace(CullFront);
         shader.Begin(Light);
     }
 
-    private void End3D(int targetWidth, int targetHeight)
+    private static void End3D(int targetWidth, int targetHeight)
     {
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
-        Rlgl.SetMatrixProjection(projection2D);
-        Rlgl.SetMatrixModelView(modelView2D);
     }
+
+    /// <summary>
+    /// 2-D drawing from here on in the target's own pixels, the unit the UI is laid out, clipped and masked in. raylib's
+    /// window matrices count logical units on a scaled screen, and lose track of the scale after a resize, so they are replaced.
+    /// </summary>
+    private static void BeginPixels(int targetWidth, int targetHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(PixelProjection(targetWidth, targetHeight)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+    }
+
+    /// <summary>Pixel (0, 0) at the top left, (width, height) at the bottom right; raylib's 2-D depths (-1 and a little more) stay in view.</summary>
+    private static Matrix4x4 PixelProjection(int width, int height) =>
+        Matrix4x4.CreateOrthographicOffCenter(0f, Math.Max(width, 1), Math.Max(height, 1), 0f, 0f, 1f);
 }

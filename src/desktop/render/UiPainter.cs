@@ -51,8 +51,10 @@ internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMask
         ArgumentNullException.ThrowIfNull(commands);
         area = playArea;
         var size = MathF.Max(14f, playArea.Height / 40f);
-        foreach (var command in commands)
+        // Indexed rather than foreach: an interface's enumerator is a new object every frame.
+        for (var i = 0; i < commands.Count; i++)
         {
+            var command = commands[i];
             var rect = ToRectangle(Offset(command.Rect));
             var shade = command.Active ? new Color(70, 70, 90, 230) : command.Hover ? new Color(95, 95, 120, 230) : new Color(50, 50, 65, 210);
             switch (command.Control)
@@ -160,7 +162,7 @@ internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMask
         }
     }
 
-    /// <summary>Runs flow along a line, each in its own style; a new line starts at each line break.</summary>
+    /// <summary>Runs flow along a line, each in its own style; a new line starts at each line break. Runs are indexed, as the GUI's commands are.</summary>
     private void DrawRichText(in UiDrawItem item)
     {
         if (item.Runs is not { Count: > 0 } runs)
@@ -170,8 +172,9 @@ internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMask
         lineSizes.Clear();
         lineWidths.Add(0f);
         lineSizes.Add(0f);
-        foreach (var run in runs)
+        for (var r = 0; r < runs.Count; r++)
         {
+            var run = runs[r];
             var size = SizeOf(run, item);
             var rest = run.Text.AsSpan();
             while (true)
@@ -194,8 +197,9 @@ internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMask
         var lineIndex = 0;
         var y = TopOf(rect, total, item.Alignment);
         var x = LeftOf(rect, lineWidths[0], item.Alignment);
-        foreach (var run in runs)
+        for (var r = 0; r < runs.Count; r++)
         {
+            var run = runs[r];
             var size = SizeOf(run, item);
             var color = ToColor(run.Color ?? item.Color);
             var rest = run.Text.AsSpan();

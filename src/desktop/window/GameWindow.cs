@@ -6,7 +6,9 @@ namespace Emberwing.Desktop;
 /// <summary>The one window: opening it, fullscreen, the letterboxed play area, screenshots.</summary>
 internal sealed class GameWindow : IDisposable
 {
+    /// <summary>The smallest window, in logical units, as the window is opened with.</summary>
     public const int MinWidth = 640;
+
     public const int MinHeight = 360;
 
     private readonly GameLog log;
@@ -27,7 +29,11 @@ internal sealed class GameWindow : IDisposable
             return null;
         var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        return hasDisplay ? null : "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run Emberwing on a desktop, or under xvfb-run.";
+        if (!hasDisplay)
+            return "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run Emberwing on a desktop, or under xvfb-run.";
+        return X11Display.WhyUnreachable() is { } why
+            ? $"No display: {why}. Emberwing draws through X11 (XWayland on a Wayland desktop); run it on a desktop, or under xvfb-run."
+            : null;
     }
 
     public static GameWindow Open(DesktopSettings settings, GameLog log, bool hidden = false)
@@ -43,13 +49,17 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, "Emberwing");
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        // raylib scales the cursor by the content scale it saw at start and never again; WindowScale converts instead.
+        Raylib.SetMouseScale(1f, 1f);
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
         var window = new GameWindow(log, settings);
+        var (minWidth, minHeight) = window.Scale.LogicalToScreen(MinWidth, MinHeight);
+        Raylib.SetWindowMinSize(minWidth, minHeight);
         if (settings.Fullscreen)
             window.ToggleFullscreen();
-        log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} opened (vsync {(settings.Vsync ? "on" : "off")}, msaa {settings.Msaa})");
+        var (pixelWidth, pixelHeight) = window.RenderSize;
+        log.Info($"Window {settings.Width}x{settings.Height} opened, {pixelWidth}x{pixelHeight} pixels (vsync {(settings.Vsync ? "on" : "off")}, msaa {settings.Msaa})");
         return window;
     }
 
@@ -57,10 +67,13 @@ internal sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>The drawable size in pixels (larger than the window's size on a high-DPI screen).</summary>
+    /// <summary>The framebuffer's size in pixels (more than the window's logical size on a scaled screen).</summary>
     public (int Width, int Height) RenderSize => (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
-    /// <summary>The letterboxed play area in drawable pixels.</summary>
+    /// <summary>How the window's units relate to its pixels now; read each frame, as the window may move to another monitor.</summary>
+    public WindowScale Scale => WindowScale.Current(Raylib.GetWindowScaleDPI());
+
+    /// <summary>The letterboxed play area in framebuffer pixels.</summary>
     public PixelRect PlayArea
     {
         get
@@ -70,13 +83,18 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
-    /// <summary>The size to remember for the next run: the windowed size, even while fullscreen.</summary>
+    /// <summary>
+    /// The size to remember for the next run, in the logical units the window is opened with: the windowed size, even
+    /// while fullscreen. Worked out from the pixels, as raylib's own screen size changes units after a resize on a scaled screen.
+    /// </summary>
     public (int Width, int Height) WindowedSize
     {
         get
         {
-            if (!IsFullscreen)
-                (windowedWidth, windowedHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // A minimised window has no pixels; the size before it still stands.
+            var (width, height) = RenderSize;
+            if (!IsFullscreen && width > 0 && height > 0)
+                (windowedWidth, windowedHeight) = Scale.PixelsToLogical(width, height);
             return (windowedWidth, windowedHeight);
         }
     }
@@ -91,18 +109,34 @@ internal sealed class GameWindow : IDisposable
 
     public void ToggleFullscreen()
     {
-        _ = WindowedSize;
+        var (width, height) = WindowedSize;
+        var leaving = IsFullscreen;
         // Borderless keeps the desktop's video mode, so switching is quick and never leaves the monitor in a strange mode.
         Raylib.ToggleBorderlessWindowed();
+        if (leaving)
+        {
+            // raylib restores the size it kept in its own units, which on a scaled Windows or X11 screen are not the
+            // window's; give the remembered size again in the units the window system counts.
+            var (screenWidth, screenHeight) = Scale.LogicalToScreen(width, height);
+            Raylib.SetWindowSize(screenWidth, screenHeight);
+        }
     }
 
     /// <summary>Saves what is on screen now as a PNG; false (and a log line) when it could not be written.</summary>
     public bool SaveScreenshot(string path)
     {
         // TakeScreenshot puts files in the working folder whatever the path says, so read the screen and export it ourselves.
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null)
-            Directory.CreateDirectory(folder);
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null)
+                Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"The screenshot could not be saved to {path}: {e.Message}");
+            return false;
+        }
         // Raylib holds shapes and text in a batch until the frame ends: draw it first, or the picture misses them.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();

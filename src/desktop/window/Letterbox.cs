@@ -1,11 +1,5 @@
 namespace Emberwing.Desktop;
 
-/// <summary>A rectangle of window pixels, from the top left.</summary>
-internal readonly record struct PixelRect(int X, int Y, int Width, int Height)
-{
-    public bool Contains(float x, float y) => x >= X && y >= Y && x < X + Width && y < Y + Height;
-}
-
 /// <summary>Fits the play area's aspect into a window of any shape, with bars on the long sides.</summary>
 internal static class Letterbox
 {

@@ -38,23 +38,28 @@ public class DeviceMappingTests
         Assert.Equal(game, GamepadMap.ToGame(axis, raylib));
     }
 
-    public static TheoryData<Vec2, Vec2, Vec2, int[], Vec2> Pointers => new()
+    public static TheoryData<string, Vec2, float, bool, int[], Vec2> Pointers => new()
     {
-        // window point, window size, drawable size, play area (x, y, width, height), expected point in the play area
-        { new(100, 50), new(1280, 720), new(1280, 720), [0, 0, 1280, 720], new(100, 50) },
-        { new(420, 50), new(1920, 720), new(1920, 720), [320, 0, 1280, 720], new(100, 50) },
-        { new(100, 200), new(1280, 1024), new(1280, 1024), [0, 152, 1280, 720], new(100, 48) },
-        { new(100, 50), new(640, 360), new(1280, 720), [0, 0, 1280, 720], new(200, 100) },
-        { new(10, 50), new(1920, 720), new(1920, 720), [320, 0, 1280, 720], new(0, 50) },
-        { new(1900, 800), new(1920, 720), new(1920, 720), [320, 0, 1280, 720], new(1280, 720) },
-        { new(100, 50), new(0, 0), new(0, 0), [0, 0, 0, 0], new(0, 0) },
+        // cursor as raylib reports it, content scale, whether the cursor counts points, play area (x, y, width, height), expected point in the play area
+        { "unscaled, no bars", new(100, 50), 1f, false, [0, 0, 1280, 720], new(100, 50) },
+        { "bars at the sides", new(420, 50), 1f, false, [320, 0, 1280, 720], new(100, 50) },
+        { "bars above and below", new(100, 200), 1f, false, [0, 152, 1280, 720], new(100, 48) },
+        { "Retina: points to pixels", new(100, 50), 2f, true, [0, 0, 2560, 1440], new(200, 100) },
+        { "Retina with bars", new(260, 50), 2f, true, [320, 0, 2560, 1440], new(200, 100) },
+        { "Windows at 200%: already pixels", new(200, 100), 2f, false, [0, 0, 2560, 1440], new(200, 100) },
+        { "left of the play area", new(10, 50), 1f, false, [320, 0, 1280, 720], new(0, 50) },
+        { "past the far corner", new(1900, 800), 1f, false, [320, 0, 1280, 720], new(1280, 720) },
+        { "no window at all", new(100, 50), 1f, false, [0, 0, 0, 0], new(0, 0) },
+        { "a cursor at infinity", new(float.PositiveInfinity, 50), 1f, false, [0, 0, 1280, 720], new(0, 0) },
     };
 
     [Theory]
     [MemberData(nameof(Pointers))]
-    public void The_pointer_lands_in_the_play_areas_pixels_where_the_ui_is_hit_tested(Vec2 point, Vec2 window, Vec2 drawable, int[] area, Vec2 expected)
+    public void The_pointer_lands_in_the_play_areas_pixels_where_the_ui_is_hit_tested(string situation, Vec2 cursor, float contentScale, bool cursorInPoints, int[] area, Vec2 expected)
     {
-        Assert.Equal(expected, PointerMapping.ToPlayArea(point, window, drawable, new PixelRect(area[0], area[1], area[2], area[3])));
+        var actual = PointerMapping.ToPlayArea(cursor, new WindowScale(new Vec2(contentScale), cursorInPoints), new PixelRect(area[0], area[1], area[2], area[3]));
+
+        Assert.True(expected == actual, $"{situation}: expected {expected}, got {actual}");
     }
 
     [Theory]

@@ -146,6 +146,49 @@ public class SceneRendererTests(HiddenWindow window)
         AssertColor(right, picture.At(new Vec3(0.65f, 0.5f, 0f)), tolerance: 1);
     }
 
+    [SkippableTheory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void The_ui_lands_on_its_own_pixels_whatever_2d_scale_raylib_set_up(float screenScale)
+    {
+        Skip.If(window.SkipReason is not null, window.SkipReason);
+        var plate = UiColor.FromBytes(230, 20, 20);
+        var glass = UiColor.FromBytes(250, 200, 0);
+        var (host, _) = Stage(scene =>
+        {
+            // Laid out in pixels (no scaling with the screen): a plate at (10, 10) to (110, 60), and a porthole,
+            // a circle mask centred on (230, 50) with radius 30, filled by its child.
+            var canvas = new SceneObject("Canvas");
+            canvas.Add<Canvas>(c => c.ScaleWithScreen = false);
+            var plateObject = canvas.AddChild("Plate");
+            plateObject.Add<UIRect>(r => TopLeft(r, new Vec2(10f, 10f), new Vec2(100f, 50f)));
+            plateObject.Add<Image>(i => i.Color = plate);
+            var porthole = canvas.AddChild("Porthole");
+            porthole.Add<UIRect>(r => TopLeft(r, new Vec2(200f, 20f), new Vec2(60f, 60f)));
+            porthole.Add<Mask>(m => m.Shape = MaskShape.Circle);
+            var fill = porthole.AddChild("Glass");
+            fill.Add<UIRect>(r => r.Stretch());
+            fill.Add<Image>(i => i.Color = glass);
+            scene.Add(canvas);
+        });
+
+        var picture = window.Render(host.App, Width, Height, screenScale: screenScale);
+
+        AssertColor(plate, picture.Pixel(60, 35), tolerance: 1);
+        // A picture scaled by raylib's factor would cover these with the plate, or miss the porthole's middle.
+        AssertColor(sky, picture.Pixel(150, 80), tolerance: 1);
+        AssertColor(sky, picture.Pixel(115, 35), tolerance: 1);
+        AssertColor(glass, picture.Pixel(230, 50), tolerance: 1);
+        AssertColor(sky, picture.Pixel(203, 23), tolerance: 1);
+    }
+
+    private static void TopLeft(UIRect rect, Vec2 offset, Vec2 size)
+    {
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vec2(0f, 1f);
+        rect.Size = size;
+        rect.AnchoredPosition = new Vec2(offset.X, -offset.Y);
+    }
+
     private static Texture TwoPixels()
     {
         var texture = new Texture(2, 1) { Smooth = false };
@@ -187,6 +230,9 @@ public class SceneRendererTests(HiddenWindow window)
         });
         return obj;
     }
+
+    private static void AssertColor(UiColor expected, (byte R, byte G, byte B) actual, int tolerance) =>
+        AssertColor(Color4.FromBytes(expected.R8, expected.G8, expected.B8), actual, tolerance);
 
     private static void AssertColor(Color4 expected, (byte R, byte G, byte B) actual, int tolerance)
     {

@@ -4,20 +4,28 @@ using Raylib_cs;
 
 namespace Emberwing.Desktop.Tests;
 
-/// <summary>The real game, started as its own process in a window, as a player would start it.</summary>
+/// <summary>
+/// The real game, started as its own process in a window, as a player would start it. It joins the window tests so
+/// that no two windows share the virtual display's software GL at once and slow each other past the run's timings.
+/// </summary>
+[Collection(WindowTestGroup.Name)]
 public sealed class GameProcessTests : IDisposable
 {
     private readonly string dataFolder = Directory.CreateTempSubdirectory("ew-window-").FullName;
 
     public void Dispose() => Directory.Delete(dataFolder, recursive: true);
 
-    [SkippableFact]
-    public void The_game_opens_its_window_draws_the_home_screen_and_quits_cleanly()
+    [SkippableTheory]
+    [InlineData(0, 0)]
+    [InlineData(1000, 800)]
+    public void The_game_opens_its_window_draws_the_home_screen_and_quits_cleanly(int width, int height)
     {
         Skip.If(GameWindow.MissingDisplayReason() is not null, "No display to open a window on (run under xvfb-run): " + GameWindow.MissingDisplayReason());
         var shot = Path.Combine(dataFolder, "shot.png");
+        // The usual window, and one taller than 16:9, where the picture, the UI and the bars must all agree.
+        string[] size = width > 0 ? ["--width", $"{width}", "--height", $"{height}"] : [];
 
-        var run = GameRun.Start("--data-dir", dataFolder, "--screenshot", shot, "--after", "1", "--quit-after", "2");
+        var run = GameRun.Start(["--data-dir", dataFolder, "--screenshot", shot, "--after", "1", "--quit-after", "2", .. size]);
 
         Assert.True(run.ExitCode == 0, $"The game exited with {run.ExitCode}.{Environment.NewLine}{run.Output}");
         var log = Assert.Single(Directory.GetFiles(Path.Combine(dataFolder, "logs"), "emberwing-*.log"));
@@ -29,6 +37,35 @@ public sealed class GameProcessTests : IDisposable
     }
 
     [SkippableFact]
+    public void On_a_screen_scaled_to_200_percent_the_window_has_twice_the_pixels_and_the_ui_keeps_its_place()
+    {
+        Skip.If(ScaledDisplay.MissingReason() is not null, ScaledDisplay.MissingReason());
+        using var display = ScaledDisplay.Start(dotsPerInch: 192);
+        var shot = Path.Combine(dataFolder, "shot.png");
+
+        var run = GameRun.Start(env => env["DISPLAY"] = display.Name,
+            "--data-dir", dataFolder, "--width", "640", "--height", "360", "--screenshot", shot, "--after", "1", "--quit-after", "2");
+
+        Assert.True(run.ExitCode == 0, $"The game exited with {run.ExitCode}.{Environment.NewLine}{run.Output}");
+        Assert.Contains("Window 640x360 opened, 1280x720 pixels", run.Output, StringComparison.Ordinal);
+        AssertDrawnHomeScreen(shot);
+    }
+
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_saved_is_logged_and_the_run_exits_with_1()
+    {
+        Skip.If(GameWindow.MissingDisplayReason() is not null, "No display to open a window on (run under xvfb-run): " + GameWindow.MissingDisplayReason());
+        var file = Path.Combine(dataFolder, "a-file");
+        File.WriteAllText(file, "not a folder");
+
+        var run = GameRun.Start("--data-dir", dataFolder, "--screenshot", Path.Combine(file, "shot.png"), "--after", "0", "--quit-after", "0.5");
+
+        Assert.True(run.ExitCode == 1, $"The game exited with {run.ExitCode}.{Environment.NewLine}{run.Output}");
+        Assert.Contains("The screenshot could not be saved", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Emberwing stopped", run.Output, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
     public void Without_a_display_the_game_says_so_and_exits_with_2()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "Only Linux needs a display named in the environment.");
@@ -37,6 +74,17 @@ public sealed class GameProcessTests : IDisposable
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("No display", run.Output, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void A_display_that_is_named_but_not_there_is_reported_and_exits_with_2()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "Only Linux names its display in the environment.");
+
+        var run = GameRun.Start(env => { env["DISPLAY"] = ":4321"; env.Remove("WAYLAND_DISPLAY"); }, "--data-dir", dataFolder, "--quit-after", "1");
+
+        Assert.True(run.ExitCode == 2, $"The game exited with {run.ExitCode}.{Environment.NewLine}{run.Output}");
+        Assert.Contains("No display: the X display ':4321' does not answer", run.Output, StringComparison.Ordinal);
     }
 
     [SkippableFact]
@@ -74,6 +122,13 @@ public sealed class GameProcessTests : IDisposable
             var area = Letterbox.Fit(image.Width, image.Height);
             var scale = area.Height / 720f;
             Color At(float x, float y) => Raylib.GetImageColor(image, area.X + (int)(x * scale), area.Y + (int)(y * scale));
+
+            // Bars outside the play area stay black.
+            if (area.Y > 0)
+            {
+                foreach (var y in new[] { 0, image.Height - 1 })
+                    AssertClose(Color4.Black, Raylib.GetImageColor(image, image.Width / 2, y), 0, $"the bar at row {y}");
+            }
 
             var sky = FirstLightScenes.SkyColor(0);
             foreach (var (x, y) in new[] { (4f, 4f), (1275f, 715f) })

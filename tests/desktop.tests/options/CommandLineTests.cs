@@ -66,13 +66,16 @@ public class CommandLineTests
         Assert.Contains("--quit-after", parsed.Output, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Help_prints_the_usage_and_exits_with_0()
+    [Theory]
+    [InlineData("--help", "--screenshot <PATH>")]
+    [InlineData("-h", "--quit-after <SECONDS>")]
+    [InlineData("--version", ".")]
+    public void Help_and_version_answer_and_exit_with_0_without_starting_the_game(string option, string answer)
     {
-        var parsed = CommandLineParser.Parse(["--help"]);
+        var parsed = CommandLineParser.Parse([option]);
 
         Assert.False(parsed.ShouldRun);
         Assert.Equal(0, parsed.ExitCode);
-        Assert.Contains("--screenshot <PATH>", parsed.Output, StringComparison.Ordinal);
+        Assert.Contains(answer, parsed.Output, StringComparison.Ordinal);
     }
 }

@@ -49,6 +49,19 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_second_damaged_file_is_set_aside_beside_the_first_never_over_it()
+    {
+        File.WriteAllText(SettingsPath, "first {");
+        new SettingsFile(SettingsPath, log).Load();
+        File.WriteAllText(SettingsPath, "second {");
+
+        new SettingsFile(SettingsPath, log).Load();
+
+        var aside = Directory.GetFiles(folder, "settings.json.corrupt-*").Select(File.ReadAllText).Order(StringComparer.Ordinal);
+        Assert.Equal(["first {", "second {"], aside);
+    }
+
+    [Fact]
     public void Out_of_range_values_are_brought_into_range_and_unknown_keys_ignored()
     {
         File.WriteAllText(SettingsPath, """{ "width": 10, "height": 999999, "msaa": 3, "volume": 7, "colour": "red", }""");
@@ -67,5 +80,34 @@ public sealed class SettingsFileTests : IDisposable
         var run = file.With(new LaunchOptions { Width = 800, NoVsync = true, Msaa = 0, Mute = true });
 
         Assert.Equal(new DesktopSettings { Width = 800, Height = 900, Vsync = false, Msaa = 0, Mute = true }, run);
+    }
+
+    private static readonly DesktopSettings saved = new() { Width = 1600, Height = 900, Volume = 0.5f };
+
+    // What the command line said, the window at the end (its windowed size, fullscreen), what is kept for next time.
+    private static readonly Dictionary<string, (LaunchOptions Options, (int, int) Size, bool Fullscreen, DesktopSettings Kept)> runs = new()
+    {
+        ["nothing changed"] = (new LaunchOptions(), (1600, 900), false, saved),
+        ["resized"] = (new LaunchOptions(), (1000, 700), false, saved with { Width = 1000, Height = 700 }),
+        ["toggled into fullscreen"] = (new LaunchOptions(), (1600, 900), true, saved with { Fullscreen = true }),
+        ["a size from the command line, kept"] = (new LaunchOptions { Width = 800, Height = 600 }, (800, 600), false, saved),
+        ["fullscreen from the command line, kept"] = (new LaunchOptions { Fullscreen = true }, (1600, 900), true, saved),
+        ["fullscreen from the command line, left"] = (new LaunchOptions { Fullscreen = true }, (1600, 900), false, saved),
+        ["vsync, msaa and mute from the command line"] = (new LaunchOptions { NoVsync = true, Msaa = 0, Mute = true }, (1600, 900), false, saved),
+        ["shrunk below the minimum"] = (new LaunchOptions(), (100, 50), false, saved with { Width = GameWindow.MinWidth, Height = GameWindow.MinHeight }),
+    };
+
+    public static TheoryData<string> Runs => [.. runs.Keys];
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void Only_what_the_player_changed_in_the_window_is_kept_for_the_next_run(string run)
+    {
+        var (options, size, fullscreen, kept) = runs[run];
+        var started = saved.With(options);
+
+        var next = saved.AfterRun(started, size, fullscreen);
+
+        Assert.Equal(kept, next);
     }
 }

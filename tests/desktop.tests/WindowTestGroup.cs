@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Emberwing.Desktop.Tests;
 
 /// <summary>
-/// Tests that need the real window. raylib allows one window per process, so they share one hidden window
-/// and never run beside any other test collection.
+/// Tests that open a real window, here or in the game's own process. raylib allows one window per process, so those
+/// in this process share one hidden window; and none of them runs beside any other test collection.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowTestGroup : ICollectionFixture<HiddenWindow>
@@ -35,9 +35,10 @@ public sealed class HiddenWindow : IDisposable
 
     /// <summary>
     /// Draws <paramref name="app"/>'s scene into a fresh render texture of <paramref name="width"/> x <paramref name="height"/>
-    /// and reads it back, top row first; the renderer's usual light unless another is given.
+    /// and reads it back, top row first; the renderer's usual light unless another is given. <paramref name="screenScale"/>
+    /// leaves the 2-D scale raylib's window sets up on a scaled screen, which the renderer must not depend on.
     /// </summary>
-    internal Picture Render(GameApp app, int width, int height, SceneLight? light = null)
+    internal Picture Render(GameApp app, int width, int height, SceneLight? light = null, float screenScale = 1f)
     {
         var renderer = Renderer ?? throw new InvalidOperationException(SkipReason);
         renderer.Light = light ?? SceneLight.Default;
@@ -45,7 +46,8 @@ public sealed class HiddenWindow : IDisposable
         Raylib.BeginDrawing();
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Color.Black);
-        renderer.DrawScene(app, new PixelRect(0, 0, width, height), width, height);
+        Rlgl.SetMatrixModelView(System.Numerics.Matrix4x4.CreateScale(screenScale, screenScale, 1f));
+        renderer.Draw(app, new PixelRect(0, 0, width, height), width, height);
         Raylib.EndTextureMode();
         Raylib.EndDrawing();
         var image = Raylib.LoadImageFromTexture(target.Texture);
@@ -88,6 +90,9 @@ internal sealed class Picture(int width, int height)
         var y = Math.Clamp((int)((1f - viewport.Y) * Height), 0, Height - 1);
         return Pixels[y * Width + x];
     }
+
+    /// <summary>The pixel <paramref name="x"/> across and <paramref name="y"/> down from the top left.</summary>
+    public (byte R, byte G, byte B) Pixel(int x, int y) => Pixels[y * Width + x];
 
     public static float Brightness((byte R, byte G, byte B) c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
 }

@@ -52,14 +52,23 @@ public class DataFolderTests
         }
     }
 
-    [Theory]
-    [InlineData(1280, 720, 0, 0, 1280, 720)]
-    [InlineData(1920, 720, 320, 0, 1280, 720)]
-    [InlineData(1280, 1024, 0, 152, 1280, 720)]
-    [InlineData(641, 361, 0, 0, 641, 361)]
-    [InlineData(0, 0, 0, 0, 0, 0)]
-    public void The_play_area_keeps_sixteen_by_nine_centred_in_any_window(int width, int height, int x, int y, int playWidth, int playHeight)
+    [Fact]
+    public void A_screenshot_is_named_in_its_folder_even_where_a_file_blocks_that_folder()
     {
-        Assert.Equal(new PixelRect(x, y, playWidth, playHeight), Letterbox.Fit(width, height));
+        var root = Directory.CreateTempSubdirectory("ew-data-").FullName;
+        try
+        {
+            var folder = new DataFolder(root);
+            File.WriteAllText(folder.ScreenshotsFolder, "not a folder");
+
+            var path = folder.NextScreenshotPath();
+
+            Assert.Equal(folder.ScreenshotsFolder, Path.GetDirectoryName(path));
+            Assert.Matches(@"^emberwing-\d{8}-\d{6}-\d{3}\.png$", Path.GetFileName(path));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
     }
 }

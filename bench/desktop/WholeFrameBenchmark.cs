@@ -1,0 +1,56 @@
+using Emberwing.Desktop;
+using Emberwing.Platform;
+using Raylib_cs;
+
+namespace Emberwing.Bench;
+
+/// <summary>
+/// Allocation of the desktop host's whole frame in steady state, in the host's order: devices read, the game's frame,
+/// the sound pumped, the scene, UI and GUI drawn. The scene has a little of everything (<see cref="HudField"/>).
+/// </summary>
+internal sealed class WholeFrameBenchmark : IBenchmark
+{
+    private const int WarmUpFrames = 120;
+    private const int MeasuredFrames = 600;
+
+    public string Name => "desktop whole frame";
+
+    public void Run(BenchReport report)
+    {
+        if (NoDisplay.Here())
+            return;
+        var log = new GameLog();
+        var settings = new DesktopSettings { Vsync = false };
+        using var window = GameWindow.Open(settings, log);
+        using var renderer = new SceneRenderer(log);
+        var field = new ModelField(50);
+        var app = new GameApp(new GameAppOptions { Scenes = new SceneTable().Add("HUD", () => HudField.Scene(field)), Seed = 1, ClassWideStateAssemblies = [] });
+        using var sound = new SoundOut(app.Audio, settings, log);
+        var devices = new DeviceReader(app.Input.Feed);
+        devices.UpdateScreen(window.PlayArea, window.Scale);
+        app.Start();
+        void Frame()
+        {
+            window.HandleFullscreenKeys();
+            devices.Read(window.PlayArea, window.Scale);
+            app.RunFrame(1.0 / 60);
+            sound.Pump();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            var (width, height) = window.RenderSize;
+            renderer.Draw(app, window.PlayArea, width, height);
+            Raylib.EndDrawing();
+        }
+
+        for (var i = 0; i < WarmUpFrames; i++)
+            Frame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < MeasuredFrames; i++)
+            Frame();
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
+
+        var particles = app.Particles.Bursts.Sum(b => b.AliveCount);
+        Console.WriteLine($"{(sound.HasDevice ? "with" : "without")} a sound device; {particles} particles alive, {app.Gui.Commands.Count} GUI controls");
+        report.Target("bytes allocated per whole frame", perFrame, "B", 0);
+    }
+}
