@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Emberwing.Desktop;
 
 /// <summary>The desktop's frame loop: opens the window, runs the game's frames, draws them, and cleans up.</summary>
-internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
+internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes, AchievementCatalogue achievements)
 {
     /// <summary>The exit code when the game cannot start here (no display, no usable data folder).</summary>
     public const int CannotStartExitCode = 2;
@@ -58,9 +58,12 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
             Seed = options.Seed ?? Environment.TickCount,
             IsDevelopment = development,
             Log = hostLog,
-            GameServices = a => new LocalGameServicesKit(a, folder.Root),
+            Settings = BuildSettingSources.Gather(saved.BuildSettings, Environment.GetEnvironmentVariables()),
+            GameServices = a => new LocalGameServicesKit(a, folder.Root, catalogue: achievements),
             Network = new NetworkReachability(options.Offline ? Reachability.NotReachable : NetworkReachability.Probe()),
         });
+        // Offline stays offline; otherwise the game sees the connection come and go.
+        var networkWatch = options.Offline ? null : new NetworkWatch(app.Network, NetworkReachability.Probe);
         using var sound = new SoundOut(app.Audio, settings, hostLog);
         var devices = new DeviceReader(app.Input.Feed);
         var automation = new Automation(options);
@@ -81,6 +84,7 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes)
             devices.Read(window.PlayArea, window.Scale);
             app.RunFrame(delta);
             store.SaveIfDue(now);
+            networkWatch?.Poll(now);
             sound.Pump();
 
             // ---- Draw ----

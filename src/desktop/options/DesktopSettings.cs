@@ -21,6 +21,12 @@ internal sealed record DesktopSettings
 
     public bool Mute { get; set; }
 
+    /// <summary>
+    /// Build settings the game reads by key (the store's key, service identifiers), overriding their defaults.
+    /// Kept by hand in the file; some are secrets, so nothing logs them.
+    /// </summary>
+    public Dictionary<string, string>? BuildSettings { get; set; }
+
     /// <summary>The same choices with every value brought into its valid range.</summary>
     public DesktopSettings Sanitised() => this with
     {
