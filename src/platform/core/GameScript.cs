@@ -47,7 +47,7 @@ public abstract class GameScript : Component
     protected internal virtual void OnFirstFrame() { }
 
     /// <summary>A first-frame phase written as a routine; started right after <see cref="OnFirstFrame"/>.</summary>
-    protected internal virtual IEnumerator<Wait>? OnFirstFrameRoutine() => null;
+    protected internal virtual TimedRoutine? OnFirstFrameRoutine() => null;
 
     /// <summary>Every frame while active and enabled (step 4 of the frame).</summary>
     protected internal virtual void OnFrame() { }
@@ -100,8 +100,8 @@ public abstract class GameScript : Component
     /// <summary>Destroys <paramref name="target"/> at the end of this frame, or <paramref name="delaySeconds"/> of game time later.</summary>
     public void Destroy(SceneObject target, float delaySeconds = 0f) => App.Objects.Destroy(target, delaySeconds);
 
-    /// <summary>Starts a routine; its first step runs now, inside this call.</summary>
-    public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => App.Routines.Start(this, routine);
+    /// <summary>Starts a <see cref="TimedRoutine"/>; its first step runs now, inside this call.</summary>
+    public RoutineHandle StartRoutine(TimedRoutine routine) => App.Routines.Start(this, routine);
 
     public void StopRoutine(RoutineHandle? handle) => App.Routines.Stop(handle);
 

@@ -16,7 +16,7 @@ public sealed class RoutineRunner
     /// <summary>How many routines are running.</summary>
     public int Count => running.Count;
 
-    internal RoutineHandle Start(GameScript owner, IEnumerator<Wait> steps)
+    internal RoutineHandle Start(GameScript owner, TimedRoutine steps)
     {
         ArgumentNullException.ThrowIfNull(steps);
         var handle = new RoutineHandle(owner, steps, nextOrder++);

@@ -242,7 +242,7 @@ public sealed class SceneObjects
             Run(script, static s => s.OnFirstFrame(), "OnFirstFrame");
             if (script.IsDestroyed)
                 continue;
-            IEnumerator<Wait>? routine = null;
+            TimedRoutine? routine = null;
             Run(script, s => routine = s.OnFirstFrameRoutine(), "OnFirstFrameRoutine");
             if (routine is not null)
                 app.Routines.Start(script, routine);

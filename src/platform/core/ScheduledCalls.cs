@@ -9,7 +9,7 @@ public sealed class ScheduledCalls
     private const double TimeEpsilon = 1e-6;
 
     private readonly GameApp app;
-    private readonly List<Entry> pending = [];
+    private readonly List<ScheduledCall> pending = [];
     private readonly Dictionary<(Type, string), Action<GameScript>?> operations = [];
     private long nextOrder;
 
@@ -34,7 +34,7 @@ public sealed class ScheduledCalls
             app.Log.Error($"Cannot schedule '{operationName}' on {type.Name} of '{owner.Owner.Name}': no public operation without arguments has that name.");
             return;
         }
-        pending.Add(new Entry(owner, operationName, operation, app.Time.Time + Math.Max(0f, delaySeconds), nextOrder++));
+        pending.Add(new ScheduledCall(owner, operationName, operation, app.Time.Time + Math.Max(0f, delaySeconds), nextOrder++));
     }
 
     internal void Cancel(GameScript owner, string operationName) =>
@@ -68,7 +68,7 @@ public sealed class ScheduledCalls
     }
 
     // Calls made from a due call (a spawner rescheduling itself) wait for a later frame, so a zero delay cannot loop.
-    private bool TryTakeNextDue(double now, long madeBefore, out Entry entry)
+    private bool TryTakeNextDue(double now, long madeBefore, out ScheduledCall entry)
     {
         var best = -1;
         for (var i = 0; i < pending.Count; i++)
@@ -89,5 +89,6 @@ public sealed class ScheduledCalls
         return true;
     }
 
-    private readonly record struct Entry(GameScript Owner, string Name, Action<GameScript> Operation, double DueAt, long Order);
+    /// <summary>One pending call: a script's operation, due at a moment of game time.</summary>
+    private readonly record struct ScheduledCall(GameScript Owner, string Name, Action<GameScript> Operation, double DueAt, long Order);
 }

@@ -40,7 +40,7 @@ public readonly struct Wait
 /// <summary>A started routine, kept by a script to stop it or to wait for it.</summary>
 public sealed class RoutineHandle
 {
-    internal RoutineHandle(GameScript owner, IEnumerator<Wait> steps, long order)
+    internal RoutineHandle(GameScript owner, TimedRoutine steps, long order)
     {
         Owner = owner;
         Steps = steps;
@@ -49,7 +49,7 @@ public sealed class RoutineHandle
 
     internal GameScript Owner { get; }
 
-    internal IEnumerator<Wait> Steps { get; }
+    internal TimedRoutine Steps { get; }
 
     internal long Order { get; }
 

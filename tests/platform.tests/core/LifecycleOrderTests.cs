@@ -8,7 +8,7 @@ public class LifecycleOrderTests
         var journal = new List<string>();
         void Make(SceneObjects scene, string name) => scene.Add(TestHosts.Probed(name, out _, p => p.Journal = journal));
 
-        static IEnumerator<Wait> SpawnAfterAFrame(Action spawn)
+        static TimedRoutine SpawnAfterAFrame(Action spawn)
         {
             yield return Wait.NextFrame;
             spawn();
@@ -86,7 +86,7 @@ public class LifecycleOrderTests
             p.JournalGui = true;
         }));
 
-        static IEnumerator<Wait> FirstFrameSteps(Probe self)
+        static TimedRoutine FirstFrameSteps(Probe self)
         {
             self.Note("Routine 1");
             yield return Wait.NextFrame;

@@ -19,7 +19,7 @@ public sealed class Probe : GameScript
 
     public Action<Probe>? WhenFirstFrame { get; set; }
 
-    public Func<Probe, IEnumerator<Wait>>? FirstFrameRoutine { get; set; }
+    public Func<Probe, TimedRoutine>? FirstFrameRoutine { get; set; }
 
     public Action<Probe>? WhenFrame { get; set; }
 
@@ -67,7 +67,7 @@ public sealed class Probe : GameScript
         WhenFirstFrame?.Invoke(this);
     }
 
-    protected internal override IEnumerator<Wait>? OnFirstFrameRoutine() => FirstFrameRoutine?.Invoke(this);
+    protected internal override TimedRoutine? OnFirstFrameRoutine() => FirstFrameRoutine?.Invoke(this);
 
     protected internal override void OnFrame()
     {

@@ -2,7 +2,7 @@ namespace Emberwing.Platform.Tests;
 
 public class RoutineTests
 {
-    private static IEnumerator<Wait> Record(List<long> frames, Func<Wait> wait, Func<long> now)
+    private static TimedRoutine Record(List<long> frames, Func<Wait> wait, Func<long> now)
     {
         frames.Add(now());
         yield return wait();
@@ -44,7 +44,7 @@ public class RoutineTests
     public void The_first_step_runs_inside_the_call_that_starts_it_and_the_next_in_a_later_frame()
     {
         var log = new List<string>();
-        IEnumerator<Wait> Steps()
+        TimedRoutine Steps()
         {
             log.Add("first step");
             yield return Wait.NextFrame;
@@ -70,12 +70,12 @@ public class RoutineTests
     {
         var log = new List<string>();
         Probe? owner = null;
-        IEnumerator<Wait> Inner()
+        TimedRoutine Inner()
         {
             yield return Wait.Seconds(0.25f);
             log.Add($"inner done@{owner!.Time.FrameCount}");
         }
-        IEnumerator<Wait> Outer()
+        TimedRoutine Outer()
         {
             var inner = owner!.StartRoutine(Inner());
             yield return Wait.For(inner);
@@ -105,16 +105,16 @@ public class RoutineTests
     public void A_waiter_goes_on_in_the_pass_where_the_awaited_routine_ends(string awaitedStarted, long goesOnAt)
     {
         long wentOn = -1;
-        static IEnumerator<Wait> Frames(int count)
+        static TimedRoutine Frames(int count)
         {
             for (var i = 0; i < count; i++)
                 yield return Wait.NextFrame;
         }
-        static IEnumerator<Wait> Relay(RoutineHandle third)
+        static TimedRoutine Relay(RoutineHandle third)
         {
             yield return Wait.For(third);
         }
-        IEnumerator<Wait> Waiter(Probe owner, Func<RoutineHandle> awaited)
+        TimedRoutine Waiter(Probe owner, Func<RoutineHandle> awaited)
         {
             yield return Wait.For(awaited());
             wentOn = owner.Time.FrameCount;
@@ -144,7 +144,7 @@ public class RoutineTests
     public void Stopping_one_routine_leaves_the_others_running()
     {
         var ticks = new Dictionary<string, int> { ["kept"] = 0, ["stopped"] = 0 };
-        IEnumerator<Wait> Tick(string name)
+        TimedRoutine Tick(string name)
         {
             while (true)
             {
@@ -178,7 +178,7 @@ public class RoutineTests
     public void Routines_and_scheduled_calls_stop_with_their_object_and_its_children()
     {
         var ticks = 0;
-        IEnumerator<Wait> Tick()
+        TimedRoutine Tick()
         {
             while (true)
             {
@@ -216,7 +216,7 @@ public class RoutineTests
     public void A_routine_that_throws_is_logged_with_its_object_and_script_and_ends()
     {
         var steps = 0;
-        IEnumerator<Wait> Faulty()
+        TimedRoutine Faulty()
         {
             steps++;
             yield return Wait.NextFrame;

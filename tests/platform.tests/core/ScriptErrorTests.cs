@@ -17,7 +17,7 @@ public class ScriptErrorTests
         { "OnGui", p => p.WhenGui = (s, _) => throwBoom(s), "OnGui" },
     };
 
-    private static IEnumerator<Wait> ThrowsOnSecondStep()
+    private static TimedRoutine ThrowsOnSecondStep()
     {
         yield return Wait.NextFrame;
         throw new InvalidOperationException("boom");

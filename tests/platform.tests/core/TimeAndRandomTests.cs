@@ -34,7 +34,7 @@ public class GameTimeTests
     public void A_real_time_wait_ends_on_time_after_a_hitch_while_a_scaled_one_counts_the_capped_step()
     {
         var journal = new List<string>();
-        static IEnumerator<Wait> After(Wait wait, Action done)
+        static TimedRoutine After(Wait wait, Action done)
         {
             yield return wait;
             done();
