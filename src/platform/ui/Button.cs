@@ -65,6 +65,10 @@ public sealed class Button : Component
     /// <summary>Runs the bound operation; one that throws is logged and the frame goes on.</summary>
     internal void Click(GameApp app)
     {
+        var target = (operation as Delegate ?? intOperation)?.Target;
+        // A surviving panel may still name a script of a scene that is gone; that script reads as none.
+        if (target is GameScript { IsDestroyed: true })
+            return;
         try
         {
             if (intOperation is not null)
@@ -75,7 +79,6 @@ public sealed class Button : Component
         catch (Exception error)
         {
             // Name the script the operation belongs to, as a throwing phase would be named.
-            var target = (operation as Delegate ?? intOperation)?.Target;
             if (target is GameScript script)
                 app.Log.ScriptError(script, $"the click operation of the button on '{Owner.Name}'", error);
             else

@@ -45,6 +45,33 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_button_bound_to_a_destroyed_script_does_nothing_when_clicked()
+    {
+        var host = UiFixture.Host();
+        var canvas = UiFixture.Canvas();
+        var menu = new SceneObject("Menu").Also(o => o.Add<ClickCounter>());
+        var counter = menu.Get<ClickCounter>()!;
+        var play = UiFixture.Panel(canvas, "Play", Vec2.Zero, new(200f, 80f)).Add<Button>().OnClick(counter.Play);
+        host.App.Objects.Add(canvas);
+        host.App.Objects.Add(menu);
+
+        host.App.Objects.Destroy(menu);
+        host.Step();
+        host.ClickButton(play);
+        host.Step(3);
+
+        Assert.Equal(0, counter.Clicks);
+        Assert.Empty(host.Errors);
+    }
+
+    private sealed class ClickCounter : GameScript
+    {
+        public int Clicks { get; private set; }
+
+        public void Play() => Clicks++;
+    }
+
+    [Fact]
     public void A_click_passes_the_bound_integer()
     {
         var host = UiFixture.Host();
