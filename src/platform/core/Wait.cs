@@ -14,7 +14,8 @@ public readonly struct Wait
     private Wait(WaitKind kind, float seconds, RoutineHandle? routine)
     {
         Kind = kind;
-        Duration = seconds;
+        // A length worked out as 0/0 would never be reached; it waits no time, as a negative one does.
+        Duration = float.IsNaN(seconds) ? 0f : seconds;
         Routine = routine;
     }
 

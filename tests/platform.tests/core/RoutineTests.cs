@@ -40,6 +40,21 @@ public class RoutineTests
             Assert.Equal(1 + framesToResume.Value, frames[1]);
     }
 
+    [Theory]
+    [InlineData(float.NaN, false)]
+    [InlineData(float.NaN, true)]
+    [InlineData(-1f, false)]
+    public void A_wait_of_no_real_length_resumes_in_the_next_frame(float seconds, bool realTime)
+    {
+        var frames = new List<long>();
+        var host = TestHosts.With(scene => scene.Add(TestHosts.Probed("Waiter", out _, p => p.WhenFirstFrame = s =>
+            s.StartRoutine(Record(frames, () => realTime ? Wait.RealSeconds(seconds) : Wait.Seconds(seconds), () => s.Time.FrameCount)))));
+
+        host.Step(3);
+
+        Assert.Equal([1L, 2L], frames);
+    }
+
     [Fact]
     public void The_first_step_runs_inside_the_call_that_starts_it_and_the_next_in_a_later_frame()
     {
