@@ -91,7 +91,7 @@ public sealed class AnimClip
         ArgumentException.ThrowIfNullOrWhiteSpace(operation);
         if (!float.IsFinite(time) || time < 0f || time > Length)
             throw new ArgumentOutOfRangeException(nameof(time), time, $"Event '{operation}' of clip '{Name}' must lie between 0 and the clip's length {Length}.");
-        if (EventTarget is not null && EventOperations.Find(EventTarget, operation) is null)
+        if (EventTarget is not null && ScriptOperations.Find(EventTarget, operation) is null)
         {
             throw new ArgumentException(
                 $"Clip '{Name}': {EventTarget.Name} has no public operation '{operation}' with no arguments for the event at {time} s.",

@@ -50,7 +50,7 @@ internal sealed class BoundClip
         var events = new List<BoundEvent>(clip.Events.Count);
         foreach (var clipEvent in clip.Events)
         {
-            var calls = EventOperations.BindAll(owner, clipEvent.Operation);
+            var calls = ScriptOperations.BindAll(owner, clipEvent.Operation);
             if (calls.Length == 0)
                 log.Error($"{who} calls '{clipEvent.Operation}' at {clipEvent.Time} s, but no script on '{owner.Name}' has a public operation '{clipEvent.Operation}' with no arguments; until one is added, that event calls nothing.");
             events.Add(new BoundEvent((double)clipEvent.Time, clipEvent.Operation, calls));
@@ -63,7 +63,7 @@ internal sealed class BoundClip
     {
         foreach (var clipEvent in events)
         {
-            if (EventOperations.Find(script.GetType(), clipEvent.Operation) is { } method)
+            if (ScriptOperations.Find(script.GetType(), clipEvent.Operation) is { } method)
                 clipEvent.Calls = [.. clipEvent.Calls, new EventCall(script, method.CreateDelegate<Action>(script))];
         }
     }

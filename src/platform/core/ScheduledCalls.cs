@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Emberwing.Platform;
@@ -10,23 +9,19 @@ public sealed class ScheduledCalls
 
     private readonly GameApp app;
     private readonly List<ScheduledCall> pending = [];
-    private readonly Dictionary<(Type, string), Action<GameScript>?> operations = [];
+    private readonly Dictionary<(Type, string), MethodInfo?> operations = [];
     private long nextOrder;
 
     internal ScheduledCalls(GameApp app) => this.app = app;
 
     public int Count => pending.Count;
 
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Script operations are public members of the game's own types, which are never trimmed.")]
     internal void Schedule(GameScript owner, string operationName, float delaySeconds)
     {
         var type = owner.GetType();
         if (!operations.TryGetValue((type, operationName), out var operation))
         {
-            var method = type.GetMethod(operationName, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
-            operation = method is null || method.ReturnType != typeof(void)
-                ? null
-                : script => method.Invoke(script, null);
+            operation = ScriptOperations.Find(type, operationName);
             operations[(type, operationName)] = operation;
         }
         if (operation is null)
@@ -58,7 +53,7 @@ public sealed class ScheduledCalls
                 continue;
             try
             {
-                entry.Operation(entry.Owner);
+                entry.Operation.Invoke(entry.Owner, null);
             }
             catch (TargetInvocationException error)
             {
@@ -90,5 +85,5 @@ public sealed class ScheduledCalls
     }
 
     /// <summary>One pending call: a script's operation, due at a moment of game time.</summary>
-    private readonly record struct ScheduledCall(GameScript Owner, string Name, Action<GameScript> Operation, double DueAt, long Order);
+    private readonly record struct ScheduledCall(GameScript Owner, string Name, MethodInfo Operation, double DueAt, long Order);
 }

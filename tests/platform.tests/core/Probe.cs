@@ -43,6 +43,9 @@ public sealed class Probe : GameScript
         WhenCalled?.Invoke(this);
     }
 
+    /// <summary>An operation that needs a type argument, which no scheduled call or clip event can give.</summary>
+    public void Pick<T>() => Note($"Pick {typeof(T).Name}");
+
     protected internal override void OnCreate()
     {
         Note("OnCreate");

@@ -64,6 +64,7 @@ public class ScheduledCallTests
     [Theory]
     [InlineData("NoSuchOperation")]
     [InlineData(nameof(Probe.Note))]
+    [InlineData(nameof(Probe.Pick))]
     public void An_operation_that_cannot_be_called_is_logged_as_an_error_and_not_scheduled(string name)
     {
         Probe? caller = null;

@@ -3,8 +3,8 @@ using System.Reflection;
 
 namespace Emberwing.Platform;
 
-/// <summary>Finds the script operation a clip event names and makes a call to it once, so firing it allocates nothing.</summary>
-internal static class EventOperations
+/// <summary>Finds the script operation a scheduled call or a clip event names; binds clip events once, so firing one allocates nothing.</summary>
+internal static class ScriptOperations
 {
     /// <summary>The public parameterless operation of that name that returns nothing, or null.</summary>
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Script operations are public members of the game's own types, which are never trimmed.")]
