@@ -69,7 +69,7 @@ public sealed class SceneObject
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set => localRotation = VecMath.UnitRotation(value);
     }
 
     public Vec3 LocalScale

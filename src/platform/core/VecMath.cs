@@ -32,6 +32,16 @@ public static class VecMath
         return length > 1e-12f ? v / length : Vec3.Zero;
     }
 
+    /// <summary>
+    /// <paramref name="rotation"/> scaled to unit length; a zero one (<c>default</c>) or a broken one is no turn,
+    /// since normalising it would fill the transform with NaN.
+    /// </summary>
+    public static Quaternion UnitRotation(Quaternion rotation)
+    {
+        var length = rotation.Length();
+        return length > 1e-12f && float.IsFinite(length) ? Quaternion.Normalize(rotation) : Quaternion.Identity;
+    }
+
     public static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
     public static float Clamp01(float t) => Math.Clamp(t, 0f, 1f);

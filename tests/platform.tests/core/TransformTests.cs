@@ -87,6 +87,22 @@ public class TransformTests
         AssertNear(-Vec3.UnitZ, obj.Right);
     }
 
+    [Fact]
+    public void A_zero_rotation_reads_as_no_turn_instead_of_spoiling_the_transform()
+    {
+        var parent = new SceneObject { LocalEulerAngles = new Vec3(0, 90, 0) };
+        var child = parent.AddChild("Child");
+        var loose = new SceneObject();
+
+        loose.LocalRotation = default;
+        child.Rotation = default;
+
+        AssertNear(Quaternion.Identity, loose.LocalRotation);
+        AssertNear(Vec3.UnitZ, loose.Forward);
+        AssertNear(Quaternion.Identity, child.LocalRotation);
+        AssertNear(parent.Forward, child.Forward);
+    }
+
     public static TheoryData<Vec3, Vec3, float, Vec3> MoveCases => new()
     {
         { Vec3.Zero, new(10, 0, 0), 3f, new(3, 0, 0) },
