@@ -6,8 +6,6 @@ public sealed class AnimationSystem
     private readonly List<AnimController> controllers = [];
     private bool anyLeft;
 
-    internal AnimationSystem(GameApp app) => _ = app;
-
     /// <summary>Controllers in the scene, active or not.</summary>
     internal int Count => controllers.Count;
 

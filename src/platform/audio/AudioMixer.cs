@@ -127,12 +127,12 @@ public sealed class AudioMixer
             float left, right;
             if (stereo)
             {
-                left = Lerp(data[2 * index], data[2 * next], frac);
-                right = Lerp(data[(2 * index) + 1], data[(2 * next) + 1], frac);
+                left = VecMath.Lerp(data[2 * index], data[2 * next], frac);
+                right = VecMath.Lerp(data[(2 * index) + 1], data[(2 * next) + 1], frac);
             }
             else
             {
-                left = right = Lerp(data[index], data[next], frac);
+                left = right = VecMath.Lerp(data[index], data[next], frac);
             }
             output[2 * i] += left * gain;
             output[(2 * i) + 1] += right * gain;
@@ -150,8 +150,6 @@ public sealed class AudioMixer
         }
         voice.Position = position;
     }
-
-    private static float Lerp(float a, float b, float t) => a + ((b - a) * t);
 
     // ---- the players' side, on the game thread ----------------------------------------------
 

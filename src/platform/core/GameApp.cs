@@ -68,8 +68,6 @@ public sealed class GameApp
         Answers = new DeferredCalls(this);
         Input = new InputState(this);
         Physics = new PhysicsWorld(this);
-        Animation = new AnimationSystem(this);
-        Particles = new ParticleWorld(this);
         Ui = new UiSystem(this);
         Gui = new ImmediateGui(Ui);
         Network = options.Network ?? new NetworkReachability();
@@ -114,9 +112,9 @@ public sealed class GameApp
 
     public PhysicsWorld Physics { get; }
 
-    public AnimationSystem Animation { get; }
+    public AnimationSystem Animation { get; } = new();
 
-    public ParticleWorld Particles { get; }
+    public ParticleWorld Particles { get; } = new();
 
     public UiSystem Ui { get; }
 

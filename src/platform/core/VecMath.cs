@@ -44,8 +44,6 @@ public static class VecMath
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
-    public static float Clamp01(float t) => Math.Clamp(t, 0f, 1f);
-
     public static float DegreesToRadians(float degrees) => degrees * (MathF.PI / 180f);
 
     public static float RadiansToDegrees(float radians) => radians * (180f / MathF.PI);

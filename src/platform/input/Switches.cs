@@ -24,8 +24,6 @@ internal sealed class Switches(int count)
         down[index] = isDown;
     }
 
-    public bool IsDown(int index) => (uint)index < (uint)down.Length && down[index];
-
     public void ReleaseAll() => Array.Clear(down);
 
     public void Sample()

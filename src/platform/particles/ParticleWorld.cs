@@ -5,8 +5,6 @@ public sealed class ParticleWorld
 {
     private readonly List<ParticleBurst> bursts = [];
 
-    internal ParticleWorld(GameApp app) => _ = app;
-
     /// <summary>Every burst in the scene, for the host to draw (skip those whose object is inactive).</summary>
     public IReadOnlyList<ParticleBurst> Bursts => bursts;
 
