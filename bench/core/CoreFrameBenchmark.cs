@@ -14,8 +14,10 @@ internal sealed class CoreFrameBenchmark : IBenchmark
     {
         var empty = MakeApp(0);
         var busy = MakeApp(Objects);
+        var timers = MakeApp(Objects, timers: true);
         void EmptyFrame() => Frame(empty);
         void BusyFrame() => Frame(busy);
+        void TimerFrame() => Frame(timers);
 
         var emptySeconds = BenchReport.MedianSeconds(EmptyFrame, callsPerRound: 20_000);
         var busySeconds = BenchReport.MedianSeconds(BusyFrame, callsPerRound: 2_000);
@@ -23,6 +25,7 @@ internal sealed class CoreFrameBenchmark : IBenchmark
         report.Figure("per scripted object", (busySeconds - emptySeconds) / Objects * 1e9, "ns", "empty frame", emptySeconds * 1e9);
         report.Target($"bytes allocated per frame, {Objects:N0} objects", BenchReport.BytesPerCall(BusyFrame, calls: 2_000), "B", 0);
         report.Target("bytes allocated per empty frame", BenchReport.BytesPerCall(EmptyFrame, calls: 2_000), "B", 0);
+        report.Target($"bytes allocated per frame, {Objects:N0} scripts asking after their scheduled call", BenchReport.BytesPerCall(TimerFrame, calls: 2_000), "B", 0);
     }
 
     private static void Frame(GameApp app)
@@ -32,9 +35,9 @@ internal sealed class CoreFrameBenchmark : IBenchmark
         app.Store.SaveIfDue(app.Time.RealTime);
     }
 
-    private static GameApp MakeApp(int objects)
+    private static GameApp MakeApp(int objects, bool timers = false)
     {
-        var scenes = new SceneTable().Add("Bench", () => new BenchScene(objects));
+        var scenes = new SceneTable().Add("Bench", () => new BenchScene(objects, timers));
         var app = new GameApp(new GameAppOptions { Scenes = scenes, Seed = 1, ClassWideStateAssemblies = [] });
         app.Start();
         // Past the first frames, into the steady state.
@@ -43,14 +46,17 @@ internal sealed class CoreFrameBenchmark : IBenchmark
         return app;
     }
 
-    private sealed class BenchScene(int objects) : GameScene
+    private sealed class BenchScene(int objects, bool timers) : GameScene
     {
         public override void Build(SceneObjects scene)
         {
             for (var i = 0; i < objects; i++)
             {
                 var obj = new SceneObject($"Drifter {i}") { LocalPosition = new Vec3(i, 0, 0) };
-                obj.Add<Drifter>();
+                if (timers)
+                    obj.Add<Timer>();
+                else
+                    obj.Add<Drifter>();
                 scene.Add(obj);
             }
         }
@@ -60,5 +66,19 @@ internal sealed class CoreFrameBenchmark : IBenchmark
     private sealed class Drifter : GameScript
     {
         protected internal override void OnFrame() => Owner.LocalPosition += new Vec3(0, Time.DeltaTime, 0);
+    }
+
+    /// <summary>A spawner's habit: keeps one call scheduled, asking every frame whether it still is.</summary>
+    private sealed class Timer : GameScript
+    {
+        public int Ticks { get; private set; }
+
+        public void Tick() => Ticks++;
+
+        protected internal override void OnFrame()
+        {
+            if (!IsScheduled(nameof(Tick)))
+                Schedule(nameof(Tick), 0.5f);
+        }
     }
 }

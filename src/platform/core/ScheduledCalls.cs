@@ -32,13 +32,34 @@ public sealed class ScheduledCalls
         pending.Add(new ScheduledCall(owner, operationName, operation, app.Time.Time + Math.Max(0f, delaySeconds), nextOrder++));
     }
 
-    internal void Cancel(GameScript owner, string operationName) =>
-        pending.RemoveAll(e => e.Owner == owner && e.Name == operationName);
+    // Loops rather than predicates: spawners ask every frame and objects go every frame, and a capturing lambda allocates.
+    internal void Cancel(GameScript owner, string operationName)
+    {
+        for (var i = pending.Count - 1; i >= 0; i--)
+        {
+            if (pending[i].Owner == owner && pending[i].Name == operationName)
+                pending.RemoveAt(i);
+        }
+    }
 
-    internal bool IsScheduled(GameScript owner, string operationName) =>
-        pending.Exists(e => e.Owner == owner && e.Name == operationName);
+    internal bool IsScheduled(GameScript owner, string operationName)
+    {
+        foreach (var call in pending)
+        {
+            if (call.Owner == owner && call.Name == operationName)
+                return true;
+        }
+        return false;
+    }
 
-    internal void CancelAll(SceneObject target) => pending.RemoveAll(e => e.Owner.Owner == target);
+    internal void CancelAll(SceneObject target)
+    {
+        for (var i = pending.Count - 1; i >= 0; i--)
+        {
+            if (pending[i].Owner.Owner == target)
+                pending.RemoveAt(i);
+        }
+    }
 
     /// <summary>Step 5 of the frame: run the calls that are due, earliest first.</summary>
     internal void RunDue()
