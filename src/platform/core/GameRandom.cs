@@ -16,7 +16,8 @@ public sealed class GameRandom
         // 2^24 + 1 evenly spaced steps reach both ends exactly.
         const int steps = 1 << 24;
         var t = generator.Next(steps + 1) / (float)steps;
-        return min + (max - min) * t;
+        // The width rounds, so the sum can land a hair past the top end; hold it inside.
+        return Math.Clamp(min + (max - min) * t, MathF.Min(min, max), MathF.Max(min, max));
     }
 
     /// <summary>A uniform integer in [min, max), the upper end excluded; min when the range is empty.</summary>

@@ -84,6 +84,17 @@ public class GameRandomTests
     }
 
     [Fact]
+    public void Float_range_at_its_top_draw_gives_the_upper_end_and_never_rounds_past_it()
+    {
+        // The first draw of this seed is the top step; this range's width rounds up when added back.
+        var random = new GameRandom(TopDrawSeed);
+
+        Assert.Equal(-143.828415f, random.Range(-493.493988f, -143.828415f));
+    }
+
+    private const int TopDrawSeed = 24917099;
+
+    [Fact]
     public void Int_range_excludes_the_upper_end_and_reaches_every_value_below_it()
     {
         var random = new GameRandom(7);
