@@ -51,7 +51,8 @@ public sealed class SceneObjects
     /// <summary>Marks <paramref name="target"/> (and its children) for destruction at the end of the frame, or after a delay of game time.</summary>
     public void Destroy(SceneObject? target, float delaySeconds = 0f)
     {
-        if (target is null || target.IsDestroyed || target.IsDestroyPending)
+        // Only objects of this scene: a template's design or a tree still being built is not ours to end.
+        if (target is null || target.App != app || target.IsDestroyed || target.IsDestroyPending)
             return;
         if (delaySeconds > 0f)
         {

@@ -83,6 +83,21 @@ public class TemplateTests
     }
 
     [Fact]
+    public void Destroying_the_design_leaves_it_whole_for_later_reads()
+    {
+        var template = Plane([]);
+        var host = TestHosts.With(_ => { });
+
+        host.App.Objects.Destroy(template.Design);
+        host.App.Objects.Destroy(template.Design.Children[0], 0.1f);
+        host.RunFor(0.5f);
+
+        Assert.False(template.Design.IsDestroyed);
+        Assert.All(template.Design.Children, c => Assert.False(c.IsDestroyed));
+        Assert.Same(template.Design, Component.Live(template.Design));
+    }
+
+    [Fact]
     public void Adding_the_design_to_a_scene_is_refused()
     {
         var template = Plane([]);
