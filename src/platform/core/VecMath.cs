@@ -18,11 +18,8 @@ public static class VecMath
     /// <inheritdoc cref="MoveTowards(Vec3, Vec3, float)"/>
     public static Vec2 MoveTowards(Vec2 current, Vec2 target, float maxDistance)
     {
-        var delta = target - current;
-        var distance = delta.Length();
-        if (distance <= maxDistance || distance == 0f)
-            return target;
-        return current + delta / distance * maxDistance;
+        var moved = MoveTowards(new Vec3(current, 0f), new Vec3(target, 0f), maxDistance);
+        return new Vec2(moved.X, moved.Y);
     }
 
     /// <summary>The unit vector in the direction of <paramref name="v"/>, or zero for a zero vector.</summary>
