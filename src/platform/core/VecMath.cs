@@ -5,9 +5,12 @@ namespace Emberwing.Platform;
 /// <summary>Vector helpers the engine and the game share.</summary>
 public static class VecMath
 {
-    /// <summary>Moves <paramref name="current"/> straight towards <paramref name="target"/> by at most <paramref name="maxDistance"/>.</summary>
+    /// <summary>Moves <paramref name="current"/> straight towards <paramref name="target"/> by at most <paramref name="maxDistance"/> (away from it when negative).</summary>
     public static Vec3 MoveTowards(Vec3 current, Vec3 target, float maxDistance)
     {
+        // A step worked out from a broken speed stays put rather than turning the position into NaN.
+        if (float.IsNaN(maxDistance))
+            return current;
         var delta = target - current;
         var distance = delta.Length();
         if (distance <= maxDistance || distance == 0f)

@@ -110,6 +110,7 @@ public class TransformTests
         { Vec3.Zero, new(3, 4, 0), 5f, new(3, 4, 0) },
         { new(1, 1, 1), new(1, 1, 1), 2f, new(1, 1, 1) },
         { Vec3.Zero, new(0, 0, -8), 2f, new(0, 0, -2) },
+        { new(1, 2, 3), new(10, 0, 0), float.NaN, new(1, 2, 3) },
     };
 
     [Theory]
