@@ -298,7 +298,7 @@ public sealed class SceneObjects
             var script = scripts[i];
             if (!script.IsActiveAndEnabled)
                 continue;
-            gui.BeginScript();
+            gui.BeginScript(script);
             try
             {
                 script.OnGui(gui);

@@ -18,6 +18,10 @@ public sealed class ImmediateGui
     private Vec2 point;
     private int nextId;
     private int activeId = NoControl;
+    // Ids count each script's controls in drawing order, so a control is its script and its id together:
+    // another script drawing more or fewer controls never hands the pointer to the wrong one.
+    private GameScript? drawing;
+    private GameScript? activeOwner;
 
     internal ImmediateGui(UiSystem ui) => this.ui = ui;
 
@@ -61,12 +65,11 @@ public sealed class ImmediateGui
     {
         var id = nextId++;
         var hover = rect.Contains(point);
-        if (pointer.WentDown && hover && activeId == NoControl)
-            activeId = id;
+        TakeIfPressed(id, hover);
         var low = MathF.Min(min, max);
         var high = MathF.Max(min, max);
         value = float.IsNaN(value) ? low : Math.Clamp(value, low, high);
-        var active = activeId == id;
+        var active = IsActive(id);
         if (active)
         {
             var track = rect.Width - SliderThumbWidth;
@@ -78,7 +81,7 @@ public sealed class ImmediateGui
                 Changed = true;
             }
             if (pointer.WentUp)
-                activeId = NoControl;
+                Release();
         }
         var shown = max == min ? 0f : (value - min) / (max - min);
         var thumbX = rect.X + MathF.Max(0f, rect.Width - SliderThumbWidth) * shown;
@@ -95,6 +98,7 @@ public sealed class ImmediateGui
     /// <summary>The start of a GUI pass: this frame's pointer, no commands, nothing changed.</summary>
     internal void Begin()
     {
+        drawing = null;
         commands.Clear();
         Changed = false;
         nextId = 0;
@@ -102,14 +106,19 @@ public sealed class ImmediateGui
         point = pointer.FromTopLeft(ui.ScreenSize);
     }
 
-    /// <summary>The start of one script's GUI phase: nothing has changed in it yet.</summary>
-    internal void BeginScript() => Changed = false;
+    /// <summary>The start of one script's GUI phase: its controls are counted afresh and nothing has changed in it yet.</summary>
+    internal void BeginScript(GameScript script)
+    {
+        drawing = script;
+        nextId = 0;
+        Changed = false;
+    }
 
     /// <summary>The end of a GUI pass: a release lets go of the control even if nothing drew it this time.</summary>
     internal void End()
     {
-        if (pointer.WentUp || !pointer.Held)
-            activeId = NoControl;
+        if (pointer.WentUp || !pointer.Held || activeOwner is { IsDestroyed: true })
+            Release();
     }
 
     /// <summary>Button logic: a press inside takes the control; a release over it completes the press.</summary>
@@ -117,12 +126,28 @@ public sealed class ImmediateGui
     {
         var id = nextId++;
         hover = rect.Contains(point);
-        if (pointer.WentDown && hover && activeId == NoControl)
-            activeId = id;
-        active = activeId == id;
+        TakeIfPressed(id, hover);
+        active = IsActive(id);
         if (!active || !pointer.WentUp)
             return false;
-        activeId = NoControl;
+        Release();
         return hover && !pointer.Cancelled;
+    }
+
+    /// <summary>A press that goes down on a control takes it, unless another control has the pointer.</summary>
+    private void TakeIfPressed(int id, bool hover)
+    {
+        if (!pointer.WentDown || !hover || activeId != NoControl)
+            return;
+        activeId = id;
+        activeOwner = drawing;
+    }
+
+    private bool IsActive(int id) => activeId == id && activeOwner == drawing;
+
+    private void Release()
+    {
+        activeId = NoControl;
+        activeOwner = null;
     }
 }

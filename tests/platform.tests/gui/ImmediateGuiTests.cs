@@ -96,6 +96,26 @@ public class ImmediateGuiTests
         Assert.False(toggle.Playing);
     }
 
+    [Fact]
+    public void A_press_held_while_its_script_is_replaced_does_not_click_the_new_scripts_control()
+    {
+        var host = UiFixture.Host();
+        var volume = host.App.Objects.Add(new SceneObject("Volume").Also(o => o.Add(new GuiProbe { DrawsToggle = false })));
+        host.Step();
+        host.PointerDown(host.GuiPoint(31f, 130f));
+
+        // The panel goes while the pointer is held; the next screen's first control is a toggle.
+        host.App.Objects.Destroy(volume);
+        var toggle = new GuiProbe { DrawsSlider = false };
+        host.App.Objects.Add(new SceneObject("Sound").Also(o => o.Add(toggle)));
+        host.Step();
+        host.PointerMove(host.GuiPoint(50f, 25f));
+        host.PointerUp(host.GuiPoint(50f, 25f));
+
+        Assert.False(toggle.Playing);
+        Assert.Equal(0, toggle.ChangedPasses);
+    }
+
     private static (HeadlessHost Host, GuiProbe Probe) Start()
     {
         var host = UiFixture.Host();
