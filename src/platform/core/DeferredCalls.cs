@@ -12,8 +12,6 @@ public sealed class DeferredCalls
 
     internal DeferredCalls(GameApp app) => this.app = app;
 
-    public int Count => pending.Count;
-
     /// <summary>Runs <paramref name="answer"/> in a later frame, once <paramref name="realSeconds"/> of real time have passed.</summary>
     public void Post(Action answer, float realSeconds = 0f)
     {

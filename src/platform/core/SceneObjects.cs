@@ -21,9 +21,6 @@ public sealed class SceneObjects
     /// <summary>Every object in the scene, including inactive ones and ones whose destruction is pending.</summary>
     public IReadOnlyList<SceneObject> All => live;
 
-    /// <summary>Every script in the scene, in creation order.</summary>
-    internal IReadOnlyList<GameScript> Scripts => scripts;
-
     /// <summary>Adds a detached tree to the scene: creation and enable phases run before this returns.</summary>
     public SceneObject Add(SceneObject root)
     {
