@@ -1,0 +1,93 @@
+namespace Emberwing.Platform;
+
+// The script phases of the frame, each over the live scripts in creation order.
+public sealed partial class SceneObjects
+{
+    /// <summary>Step 2: first-frame phases, including those of scripts made during this step.</summary>
+    internal void RunFirstFrames()
+    {
+        if (awaitingStart.Count == 0)
+            return;
+        var settled = 0;
+        for (var i = 0; i < awaitingStart.Count; i++)
+        {
+            var script = awaitingStart[i];
+            if (script.IsDestroyed || script.Started)
+            {
+                settled++;
+                continue;
+            }
+            if (!script.EnablePhaseRan || !script.IsActiveAndEnabled)
+                continue;
+            script.Started = true;
+            settled++;
+            Run(script, static s => s.OnFirstFrame(), "OnFirstFrame");
+            if (script.IsDestroyed)
+                continue;
+            TimedRoutine? routine = null;
+            Run(script, s => routine = s.OnFirstFrameRoutine(), "OnFirstFrameRoutine");
+            if (routine is not null)
+                app.Routines.Start(script, routine);
+        }
+        // Keep the ones that are still inactive for a later frame.
+        if (settled > 0)
+            awaitingStart.RemoveAll(static s => s.Started || s.IsDestroyed);
+    }
+
+    /// <summary>Step 4: every-frame phases of active, enabled, started scripts.</summary>
+    internal void RunEveryFrame()
+    {
+        var count = scripts.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var script = scripts[i];
+            if (script.Started && !script.IsDestroyed && script.IsActiveAndEnabled)
+                Run(script, static s => s.OnFrame(), "OnFrame");
+        }
+    }
+
+    /// <summary>Step 3: a contact reaches the scripts of one object.</summary>
+    internal void DeliverContact(SceneObject self, SceneObject other)
+    {
+        if (self.IsDestroyed || !self.ActiveInScene)
+            return;
+        // By index up to the count of now: a contact phase may attach parts, which did not see this contact.
+        var components = self.Components;
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            if (components[i] is GameScript { Enabled: true } script)
+            {
+                try
+                {
+                    script.OnContact(other);
+                }
+                catch (Exception error)
+                {
+                    app.Log.ScriptError(script, "OnContact", error);
+                }
+            }
+        }
+    }
+
+    /// <summary>The GUI pass: every active, enabled script draws its immediate controls.</summary>
+    internal void RunGui(ImmediateGui gui)
+    {
+        var count = scripts.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var script = scripts[i];
+            if (!script.IsActiveAndEnabled)
+                continue;
+            gui.BeginScript(script);
+            try
+            {
+                script.OnGui(gui);
+            }
+            catch (Exception error)
+            {
+                app.Log.ScriptError(script, "OnGui", error);
+            }
+        }
+    }
+}
