@@ -81,11 +81,15 @@ public static class FirstLightScenes
         }
     }
 
-    /// <summary>Keys 0-3 load the scene with that build index.</summary>
+    /// <summary>Keys 0-3 load the scene with that build index; Esc quits.</summary>
     private sealed class SceneKeys : GameScript
     {
         protected override void OnFrame()
         {
+            // The stand-ins have no pause or back yet, so Esc leaves the game as a window's close button would.
+            if (Input.GetKeyDown(KeyCode.Escape))
+                App.Quit();
+
             var count = Math.Min(Scene.Table.Entries.Count, 10);
             for (var i = 0; i < count; i++)
             {

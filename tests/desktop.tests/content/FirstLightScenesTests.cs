@@ -28,6 +28,19 @@ public class FirstLightScenesTests
     }
 
     [Fact]
+    public void Esc_quits_the_stand_ins()
+    {
+        var host = new HeadlessHost(FirstLightScenes.Table());
+        host.Step();
+        Assert.False(host.App.QuitRequested);
+
+        host.PressKey(KeyCode.Escape);
+        host.Step();
+
+        Assert.True(host.App.QuitRequested);
+    }
+
+    [Fact]
     public void Every_scene_shows_its_own_name_over_its_own_sky_with_lit_models()
     {
         var host = new HeadlessHost(FirstLightScenes.Table());
