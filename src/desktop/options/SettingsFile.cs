@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Emberwing.Platform;
 
@@ -7,10 +6,14 @@ namespace Emberwing.Desktop;
 /// <summary>Reads and writes <see cref="DesktopSettings"/>; a file that cannot be read is set aside, never lost.</summary>
 internal sealed class SettingsFile(string path, GameLog log)
 {
+    // Set when the file would not read and could not be moved aside: a save would write over it.
+    private bool savingBlocked;
+
     public string Path { get; } = path;
 
     public DesktopSettings Load()
     {
+        savingBlocked = false;
         if (!File.Exists(Path))
         {
             log.Info($"No settings file at {Path}; using the defaults");
@@ -28,7 +31,8 @@ internal sealed class SettingsFile(string path, GameLog log)
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             var defaults = new DesktopSettings();
-            if (TryMoveAside(out var aside))
+            var aside = SafeFile.SetAside(Path, DateTimeOffset.UtcNow);
+            if (aside is not null)
             {
                 log.Error($"The settings file {Path} could not be read ({e.Message}); it was moved to {aside} and the defaults are used");
                 Save(defaults);
@@ -36,7 +40,8 @@ internal sealed class SettingsFile(string path, GameLog log)
             else
             {
                 // Left where it is rather than written over: the defaults serve this run only.
-                log.Error($"The settings file {Path} could not be read ({e.Message}) nor moved aside; the defaults are used this run");
+                savingBlocked = true;
+                log.Error($"The settings file {Path} could not be read ({e.Message}) nor moved aside; the defaults are used this run and the file is not written over");
             }
             return defaults;
         }
@@ -45,35 +50,18 @@ internal sealed class SettingsFile(string path, GameLog log)
     /// <summary>Writes the whole file beside the old one first, so a crash mid-write keeps the old choices.</summary>
     public void Save(DesktopSettings settings)
     {
+        if (savingBlocked)
+        {
+            log.Error($"Not saving the settings: {Path} could not be read nor moved aside, and saving would write over it");
+            return;
+        }
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
-            var temporary = Path + ".tmp";
-            File.WriteAllText(temporary, JsonSerializer.Serialize(settings, DesktopSettingsJson.Default.DesktopSettings));
-            File.Move(temporary, Path, overwrite: true);
+            SafeFile.WriteAtomically(Path, JsonSerializer.SerializeToUtf8Bytes(settings, DesktopSettingsJson.Default.DesktopSettings), keepBackup: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"The settings could not be saved to {Path}: {e.Message}");
-        }
-    }
-
-    /// <summary>Moves the unreadable file to a name of its own, never over an earlier one set aside.</summary>
-    private bool TryMoveAside(out string aside)
-    {
-        var stem = $"{Path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-        aside = stem;
-        for (var n = 2; File.Exists(aside); n++)
-            aside = $"{stem}-{n}";
-        try
-        {
-            File.Move(Path, aside, overwrite: false);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"The unreadable settings file could not be moved aside: {e.Message}");
-            return false;
         }
     }
 }

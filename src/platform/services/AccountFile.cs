@@ -24,8 +24,8 @@ internal sealed class AccountFile
     private readonly GameLog log;
     private readonly TimeProvider clock;
 
-    // Set when the account file is there but could not be read (locked, no permission): writing over it
-    // would replace what the player earned with a fresh account.
+    // Set when the account file is there but could not be read (locked, no permission) or is damaged and
+    // could not be set aside: writing over it would replace what the player earned with a fresh account.
     private bool unreadable;
 
     public AccountFile(string folder, GameLog log, TimeProvider clock, string fileName = DefaultFileName)
@@ -40,9 +40,7 @@ internal sealed class AccountFile
 
     public string FilePath { get; }
 
-    public string BackupPath => FilePath + ".bak";
-
-    private string TempPath => FilePath + ".tmp";
+    public string BackupPath => FilePath + SafeFile.BackupSuffix;
 
     /// <summary>The saved account, the backup when the file is damaged, or null when neither can be read.</summary>
     public GameServicesAccount? Load()
@@ -70,18 +68,7 @@ internal sealed class AccountFile
         }
         try
         {
-            Directory.CreateDirectory(Folder);
-            var bytes = Encoding.UTF8.GetBytes(Serialize(account));
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                // Flush to the disk before the swap, or a crash can leave an empty file in place.
-                stream.Flush(flushToDisk: true);
-            }
-            if (File.Exists(FilePath))
-                File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
-            else
-                File.Move(TempPath, FilePath);
+            SafeFile.WriteAtomically(FilePath, Encoding.UTF8.GetBytes(Serialize(account)), keepBackup: true);
             return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -138,8 +125,16 @@ internal sealed class AccountFile
         }
         catch (Exception error) when (error is JsonException or NotSupportedException or ArgumentException or DecoderFallbackException)
         {
-            var aside = SetAside(path);
-            log.Error($"The game services account {path} is damaged ({error.Message}); kept as {aside}");
+            var aside = SafeFile.SetAside(path, clock.GetUtcNow());
+            if (aside is null)
+            {
+                log.Error($"The game services account {path} is damaged ({error.Message}) and could not be set aside; it is left as it is and will not be overwritten");
+                unreadable = true;
+            }
+            else
+            {
+                log.Error($"The game services account {path} is damaged ({error.Message}); kept as {aside}");
+            }
             return false;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -148,25 +143,6 @@ internal sealed class AccountFile
             unreadable = true;
             return false;
         }
-    }
-
-    /// <summary>Moves a damaged file out of the way under a name that says when, never overwriting an earlier one.</summary>
-    private string SetAside(string path)
-    {
-        var stamp = clock.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(aside); n++)
-            aside = $"{path}.corrupt-{stamp}-{n}";
-        try
-        {
-            File.Move(path, aside);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Could not set the damaged file {path} aside: {error.Message}");
-            return path;
-        }
-        return aside;
     }
 
     private sealed class AccountData

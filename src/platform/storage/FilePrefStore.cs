@@ -36,7 +36,7 @@ public sealed class FilePrefStore : PrefStore
         ArgumentException.ThrowIfNullOrEmpty(fileName);
         Folder = folder;
         FilePath = Path.Combine(folder, fileName);
-        BackupPath = FilePath + ".bak";
+        BackupPath = FilePath + SafeFile.BackupSuffix;
         this.reportError = reportError;
         this.reportInfo = reportInfo ?? (_ => { });
         Load();
@@ -89,30 +89,14 @@ public sealed class FilePrefStore : PrefStore
             reportError($"Not saving preferences: '{FilePath}' could not be set aside, and saving would overwrite it.");
             return;
         }
-        var temporary = FilePath + ".tmp";
         try
         {
-            Directory.CreateDirectory(Folder);
-            var bytes = Encode();
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var half = bytes.Length / 2;
-                stream.Write(bytes, 0, half);
-                FaultMidWrite?.Invoke();
-                stream.Write(bytes, half, bytes.Length - half);
-                // Flush to the disk before the swap, or a power cut can leave an empty file in place.
-                stream.Flush(flushToDisk: true);
-            }
-            if (File.Exists(FilePath))
-                File.Replace(temporary, FilePath, BackupPath, ignoreMetadataErrors: true);
-            else
-                File.Move(temporary, FilePath);
+            SafeFile.WriteAtomically(FilePath, Encode(), keepBackup: true, FaultMidWrite);
             dirty = false;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             reportError($"Could not save preferences to '{FilePath}': {error.Message}");
-            TryDelete(temporary);
         }
     }
 
@@ -215,42 +199,13 @@ public sealed class FilePrefStore : PrefStore
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
         {
-            var aside = SetAside(path);
+            var aside = SafeFile.SetAside(path, DateTimeOffset.UtcNow);
+            // Saving would write over a damaged file that is still in place.
+            savingBlocked |= aside is null;
             reportError(aside is null
                 ? $"Preferences file '{path}' is damaged ({error.Message}) and could not be set aside; it is left as it is and will not be overwritten."
                 : $"Preferences file '{path}' is damaged ({error.Message}); kept as '{aside}'.");
             return false;
-        }
-    }
-
-    // Moves a damaged file out of the way under a name no later save reuses; null if it could not be moved.
-    private string? SetAside(string path)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss.fff'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(aside); n++)
-            aside = $"{path}.corrupt-{stamp}-{n}";
-        try
-        {
-            File.Move(path, aside);
-            return aside;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            savingBlocked = true;
-            return null;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            // A stale temporary file is overwritten by the next save.
         }
     }
 }

@@ -184,6 +184,23 @@ public sealed class AccountFileTests : IDisposable
         Assert.Equal(2, game.Host.Errors.Count());
     }
 
+    [Fact]
+    public void A_damaged_account_file_that_cannot_be_set_aside_is_never_written_over()
+    {
+        var folder = game.NewTempFolder();
+        // Room for the file's own name but not for the longer name it would be set aside under.
+        var name = new string('a', 240);
+        File.WriteAllText(Path.Combine(folder, name), "{ broken");
+        var file = new AccountFile(folder, game.App.Log, TimeProvider.System, name);
+
+        Assert.Null(file.Load());
+        Assert.False(file.Save(new GameServicesAccount("local-1", "Fresh")));
+
+        Assert.Equal("{ broken", File.ReadAllText(file.FilePath));
+        Assert.Single(Directory.GetFiles(folder));
+        Assert.Contains(game.Host.Errors, e => e.Contains("could not be set aside", StringComparison.Ordinal));
+    }
+
     private sealed class EmptyScene : GameScene
     {
         public override void Build(SceneObjects scene) { }

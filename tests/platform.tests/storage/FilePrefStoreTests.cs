@@ -150,6 +150,24 @@ public sealed class FilePrefStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_file_that_cannot_be_set_aside_is_never_written_over()
+    {
+        // Room for the file's own name but not for the longer name it would be set aside under.
+        var name = new string('p', 240);
+        var path = Path.Combine(folder.FullName, name);
+        File.WriteAllText(path, "{ broken");
+
+        var store = new FilePrefStore(folder.FullName, errors.Add, fileName: name);
+        store.SetText("jewels", "5");
+        store.Save();
+
+        Assert.Equal("{ broken", File.ReadAllText(path));
+        Assert.True(store.IsDirty);
+        Assert.Contains(errors, e => e.Contains("could not be set aside", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("Not saving", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_missing_file_with_a_backup_beside_it_is_restored_from_the_backup()
     {
         SaveGenerations("100", "200");
