@@ -15,30 +15,25 @@ public sealed class FilePrefStore : PrefStore
     /// <summary>The format this build writes and the only one it reads.</summary>
     public const int FormatVersion = 1;
 
+    /// <summary>Seconds of real time between saves of a dirty store.</summary>
+    public const double SaveInterval = 3.0;
+
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
-    private readonly Action<string> reportError;
-    private readonly Action<string> reportInfo;
+    private readonly GameLog log;
     private bool dirty;
     private bool savingBlocked;
     private double nextSaveAt;
 
+    /// <param name="log">Where read and write failures and recoveries are reported.</param>
     public FilePrefStore(string folder, GameLog log, string fileName = "prefs.json")
-        : this(folder, log.Error, log.Info, fileName)
-    {
-    }
-
-    /// <param name="reportError">Where read and write failures are reported.</param>
-    /// <param name="reportInfo">Where recoveries are reported; nowhere when null.</param>
-    public FilePrefStore(string folder, Action<string> reportError, Action<string>? reportInfo = null, string fileName = "prefs.json")
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
-        ArgumentNullException.ThrowIfNull(reportError);
+        ArgumentNullException.ThrowIfNull(log);
         ArgumentException.ThrowIfNullOrEmpty(fileName);
         Folder = folder;
         FilePath = Path.Combine(folder, fileName);
         BackupPath = FilePath + SafeFile.BackupSuffix;
-        this.reportError = reportError;
-        this.reportInfo = reportInfo ?? (_ => { });
+        this.log = log;
         Load();
     }
 
@@ -47,9 +42,6 @@ public sealed class FilePrefStore : PrefStore
     public string FilePath { get; }
 
     public string BackupPath { get; }
-
-    /// <summary>Seconds of real time between saves of a dirty store.</summary>
-    public double SaveInterval { get; set; } = 3.0;
 
     /// <summary>Runs in the middle of writing the temporary file; a test throws here to fake a crash or a full disk.</summary>
     internal Action? FaultMidWrite { get; set; }
@@ -86,7 +78,7 @@ public sealed class FilePrefStore : PrefStore
             return;
         if (savingBlocked)
         {
-            reportError($"Not saving preferences: '{FilePath}' could not be set aside, and saving would overwrite it.");
+            log.Error($"Not saving preferences: '{FilePath}' could not be set aside, and saving would overwrite it.");
             return;
         }
         try
@@ -96,7 +88,7 @@ public sealed class FilePrefStore : PrefStore
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            reportError($"Could not save preferences to '{FilePath}': {error.Message}");
+            log.Error($"Could not save preferences to '{FilePath}': {error.Message}");
         }
     }
 
@@ -173,11 +165,11 @@ public sealed class FilePrefStore : PrefStore
             Fill(backup);
             // Write the recovered values soon, so the main file is whole again.
             dirty = true;
-            reportInfo($"Preferences restored from the backup '{BackupPath}'.");
+            log.Info($"Preferences restored from the backup '{BackupPath}'.");
             return;
         }
         if (!(mainMissing && backupMissing))
-            reportError($"Preferences start empty: no readable file or backup in '{Folder}'; the damaged files are kept there.");
+            log.Error($"Preferences start empty: no readable file or backup in '{Folder}'; the damaged files are kept there.");
     }
 
     private void Fill(Dictionary<string, string> read)
@@ -202,7 +194,7 @@ public sealed class FilePrefStore : PrefStore
             var aside = SafeFile.SetAside(path, DateTimeOffset.UtcNow);
             // Saving would write over a damaged file that is still in place.
             savingBlocked |= aside is null;
-            reportError(aside is null
+            log.Error(aside is null
                 ? $"Preferences file '{path}' is damaged ({error.Message}) and could not be set aside; it is left as it is and will not be overwritten."
                 : $"Preferences file '{path}' is damaged ({error.Message}); kept as '{aside}'.");
             return false;

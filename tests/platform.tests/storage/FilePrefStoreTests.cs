@@ -5,7 +5,10 @@ namespace Emberwing.Platform.Tests;
 public sealed class FilePrefStoreTests : IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("emberwing-prefs-");
-    private readonly List<string> errors = [];
+    private readonly CaptureLogSink capture = new();
+    private readonly GameLog log = new();
+
+    public FilePrefStoreTests() => log.AddSink(capture);
 
     public void Dispose() => folder.Delete(recursive: true);
 
@@ -13,7 +16,9 @@ public sealed class FilePrefStoreTests : IDisposable
 
     private string BackupPath => MainPath + ".bak";
 
-    private FilePrefStore Open() => new(folder.FullName, errors.Add);
+    private IEnumerable<string> Errors => capture.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
+
+    private FilePrefStore Open() => new(folder.FullName, log);
 
     private string[] SetAside(string path) => Directory.GetFiles(folder.FullName, Path.GetFileName(path) + ".corrupt-*");
 
@@ -46,7 +51,7 @@ public sealed class FilePrefStoreTests : IDisposable
         Assert.False(second.HasKey("never written"));
         Assert.Equal("fallback", second.GetText("never written", "fallback"));
         Assert.False(second.IsDirty);
-        Assert.Empty(errors);
+        Assert.Empty(Errors);
         var text = File.ReadAllText(MainPath);
         Assert.Contains("\"format\": 1", text, StringComparison.Ordinal);
         Assert.Contains("\"checksum\"", text, StringComparison.Ordinal);
@@ -56,8 +61,6 @@ public sealed class FilePrefStoreTests : IDisposable
     public void A_dirty_store_saves_at_once_then_at_most_once_per_interval()
     {
         var store = Open();
-        store.SaveInterval = 3;
-
         store.SetText("score", "1");
         store.SaveIfDue(0.5);
         store.SetText("score", "2");
@@ -82,7 +85,7 @@ public sealed class FilePrefStoreTests : IDisposable
 
         Assert.Equal(before, File.ReadAllBytes(MainPath));
         Assert.True(store.IsDirty);
-        Assert.Contains(errors, e => e.Contains("disk full", StringComparison.Ordinal));
+        Assert.Contains(Errors, e => e.Contains("disk full", StringComparison.Ordinal));
         Assert.Equal("100", Open().GetText("jewels"));
         Assert.Equal([MainPath], Directory.GetFiles(folder.FullName));
 
@@ -117,7 +120,7 @@ public sealed class FilePrefStoreTests : IDisposable
         Assert.True(store.IsDirty, kind);
         var aside = Assert.Single(SetAside(MainPath));
         Assert.Equal(damaged, File.ReadAllText(aside));
-        Assert.Contains(errors, e => e.Contains(MainPath, StringComparison.Ordinal) && e.Contains(aside, StringComparison.Ordinal));
+        Assert.Contains(Errors, e => e.Contains(MainPath, StringComparison.Ordinal) && e.Contains(aside, StringComparison.Ordinal));
 
         // The next save makes the main file whole again and never touches the damaged copy.
         store.Save();
@@ -135,7 +138,7 @@ public sealed class FilePrefStoreTests : IDisposable
         var store = Open();
 
         Assert.False(store.HasKey("jewels"));
-        Assert.Contains(errors, e => e.Contains("start empty", StringComparison.Ordinal));
+        Assert.Contains(Errors, e => e.Contains("start empty", StringComparison.Ordinal));
         var mainAside = Assert.Single(SetAside(MainPath));
         var backupAside = Assert.Single(SetAside(BackupPath));
 
@@ -157,14 +160,14 @@ public sealed class FilePrefStoreTests : IDisposable
         var path = Path.Combine(folder.FullName, name);
         File.WriteAllText(path, "{ broken");
 
-        var store = new FilePrefStore(folder.FullName, errors.Add, fileName: name);
+        var store = new FilePrefStore(folder.FullName, log, name);
         store.SetText("jewels", "5");
         store.Save();
 
         Assert.Equal("{ broken", File.ReadAllText(path));
         Assert.True(store.IsDirty);
-        Assert.Contains(errors, e => e.Contains("could not be set aside", StringComparison.Ordinal));
-        Assert.Contains(errors, e => e.Contains("Not saving", StringComparison.Ordinal));
+        Assert.Contains(Errors, e => e.Contains("could not be set aside", StringComparison.Ordinal));
+        Assert.Contains(Errors, e => e.Contains("Not saving", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -177,16 +180,16 @@ public sealed class FilePrefStoreTests : IDisposable
 
         Assert.Equal("100", store.GetText("jewels"));
         Assert.True(store.IsDirty);
-        Assert.Empty(errors);
+        Assert.Empty(Errors);
     }
 
     [Fact]
     public void A_first_launch_with_no_files_starts_empty_without_complaint()
     {
-        var store = new FilePrefStore(Path.Combine(folder.FullName, "not yet made"), errors.Add);
+        var store = new FilePrefStore(Path.Combine(folder.FullName, "not yet made"), log);
 
         Assert.False(store.HasKey("jewels"));
-        Assert.Empty(errors);
+        Assert.Empty(Errors);
         store.SetText("jewels", "1");
         store.Save();
         Assert.True(File.Exists(store.FilePath));
