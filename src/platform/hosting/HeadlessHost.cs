@@ -11,7 +11,9 @@ public sealed partial class HeadlessHost
     /// <summary>
     /// A host over <paramref name="scenes"/>, started unless <paramref name="start"/> is false. The services
     /// (<paramref name="gameServices"/>, <paramref name="ads"/>, <paramref name="network"/>) are the local ones
-    /// unless a test plugs its own fakes in; they are in place before the first scene is built.
+    /// unless a test plugs its own fakes in; they are in place before the first scene is built. The store is
+    /// <paramref name="store"/>, or the one <paramref name="makeStore"/> builds over the host's log (so what
+    /// it reports while loading is captured), or an in-memory one.
     /// </summary>
     public HeadlessHost(
         SceneTable scenes,
@@ -23,11 +25,19 @@ public sealed partial class HeadlessHost
         Func<GameApp, IGameServicesKit>? gameServices = null,
         Func<GameApp, IAdService>? ads = null,
         NetworkReachability? network = null,
-        GameSettings? settings = null)
-        : this(frameSeconds, _ => store, start, (log, madeStore) => new GameAppOptions
+        GameSettings? settings = null,
+        Func<GameLog, PrefStore>? makeStore = null)
+    {
+        if (store is not null && makeStore is not null)
+            throw new ArgumentException("Give either a store or a way to make one, not both.", nameof(makeStore));
+        FrameSeconds = frameSeconds;
+        var log = new GameLog();
+        log.AddSink(capture);
+        Store = store ?? makeStore?.Invoke(log) ?? new MemoryPrefStore();
+        App = new GameApp(new GameAppOptions
         {
             Scenes = scenes,
-            Store = madeStore,
+            Store = Store,
             Seed = seed,
             IsDevelopment = isDevelopment,
             Log = log,
@@ -35,31 +45,14 @@ public sealed partial class HeadlessHost
             Ads = ads,
             Network = network,
             Settings = settings ?? new GameSettings(),
-        })
-    {
-    }
-
-    private HeadlessHost(float frameSeconds, Func<GameLog, PrefStore?> makeStore, bool start, Func<GameLog, PrefStore, GameAppOptions> options)
-    {
-        FrameSeconds = frameSeconds;
-        var log = new GameLog();
-        log.AddSink(capture);
-        Store = makeStore(log) ?? new MemoryPrefStore();
-        App = new GameApp(options(log, Store));
+        });
         if (start)
             App.Start();
     }
 
     /// <summary>A host whose store is the desktop's file store in <paramref name="folder"/>; what the store reports while loading is in the log.</summary>
     public static HeadlessHost WithDataFolder(SceneTable scenes, string folder, int seed = 1, bool start = true) =>
-        new(1f / 60f, log => new FilePrefStore(folder, log), start, (log, store) => new GameAppOptions
-        {
-            Scenes = scenes,
-            Store = store,
-            Seed = seed,
-            IsDevelopment = true,
-            Log = log,
-        });
+        new(scenes, seed, start: start, makeStore: log => new FilePrefStore(folder, log));
 
     public GameApp App { get; }
 
