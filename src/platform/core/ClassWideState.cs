@@ -26,8 +26,9 @@ internal static class ClassWideState
     private static readonly Lock gate = new();
 
     /// <summary>
-    /// The assemblies that build the scenes, and those they use that are written against the engine:
-    /// a test's own scenes reach the game's scripts, whose singletons must start empty too.
+    /// The assemblies that build the scenes, and those they use that are written against the engine,
+    /// keeping only those marked <see cref="ResetsClassWideStateAttribute"/>: a test's own scenes reach
+    /// the game's scripts, whose singletons must start empty, while the test's own statics stay as they are.
     /// </summary>
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only the game's own assemblies are walked, and they are never trimmed.")]
     public static List<Assembly> GameAssemblies(SceneTable scenes)
@@ -49,6 +50,7 @@ internal static class ClassWideState
                     found.Add(used);
             }
         }
+        found.RemoveAll(assembly => !assembly.IsDefined(typeof(ResetsClassWideStateAttribute), inherit: false));
         return found;
     }
 

@@ -24,7 +24,7 @@ public sealed class GameAppOptions
 
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
 
-    /// <summary>Assemblies whose class-wide fields every new app resets; by default those of the scenes and the engine-based assemblies they use.</summary>
+    /// <summary>Assemblies whose class-wide fields every new app resets; by default those of the scenes and the engine-based assemblies they use that are marked <see cref="ResetsClassWideStateAttribute"/>.</summary>
     public IReadOnlyList<Assembly>? ClassWideStateAssemblies { get; init; }
 
     /// <summary>Makes the game-services kit; by default a <see cref="LocalGameServicesKit"/> in memory.</summary>

@@ -271,13 +271,10 @@ public sealed class SceneObject
             RefreshActiveInScene(changed: null);
             return;
         }
-        // The whole tree takes its new state before any phase runs, so each phase sees the tree as it now is.
-        var changed = new List<SceneObject>();
-        RefreshActiveInScene(changed);
-        App!.Objects.ActivityChanged(changed);
+        App!.Objects.ActivityChanged(this);
     }
 
-    private void RefreshActiveInScene(List<SceneObject>? changed)
+    internal void RefreshActiveInScene(List<SceneObject>? changed)
     {
         var now = activeSelf && (Parent is null || Parent.ActiveInScene);
         if (now == ActiveInScene)

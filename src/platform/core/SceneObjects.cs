@@ -14,6 +14,10 @@ public sealed partial class SceneObjects
     private readonly List<GameScript> awaitingStart = [];
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<SceneObject> delayedDestroys = [];
+
+    // Lists lent to activity changes: a blinking object toggles every few frames, and a phase may
+    // change activity again while an outer change is still running its phases.
+    private readonly Stack<List<SceneObject>> spareChangeLists = new();
     private long nextCreationOrder;
 
     internal SceneObjects(GameApp app) => this.app = app;
@@ -126,21 +130,29 @@ public sealed partial class SceneObjects
     }
 
     /// <summary>
-    /// Objects that became active or inactive in the scene, parents before children: the built-in parts
-    /// of all of them follow first (an animation starts over), then the scripts' enable and disable phases run.
+    /// <paramref name="root"/>'s active flag changed: the objects of its tree that became active or inactive
+    /// in the scene, parents before children, have their built-in parts follow first (an animation starts
+    /// over), then the scripts' enable and disable phases run.
     /// </summary>
-    internal void ActivityChanged(List<SceneObject> changed)
+    internal void ActivityChanged(SceneObject root)
     {
+        var changed = spareChangeLists.TryPop(out var spare) ? spare : [];
+        // The whole tree takes its new state before any phase runs, so each phase sees the tree as it now is.
+        root.RefreshActiveInScene(changed);
         foreach (var obj in changed)
         {
-            foreach (var component in obj.Components)
-                component.OnActivityChanged();
+            // By index: a foreach over the read-only view would box its enumerator on every toggle.
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+                components[i].OnActivityChanged();
         }
         foreach (var obj in changed)
         {
             if (!obj.IsDestroyed)
                 RefreshScripts(obj);
         }
+        changed.Clear();
+        spareChangeLists.Push(changed);
     }
 
     private void RefreshScripts(SceneObject obj)

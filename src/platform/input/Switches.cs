@@ -12,8 +12,6 @@ internal sealed class Switches(int count)
     private readonly bool[] pressed = new bool[count];
     private readonly bool[] released = new bool[count];
 
-    public int Count => down.Length;
-
     public void Set(int index, bool isDown)
     {
         if ((uint)index >= (uint)down.Length)

@@ -1,3 +1,6 @@
+using System.Reflection;
+using System.Reflection.Emit;
+
 namespace Emberwing.Platform.Tests;
 
 /// <summary>Class-wide state as a game declares it: a counter, an initialised field, a singleton property, a list.</summary>
@@ -38,13 +41,54 @@ internal static class AppAtLaunch
     public static PrefStore Store = GameApp.Current.Store;
 }
 
+/// <summary>
+/// A game assembly made on the fly, as the game's own would be: marked for reset, with a scene factory
+/// and a counter. It is the only marked assembly these tests can reach, since the game is out of reach here.
+/// </summary>
+internal static class MarkedGame
+{
+    private static readonly Type scenes = Build();
+
+    public static Assembly Assembly => scenes.Assembly;
+
+    public static int Counter
+    {
+        get => (int)scenes.GetField(nameof(Counter))!.GetValue(null)!;
+        set => scenes.GetField(nameof(Counter))!.SetValue(null, value);
+    }
+
+    public static SceneTable Table() =>
+        new SceneTable().Add("Marked", scenes.GetMethod("Make")!.CreateDelegate<Func<GameScene>>());
+
+    private static Type Build()
+    {
+        var assembly = AssemblyBuilder.DefineDynamicAssembly(new AssemblyName("Emberwing.MarkedGame"), AssemblyBuilderAccess.Run);
+        assembly.SetCustomAttribute(new CustomAttributeBuilder(typeof(ResetsClassWideStateAttribute).GetConstructor(Type.EmptyTypes)!, []));
+        var type = assembly.DefineDynamicModule("Emberwing.MarkedGame")
+            .DefineType("MarkedScenes", TypeAttributes.Public | TypeAttributes.Abstract | TypeAttributes.Sealed);
+        type.DefineField(nameof(Counter), typeof(int), FieldAttributes.Public | FieldAttributes.Static);
+        var make = type.DefineMethod("Make", MethodAttributes.Public | MethodAttributes.Static, typeof(GameScene), Type.EmptyTypes);
+        var il = make.GetILGenerator();
+        il.Emit(OpCodes.Newobj, typeof(EmptyScene).GetConstructor(Type.EmptyTypes)!);
+        il.Emit(OpCodes.Ret);
+        return type.CreateType();
+    }
+}
+
+public sealed class EmptyScene : GameScene
+{
+    public override void Build(SceneObjects scene)
+    {
+    }
+}
+
 /// <summary>A designer asset whose operation picks with the app's seeded random numbers.</summary>
 internal sealed class PickingAsset : ConfigAsset
 {
     public int Pick() => Random.Range(0, 1000);
 }
 
-// Every host resets this assembly's class-wide fields, so these run apart from the rest.
+// These tests reset this assembly's class-wide fields, so they run apart from the rest.
 [CollectionDefinition(nameof(ClassWideStateTests), DisableParallelization = true)]
 public sealed class ClassWideStateGroup;
 
@@ -53,27 +97,51 @@ public class ClassWideStateTests
 {
     private static readonly SceneTable emptyTable = new SceneTable().Add("Empty", () => new DelegateScene(_ => { }));
 
-    public static TheoryData<bool> Explicit => new() { true, false };
+    private static readonly Assembly[] thisAssembly = [typeof(ClassWideFixture).Assembly];
 
-    [Theory]
-    [MemberData(nameof(Explicit))]
-    public void A_new_app_starts_class_wide_fields_as_a_fresh_launch_would(bool namedExplicitly)
+    [Fact]
+    public void A_new_app_starts_class_wide_fields_as_a_fresh_launch_would()
     {
         ClassWideFixture.Counter = 12;
         ClassWideFixture.Greeting = "changed";
         ClassWideFixture.Instance = new Probe();
         ClassWideFixture.Seen.Add("from the last run");
 
-        _ = new GameApp(new GameAppOptions
-        {
-            Scenes = emptyTable,
-            ClassWideStateAssemblies = namedExplicitly ? [typeof(ClassWideFixture).Assembly] : null,
-        });
+        _ = new GameApp(new GameAppOptions { Scenes = emptyTable, ClassWideStateAssemblies = thisAssembly });
 
         Assert.Equal(0, ClassWideFixture.Counter);
         Assert.Equal("hello", ClassWideFixture.Greeting);
         Assert.Null(ClassWideFixture.Instance);
         Assert.Empty(ClassWideFixture.Seen);
+    }
+
+    [Fact]
+    public void By_default_only_marked_assemblies_beside_the_scenes_are_reset()
+    {
+        MarkedGame.Counter = 3;
+        ClassWideFixture.Counter = 12;
+        ClassWideFixture.Seen.Add("kept");
+
+        // The marked scenes use this test assembly too, and it is written against the engine, yet unmarked.
+        _ = new GameApp(new GameAppOptions { Scenes = MarkedGame.Table() });
+
+        Assert.Equal(0, MarkedGame.Counter);
+        Assert.Equal(12, ClassWideFixture.Counter);
+        Assert.Equal(["kept"], ClassWideFixture.Seen);
+        Assert.Equal([MarkedGame.Assembly], ClassWideState.GameAssemblies(MarkedGame.Table()));
+    }
+
+    [Fact]
+    public void An_unmarked_assembly_building_the_scenes_is_left_alone()
+    {
+        ClassWideFixture.Counter = 12;
+        ClassWideFixture.Seen.Add("kept");
+
+        _ = new GameApp(new GameAppOptions { Scenes = emptyTable });
+
+        Assert.Equal(12, ClassWideFixture.Counter);
+        Assert.Equal(["kept"], ClassWideFixture.Seen);
+        Assert.Empty(ClassWideState.GameAssemblies(emptyTable));
     }
 
     [Fact]
@@ -88,7 +156,7 @@ public class ClassWideStateTests
         seen.Add(5);
         kept.Clear();
 
-        _ = new GameApp(new GameAppOptions { Scenes = emptyTable });
+        _ = new GameApp(new GameAppOptions { Scenes = emptyTable, ClassWideStateAssemblies = thisAssembly });
 
         Assert.Equal([true, false, false], ReadOnlyFixture.DragonOn);
         Assert.Equal(["Red"], ReadOnlyFixture.Names);
@@ -104,19 +172,19 @@ public class ClassWideStateTests
     }
 
     [Fact]
-    public void An_app_told_of_no_assemblies_leaves_class_wide_fields_alone()
+    public void An_app_told_of_no_assemblies_leaves_even_a_marked_one_alone()
     {
-        ClassWideFixture.Counter = 12;
+        MarkedGame.Counter = 3;
 
-        _ = new GameApp(new GameAppOptions { Scenes = emptyTable, ClassWideStateAssemblies = [] });
+        _ = new GameApp(new GameAppOptions { Scenes = MarkedGame.Table(), ClassWideStateAssemblies = [] });
 
-        Assert.Equal(12, ClassWideFixture.Counter);
+        Assert.Equal(3, MarkedGame.Counter);
     }
 
     [Fact]
     public void Static_initialisers_rerun_for_a_new_app_already_see_that_app()
     {
-        var app = new GameApp(new GameAppOptions { Scenes = emptyTable });
+        var app = new GameApp(new GameAppOptions { Scenes = emptyTable, ClassWideStateAssemblies = thisAssembly });
 
         Assert.Same(app, AppAtLaunch.App);
         Assert.Same(app.Random, AppAtLaunch.Random);
