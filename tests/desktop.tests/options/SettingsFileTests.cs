@@ -85,8 +85,7 @@ public sealed class SettingsFileTests : IDisposable
     private static readonly DesktopSettings saved = new() { Width = 1600, Height = 900, Volume = 0.5f };
 
     // What the command line said, the window at the end (its windowed size, fullscreen), what is kept for next time.
-    // Built on each call: a headless host in a parallel test resets this assembly's class-wide collections.
-    private static Dictionary<string, (LaunchOptions Options, (int, int) Size, bool Fullscreen, DesktopSettings Kept)> RunTable() => new()
+    private static readonly Dictionary<string, (LaunchOptions Options, (int, int) Size, bool Fullscreen, DesktopSettings Kept)> runs = new()
     {
         ["nothing changed"] = (new LaunchOptions(), (1600, 900), false, saved),
         ["resized"] = (new LaunchOptions(), (1000, 700), false, saved with { Width = 1000, Height = 700 }),
@@ -98,13 +97,13 @@ public sealed class SettingsFileTests : IDisposable
         ["shrunk below the minimum"] = (new LaunchOptions(), (100, 50), false, saved with { Width = GameWindow.MinWidth, Height = GameWindow.MinHeight }),
     };
 
-    public static TheoryData<string> Runs => [.. RunTable().Keys];
+    public static TheoryData<string> Runs => [.. runs.Keys];
 
     [Theory]
     [MemberData(nameof(Runs))]
     public void Only_what_the_player_changed_in_the_window_is_kept_for_the_next_run(string run)
     {
-        var (options, size, fullscreen, kept) = RunTable()[run];
+        var (options, size, fullscreen, kept) = runs[run];
         var started = saved.With(options);
 
         var next = saved.AfterRun(started, size, fullscreen);
