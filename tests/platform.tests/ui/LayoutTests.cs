@@ -53,6 +53,28 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_position_set_while_configuring_moves_onto_the_object_once_and_never_back()
+    {
+        // A template's design is never in a scene, so nothing but attaching can apply the position.
+        var design = new SceneObject("Design");
+        var rect = design.Add<UIRect>(r => r.AnchoredPosition = new Vec2(10f, 20f));
+        Assert.Equal(new Vec3(10f, 20f, 0f), design.LocalPosition);
+
+        design.LocalPosition = new Vec3(50f, 60f, 0f);
+        Assert.Equal(new Vec2(50f, 60f), rect.AnchoredPosition);
+        Assert.Equal(new Vec3(50f, 60f, 0f), design.LocalPosition);
+    }
+
+    [Fact]
+    public void A_rect_added_without_a_position_keeps_the_objects_own()
+    {
+        var obj = new SceneObject("Placed") { LocalPosition = new Vec3(7f, 8f, 9f) };
+        var rect = obj.Add<UIRect>();
+        Assert.Equal(new Vec2(7f, 8f), rect.AnchoredPosition);
+        Assert.Equal(new Vec3(7f, 8f, 9f), obj.LocalPosition);
+    }
+
+    [Fact]
     public void A_scaled_element_grows_about_its_pivot_with_its_children()
     {
         var host = UiFixture.Host();
