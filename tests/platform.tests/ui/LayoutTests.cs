@@ -113,4 +113,19 @@ public class LayoutTests
             items.Select(i => i.Source.Name));
         Assert.Equal((UiDrawKind.Shape, UiDrawKind.Text, "0"), (items[2].Kind, items[3].Kind, items[3].Text));
     }
+
+    [Fact]
+    public void An_images_texture_reaches_its_draw_item()
+    {
+        var host = UiFixture.Host();
+        var canvas = UiFixture.Canvas();
+        var picture = new Texture(2, 2, "Portrait").Fill(Color4.White);
+        UiFixture.Panel(canvas, "Portrait", Vec2.Zero, new(10f, 10f)).Get<Image>()!.Texture = picture;
+        host.App.Objects.Add(canvas);
+        var items = new List<UiDrawItem>();
+
+        host.App.Ui.FillDrawList(items);
+
+        Assert.Same(picture, Assert.Single(items).Texture);
+    }
 }
