@@ -23,7 +23,14 @@ public abstract class Component
     /// <summary>The owner, or null before the part is attached.</summary>
     internal SceneObject? OwnerOrNull => owner;
 
-    internal void AttachTo(SceneObject target) => owner = target;
+    internal void AttachTo(SceneObject target)
+    {
+        owner = target;
+        OnAttached(target);
+    }
+
+    /// <summary>Called once the part is attached, so a setting made while it was being configured can move onto its owner.</summary>
+    internal virtual void OnAttached(SceneObject target) { }
 
     /// <summary>Called when the object enters a running scene, so built-in parts can join their engine system.</summary>
     internal virtual void OnEnterScene(GameApp app) { }

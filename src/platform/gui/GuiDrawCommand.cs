@@ -18,9 +18,6 @@ public readonly record struct GuiDrawCommand(GuiControl Control, ScreenRect Rect
     /// <summary>A toggle's state after this pass.</summary>
     public bool On { get; init; }
 
-    /// <summary>A slider's value as a fraction of its range, 0 at the left.</summary>
-    public float Fraction { get; init; }
-
     /// <summary>A slider's thumb.</summary>
     public ScreenRect Thumb { get; init; }
 

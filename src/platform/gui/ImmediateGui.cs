@@ -33,9 +33,6 @@ public sealed class ImmediateGui
 
     public IReadOnlyList<GuiDrawCommand> Commands => commands;
 
-    /// <summary>The window's size in GUI pixels.</summary>
-    public Vec2 ScreenSize => ui.ScreenSize;
-
     public void Box(ScreenRect rect, string text = "") => commands.Add(new GuiDrawCommand(GuiControl.Box, rect, text ?? ""));
 
     public void Label(ScreenRect rect, string text) => commands.Add(new GuiDrawCommand(GuiControl.Label, rect, text ?? ""));
@@ -87,7 +84,6 @@ public sealed class ImmediateGui
         var thumbX = rect.X + MathF.Max(0f, rect.Width - SliderThumbWidth) * shown;
         commands.Add(new GuiDrawCommand(GuiControl.HorizontalSlider, rect, "")
         {
-            Fraction = shown,
             Thumb = new ScreenRect(thumbX, rect.Y, MathF.Min(SliderThumbWidth, rect.Width), rect.Height),
             Hover = hover,
             Active = active,

@@ -30,9 +30,7 @@ public sealed partial class HeadlessHost
     public void ClickButton(Button button)
     {
         ArgumentNullException.ThrowIfNull(button);
-        var centre = GuiPoint(App.Ui.ScreenRectOf(button.Owner).Center);
-        PointerDown(centre);
-        PointerUp(centre);
+        ClickMouse(GuiPoint(App.Ui.ScreenRectOf(button.Owner).Center));
     }
 
     /// <summary>Turns GUI pixels (from the top left) into screen pixels (from the bottom left), and back.</summary>

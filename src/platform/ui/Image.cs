@@ -28,7 +28,7 @@ public sealed class Image : Component
     public UiColor Color { get; set; } = UiColor.White;
 
     /// <summary>Drawn stretched over the rectangle and tinted by <see cref="Color"/>; none draws the plain shape.</summary>
-    public ITextureSource? Texture { get; set; }
+    public Texture? Texture { get; set; }
 
     /// <summary>A circle is the ellipse that fits the rectangle; it is also what the pointer hits.</summary>
     public ImageShape Shape { get; set; } = ImageShape.Rectangle;

@@ -12,9 +12,7 @@ namespace Emberwing.Platform;
 /// </remarks>
 public sealed class UIRect : Component
 {
-    private SceneObject? host;
-    private Vec2 detachedPosition;
-    private bool hasDetachedPosition;
+    private Vec2? detachedPosition;
 
     public Vec2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
@@ -28,23 +26,13 @@ public sealed class UIRect : Component
     /// <summary>The pivot's offset from the anchors' reference point, in reference units.</summary>
     public Vec2 AnchoredPosition
     {
-        get
-        {
-            var obj = Host();
-            return obj is null ? detachedPosition : new Vec2(obj.LocalPosition.X, obj.LocalPosition.Y);
-        }
+        get => OwnerOrNull is { } obj ? new Vec2(obj.LocalPosition.X, obj.LocalPosition.Y) : detachedPosition ?? Vec2.Zero;
         set
         {
-            var obj = Host();
-            if (obj is null)
-            {
-                detachedPosition = value;
-                hasDetachedPosition = true;
-            }
-            else
-            {
+            if (OwnerOrNull is { } obj)
                 obj.LocalPosition = new Vec3(value, obj.LocalPosition.Z);
-            }
+            else
+                detachedPosition = value;
         }
     }
 
@@ -61,18 +49,11 @@ public sealed class UIRect : Component
         return this;
     }
 
-    internal override void OnEnterScene(GameApp app) => Host();
-
-    /// <summary>The owner once attached; a position set while the part was being configured moves onto it then.</summary>
-    private SceneObject? Host()
+    /// <summary>A position set while the part was being configured moves onto its owner.</summary>
+    internal override void OnAttached(SceneObject target)
     {
-        if (host is null && !IsDestroyed)
-        {
-            host = Owner;
-            if (hasDetachedPosition)
-                host.LocalPosition = new Vec3(detachedPosition, host.LocalPosition.Z);
-            hasDetachedPosition = false;
-        }
-        return host;
+        if (detachedPosition is { } position)
+            target.LocalPosition = new Vec3(position, target.LocalPosition.Z);
+        detachedPosition = null;
     }
 }

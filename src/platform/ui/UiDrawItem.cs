@@ -33,7 +33,7 @@ public readonly struct UiDrawItem
     /// <summary>In pixels.</summary>
     public float CornerRadius { get; init; }
 
-    public ITextureSource? Texture { get; init; }
+    public Texture? Texture { get; init; }
 
     public ImageFill Fill { get; init; }
 

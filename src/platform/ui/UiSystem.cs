@@ -89,13 +89,6 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>The button the pointer would hit at a point in window pixels from the top left, or none.</summary>
-    public Button? ButtonAt(Vec2 pointFromTopLeft)
-    {
-        Layout();
-        return HitButton(pointFromTopLeft);
-    }
-
     /// <summary>Where an object's rectangle is in the window (pixels, top-left origin).</summary>
     public ScreenRect ScreenRectOf(SceneObject obj)
     {

@@ -53,6 +53,28 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_position_set_while_configuring_moves_onto_the_object_once_and_never_back()
+    {
+        // A template's design is never in a scene, so nothing but attaching can apply the position.
+        var design = new SceneObject("Design");
+        var rect = design.Add<UIRect>(r => r.AnchoredPosition = new Vec2(10f, 20f));
+        Assert.Equal(new Vec3(10f, 20f, 0f), design.LocalPosition);
+
+        design.LocalPosition = new Vec3(50f, 60f, 0f);
+        Assert.Equal(new Vec2(50f, 60f), rect.AnchoredPosition);
+        Assert.Equal(new Vec3(50f, 60f, 0f), design.LocalPosition);
+    }
+
+    [Fact]
+    public void A_rect_added_without_a_position_keeps_the_objects_own()
+    {
+        var obj = new SceneObject("Placed") { LocalPosition = new Vec3(7f, 8f, 9f) };
+        var rect = obj.Add<UIRect>();
+        Assert.Equal(new Vec2(7f, 8f), rect.AnchoredPosition);
+        Assert.Equal(new Vec3(7f, 8f, 9f), obj.LocalPosition);
+    }
+
+    [Fact]
     public void A_scaled_element_grows_about_its_pivot_with_its_children()
     {
         var host = UiFixture.Host();
@@ -90,5 +112,20 @@ public class LayoutTests
             ["Globe", "Liquid", "Score", "Score", "Play", "Pause"],
             items.Select(i => i.Source.Name));
         Assert.Equal((UiDrawKind.Shape, UiDrawKind.Text, "0"), (items[2].Kind, items[3].Kind, items[3].Text));
+    }
+
+    [Fact]
+    public void An_images_texture_reaches_its_draw_item()
+    {
+        var host = UiFixture.Host();
+        var canvas = UiFixture.Canvas();
+        var picture = new Texture(2, 2, "Portrait").Fill(Color4.White);
+        UiFixture.Panel(canvas, "Portrait", Vec2.Zero, new(10f, 10f)).Get<Image>()!.Texture = picture;
+        host.App.Objects.Add(canvas);
+        var items = new List<UiDrawItem>();
+
+        host.App.Ui.FillDrawList(items);
+
+        Assert.Same(picture, Assert.Single(items).Texture);
     }
 }

@@ -46,11 +46,12 @@ public class RichTextTests
     public void A_label_parses_again_only_when_its_text_changes()
     {
         var label = new RichTextLabel { Text = "<b>10</b>" };
-        var first = label.Runs;
-        Assert.Equal([new TextRun("10", Bold: true)], first);
+        Assert.Equal([new TextRun("10", Bold: true)], label.Runs);
+        // Every parse builds its run texts afresh, so the same string instance means the runs were kept.
+        var parsedText = label.Runs[0].Text;
 
         label.Text = "<b>10</b>";
-        Assert.Equal("10", label.Runs[0].Text);
+        Assert.Same(parsedText, label.Runs[0].Text);
         label.Text = "<i>20</i>";
         Assert.Equal([new TextRun("20", Italic: true)], label.Runs);
         Assert.Equal("20", RichText.PlainText(label.Runs));
