@@ -27,7 +27,6 @@ public sealed class LocalGameServicesKit : IGameServicesKit
         if (dataFolder is not null)
             file = new AccountFile(dataFolder, app.Log, Clock);
         Account = file?.Load() ?? GameServicesAccount.CreateNew(playerName);
-        KeepUnderPlatformIds();
     }
 
     public event AuthStatusHandler? AuthStatusChanged;
@@ -168,17 +167,6 @@ public sealed class LocalGameServicesKit : IGameServicesKit
         catalogue.Achievements
             .Select(a => new AchievementRow(a, Account.Achievements.TryGetValue(a.PlatformId, out var r) ? r : default))
             .ToList();
-
-    // An account written before the game tied a name to a platform id holds the record under the
-    // name; it moves to the platform id, merged with anything already there, so nothing earned is lost.
-    // Records the catalogue does not know stay as they are.
-    private void KeepUnderPlatformIds()
-    {
-        foreach (var a in catalogue.Achievements.Where(a => a.Id != a.PlatformId))
-            Account.MoveAchievement(a.Id, a.PlatformId);
-        foreach (var b in catalogue.Leaderboards.Where(b => b.Id != b.PlatformId))
-            Account.MoveScores(b.Id, b.PlatformId);
-    }
 
     private void Show(Action onClosed, Func<KitView> makeView)
     {
