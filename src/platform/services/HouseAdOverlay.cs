@@ -15,18 +15,16 @@ public sealed class HouseAdOverlay : GameScript
     private static readonly UiColor inkColor = UiColor.FromBytes(70, 20, 30);
 
     private readonly IAdShowListener? listener;
-    private readonly Action<HouseAdOverlay> onEnded;
     private bool clicked;
     private TextLabel? countdown;
     private int shownSecondsLeft = -1;
     private int shownSecondsUntilSkip = -1;
 
-    internal HouseAdOverlay(string placementId, HouseAd ad, IAdShowListener? listener, Action<HouseAdOverlay> onEnded)
+    internal HouseAdOverlay(string placementId, HouseAd ad, IAdShowListener? listener)
     {
         PlacementId = placementId;
         Ad = ad;
         this.listener = listener;
-        this.onEnded = onEnded;
     }
 
     public string PlacementId { get; }
@@ -128,7 +126,6 @@ public sealed class HouseAdOverlay : GameScript
         if (IsEnded)
             return;
         Outcome = outcome;
-        onEnded(this);
         var app = leaving ?? App;
         var l = listener;
         var placement = PlacementId;

@@ -106,7 +106,7 @@ public sealed class LocalAdService : IAdService
             }
             // A loaded ad is shown once; the placement must load again for the next show.
             loaded.Remove(placementId);
-            var overlay = new HouseAdOverlay(placementId, new HouseAd(AdSeconds, SkipAfterSeconds), listener, Ended);
+            var overlay = new HouseAdOverlay(placementId, new HouseAd(AdSeconds, SkipAfterSeconds), listener);
             var root = app.Objects.Add(overlay.Build());
             app.Objects.KeepAcrossLoads(root);
             showing = overlay;
@@ -160,11 +160,5 @@ public sealed class LocalAdService : IAdService
                 app.Log.Error($"An ad initialisation listener threw: {failure}");
             }
         }
-    }
-
-    private void Ended(HouseAdOverlay overlay)
-    {
-        if (ReferenceEquals(showing, overlay))
-            showing = null;
     }
 }
