@@ -5,7 +5,7 @@ namespace Emberwing.Platform;
 /// skipping once allowed ends it as skipped, running out ends it as completed, and any other removal
 /// ends it as unknown. Every listener call is posted, so it lands on a later frame.
 /// </summary>
-public sealed class HouseAdOverlay : GameScript
+public sealed class HouseAdOverlay : ServiceOverlay
 {
     /// <summary>Above the game and above the kit's panels.</summary>
     public const int SortOrder = 2000;
@@ -15,6 +15,7 @@ public sealed class HouseAdOverlay : GameScript
     private static readonly UiColor inkColor = UiColor.FromBytes(70, 20, 30);
 
     private readonly IAdShowListener? listener;
+    private AdShowCompletion? chosen;
     private bool clicked;
     private TextLabel? countdown;
     private int shownSecondsLeft = -1;
@@ -31,9 +32,8 @@ public sealed class HouseAdOverlay : GameScript
 
     public HouseAd Ad { get; }
 
-    public AdShowCompletion? Outcome { get; private set; }
-
-    public bool IsEnded => Outcome is not null;
+    /// <summary>How the ad ended, once it has: removed before skipping or running out counts as unknown.</summary>
+    public AdShowCompletion? Outcome => IsEnded ? chosen ?? AdShowCompletion.Unknown : null;
 
     /// <summary>The ad itself: the whole window is its click area.</summary>
     public Button? AdButton { get; private set; }
@@ -44,8 +44,7 @@ public sealed class HouseAdOverlay : GameScript
     /// <summary>What the countdown line shows now.</summary>
     public string CountdownText => countdown?.Text ?? "";
 
-    /// <summary>Builds the full-window ad around this script; the tree is detached until the service adds it.</summary>
-    internal SceneObject Build()
+    private protected override SceneObject Build()
     {
         var root = OverlayParts.CanvasRoot("House ad", SortOrder, skyColor);
         root.Add(this);
@@ -114,24 +113,11 @@ public sealed class HouseAdOverlay : GameScript
         countdown.Text = Ad.CountdownText;
     }
 
-    internal override void OnLeaveScene(GameApp app)
-    {
-        if (!IsEnded)
-            End(AdShowCompletion.Unknown, app);
-        base.OnLeaveScene(app);
-    }
-
-    private void End(AdShowCompletion outcome, GameApp? leaving = null)
+    private void End(AdShowCompletion outcome)
     {
         if (IsEnded)
             return;
-        Outcome = outcome;
-        var app = leaving ?? App;
-        var l = listener;
-        var placement = PlacementId;
-        if (l is not null)
-            app.Answers.Post(() => l.OnShowComplete(placement, outcome));
-        if (leaving is null && !Owner.IsDestroyPending)
-            Destroy(Owner.Root);
+        chosen = outcome;
+        Finish();
     }
 }

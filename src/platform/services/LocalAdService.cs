@@ -107,8 +107,7 @@ public sealed class LocalAdService : IAdService
             // A loaded ad is shown once; the placement must load again for the next show.
             loaded.Remove(placementId);
             var overlay = new HouseAdOverlay(placementId, new HouseAd(AdSeconds, SkipAfterSeconds), listener);
-            var root = app.Objects.Add(overlay.Build());
-            app.Objects.KeepAcrossLoads(root);
+            overlay.Open(app, listener is null ? null : () => listener.OnShowComplete(placementId, overlay.Outcome ?? AdShowCompletion.Unknown));
             showing = overlay;
             listener?.OnShowStart(placementId);
         });

@@ -181,8 +181,7 @@ public sealed class LocalGameServicesKit : IGameServicesKit
             // One view at a time: a new one takes the place of the old, whose handler still runs.
             OpenView?.Close();
             var view = makeView();
-            var root = app.Objects.Add(view.Build(onClosed));
-            app.Objects.KeepAcrossLoads(root);
+            view.Open(app, onClosed);
             openView = view;
         });
     }
