@@ -35,9 +35,6 @@ public sealed class HouseAdOverlay : ServiceOverlay
     /// <summary>How the ad ended, once it has: removed before skipping or running out counts as unknown.</summary>
     public AdShowCompletion? Outcome => IsEnded ? chosen ?? AdShowCompletion.Unknown : null;
 
-    /// <summary>The ad itself: the whole window is its click area.</summary>
-    public Button? AdButton { get; private set; }
-
     /// <summary>Hidden until skipping is allowed.</summary>
     public Button? SkipButton { get; private set; }
 
@@ -49,7 +46,8 @@ public sealed class HouseAdOverlay : ServiceOverlay
         var root = OverlayParts.CanvasRoot("House ad", SortOrder, skyColor);
         root.Add(this);
         var body = root.Find("Backdrop")!;
-        AdButton = body.Add(new Button { HoverTint = UiColor.White, PressedTint = UiColor.White }).OnClick(Click);
+        // The ad itself: the whole window is its click area.
+        body.Add(new Button { HoverTint = UiColor.White, PressedTint = UiColor.White }).OnClick(Click);
 
         var sun = OverlayParts.Centered(root, "Sun", new Vec2(420f), new Vec2(0f, 60f));
         sun.Add(new Image { Color = sunColor, Shape = ImageShape.Circle, BlocksPointer = false });

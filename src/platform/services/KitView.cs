@@ -99,15 +99,9 @@ public readonly record struct LeaderboardTable(LeaderboardInfo Board, IReadOnlyL
 /// </summary>
 public sealed class LeaderboardView : KitView
 {
-    internal LeaderboardView(LeaderboardScope scope, IReadOnlyList<LeaderboardTable> tables)
-    {
-        Scope = scope;
-        Tables = tables;
-    }
+    internal LeaderboardView(IReadOnlyList<LeaderboardTable> tables) => Tables = tables;
 
     public override string Title => Tables.Count == 1 ? Tables[0].Board.Title : "Leaderboards";
-
-    public LeaderboardScope Scope { get; }
 
     public IReadOnlyList<LeaderboardTable> Tables { get; }
 

@@ -20,10 +20,8 @@ public sealed class LocalAdService : IAdService
 
     public bool IsInitialized { get; private set; }
 
-    /// <summary>The identifier and test flag of the initialisation that completed.</summary>
+    /// <summary>The game identifier of the initialisation that completed.</summary>
     public string? GameId { get; private set; }
-
-    public bool TestMode { get; private set; }
 
     /// <summary>Real seconds from the initialisation request to its answer.</summary>
     public float InitializeSeconds { get; set; } = 1f;
@@ -65,7 +63,7 @@ public sealed class LocalAdService : IAdService
         if (initializing)
             return; // the start under way answers every listener that asked meanwhile
         initializing = true;
-        app.Answers.Post(() => FinishInitialization(gameId, testMode), InitializeSeconds);
+        app.Answers.Post(() => FinishInitialization(gameId), InitializeSeconds);
     }
 
     public void Load(string placementId, IAdLoadListener? listener)
@@ -128,7 +126,7 @@ public sealed class LocalAdService : IAdService
         return (null, "");
     }
 
-    private void FinishInitialization(string gameId, bool testMode)
+    private void FinishInitialization(string gameId)
     {
         initializing = false;
         var listeners = waitingForInit.ToList();
@@ -143,7 +141,6 @@ public sealed class LocalAdService : IAdService
         {
             IsInitialized = true;
             GameId = gameId;
-            TestMode = testMode;
         }
         foreach (var listener in listeners)
         {

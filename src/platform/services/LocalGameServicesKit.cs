@@ -147,7 +147,7 @@ public sealed class LocalGameServicesKit : IGameServicesKit
     public void ShowLeaderboards(LeaderboardScope scope, Action onClosed)
     {
         ArgumentNullException.ThrowIfNull(onClosed);
-        Show(onClosed, () => new LeaderboardView(scope, catalogue.Leaderboards.Select(b => new LeaderboardTable(b, LeaderboardRows(b.Id))).ToList()));
+        Show(onClosed, () => new LeaderboardView(catalogue.Leaderboards.Select(b => new LeaderboardTable(b, LeaderboardRows(b.Id))).ToList()));
     }
 
     public void ShowAchievements(Action onClosed)
