@@ -21,16 +21,19 @@ public sealed class HouseAdOverlay : ServiceOverlay
     private int shownSecondsLeft = -1;
     private int shownSecondsUntilSkip = -1;
 
-    internal HouseAdOverlay(string placementId, HouseAd ad, IAdShowListener? listener)
+    internal HouseAdOverlay(string placementId, HouseAd ad, HouseAdText text, IAdShowListener? listener)
     {
         PlacementId = placementId;
         Ad = ad;
+        Text = text;
         this.listener = listener;
     }
 
     public string PlacementId { get; }
 
     public HouseAd Ad { get; }
+
+    public HouseAdText Text { get; }
 
     /// <summary>How the ad ended, once it has: removed before skipping or running out counts as unknown.</summary>
     public AdShowCompletion? Outcome => IsEnded ? chosen ?? AdShowCompletion.Unknown : null;
@@ -52,9 +55,9 @@ public sealed class HouseAdOverlay : ServiceOverlay
         var sun = OverlayParts.Centered(root, "Sun", new Vec2(420f), new Vec2(0f, 60f));
         sun.Add(new Image { Color = sunColor, Shape = ImageShape.Circle, BlocksPointer = false });
         OverlayParts.Label(OverlayParts.Centered(root, "Headline", new Vec2(1000f, 140f), new Vec2(0f, 60f)),
-            HouseAd.Headline, 120f, inkColor, TextAlign.MiddleCenter, bold: true);
+            Text.Headline, 120f, inkColor, TextAlign.MiddleCenter, bold: true);
         OverlayParts.Label(OverlayParts.Centered(root, "Tagline", new Vec2(1000f, 60f), new Vec2(0f, -80f)),
-            HouseAd.Tagline, 40f, inkColor, TextAlign.MiddleCenter);
+            Text.Tagline, 40f, inkColor, TextAlign.MiddleCenter);
 
         var top = new Vec2(1f, 1f);
         countdown = OverlayParts.Label(OverlayParts.Rect(root, "Countdown", top, top, top, new Vec2(520f, 48f), new Vec2(-32f, -24f)),

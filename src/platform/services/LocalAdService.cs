@@ -9,13 +9,16 @@ public sealed class LocalAdService : IAdService
     private readonly GameApp app;
     private readonly List<IAdInitializationListener?> waitingForInit = [];
     private readonly HashSet<string> loaded = new(StringComparer.Ordinal);
+    private readonly HouseAdText houseAd;
     private bool initializing;
     private HouseAdOverlay? showing;
 
-    public LocalAdService(GameApp app)
+    /// <param name="houseAd">The house ad's words; none by default.</param>
+    public LocalAdService(GameApp app, HouseAdText? houseAd = null)
     {
         ArgumentNullException.ThrowIfNull(app);
         this.app = app;
+        this.houseAd = houseAd ?? HouseAdText.Blank;
     }
 
     public bool IsInitialized { get; private set; }
@@ -104,7 +107,7 @@ public sealed class LocalAdService : IAdService
             }
             // A loaded ad is shown once; the placement must load again for the next show.
             loaded.Remove(placementId);
-            var overlay = new HouseAdOverlay(placementId, new HouseAd(AdSeconds, SkipAfterSeconds), listener);
+            var overlay = new HouseAdOverlay(placementId, new HouseAd(AdSeconds, SkipAfterSeconds), houseAd, listener);
             overlay.Open(app, listener is null ? null : () => listener.OnShowComplete(placementId, overlay.Outcome ?? AdShowCompletion.Unknown));
             showing = overlay;
             listener?.OnShowStart(placementId);
