@@ -79,8 +79,7 @@ public sealed class AchievementCatalogue
     /// <summary>The leaderboard the game calls <paramref name="id"/>, if there is one.</summary>
     public LeaderboardInfo? FindLeaderboard(string id) => Leaderboards.FirstOrDefault(b => b.Id == id);
 
-    // Each name and each platform id must lead to one entry, and a name may not be another entry's
-    // platform id, or an account record could belong to two entries.
+    // Each name and each platform id must lead to one entry, or an account record could belong to two entries.
     private static void CheckUnambiguous(List<(string Id, string PlatformId)> entries, string kind)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
@@ -91,11 +90,6 @@ public sealed class AchievementCatalogue
                 throw new ArgumentException($"The {kind} '{id}' is listed twice.");
             if (!platformIds.Add(platformId))
                 throw new ArgumentException($"Two {kind}s are kept under the platform id '{platformId}'.");
-        }
-        foreach (var (id, platformId) in entries)
-        {
-            if (id != platformId && platformIds.Contains(id))
-                throw new ArgumentException($"The {kind} name '{id}' is also another {kind}'s platform id.");
         }
     }
 }

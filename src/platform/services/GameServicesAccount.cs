@@ -71,27 +71,6 @@ public sealed class GameServicesAccount
     /// <summary>Puts back a record read from the file, as it was.</summary>
     internal void RestoreAchievement(string achievementId, AchievementRecord record) => achievements[achievementId] = record;
 
-    /// <summary>Merges the achievement kept under <paramref name="fromId"/> into <paramref name="toId"/>: the further progress and the first completion win.</summary>
-    internal void MoveAchievement(string fromId, string toId)
-    {
-        if (!achievements.Remove(fromId, out var moved))
-            return;
-        if (!achievements.TryGetValue(toId, out var kept))
-        {
-            achievements[toId] = moved;
-            return;
-        }
-        var completedAt = kept.CompletedAt is { } k && moved.CompletedAt is { } m ? (k <= m ? k : m) : kept.CompletedAt ?? moved.CompletedAt;
-        achievements[toId] = new AchievementRecord(Math.Max(kept.Percent, moved.Percent), completedAt);
-    }
-
-    /// <summary>Merges the scores kept under <paramref name="fromId"/> into <paramref name="toId"/>, keeping the best.</summary>
-    internal void MoveScores(string fromId, string toId)
-    {
-        if (leaderboards.Remove(fromId, out var moved))
-            RestoreScores(toId, Scores(toId).Concat(moved));
-    }
-
     /// <summary>Puts back a leaderboard read from the file, sorted best first.</summary>
     internal void RestoreScores(string leaderboardId, IEnumerable<ScoreRecord> scores) =>
         leaderboards[leaderboardId] = scores.OrderByDescending(s => s.Score).ThenBy(s => s.At).Take(ScoresKept).ToList();

@@ -3,9 +3,6 @@ namespace Emberwing.Platform;
 /// <summary>The clock of one house ad: a countdown in real seconds, with skipping allowed after a while.</summary>
 public sealed class HouseAd
 {
-    public const string Headline = "Emberwing";
-    public const string Tagline = "Breathe fire. Rule the sky.";
-
     public HouseAd(float durationSeconds, float skipAfterSeconds)
     {
         DurationSeconds = Math.Max(0f, durationSeconds);

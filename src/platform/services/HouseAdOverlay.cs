@@ -5,7 +5,7 @@ namespace Emberwing.Platform;
 /// skipping once allowed ends it as skipped, running out ends it as completed, and any other removal
 /// ends it as unknown. Every listener call is posted, so it lands on a later frame.
 /// </summary>
-public sealed class HouseAdOverlay : GameScript
+public sealed class HouseAdOverlay : ServiceOverlay
 {
     /// <summary>Above the game and above the kit's panels.</summary>
     public const int SortOrder = 2000;
@@ -15,30 +15,28 @@ public sealed class HouseAdOverlay : GameScript
     private static readonly UiColor inkColor = UiColor.FromBytes(70, 20, 30);
 
     private readonly IAdShowListener? listener;
-    private readonly Action<HouseAdOverlay> onEnded;
+    private AdShowCompletion? chosen;
     private bool clicked;
     private TextLabel? countdown;
     private int shownSecondsLeft = -1;
     private int shownSecondsUntilSkip = -1;
 
-    internal HouseAdOverlay(string placementId, HouseAd ad, IAdShowListener? listener, Action<HouseAdOverlay> onEnded)
+    internal HouseAdOverlay(string placementId, HouseAd ad, HouseAdText text, IAdShowListener? listener)
     {
         PlacementId = placementId;
         Ad = ad;
+        Text = text;
         this.listener = listener;
-        this.onEnded = onEnded;
     }
 
     public string PlacementId { get; }
 
     public HouseAd Ad { get; }
 
-    public AdShowCompletion? Outcome { get; private set; }
+    public HouseAdText Text { get; }
 
-    public bool IsEnded => Outcome is not null;
-
-    /// <summary>The ad itself: the whole window is its click area.</summary>
-    public Button? AdButton { get; private set; }
+    /// <summary>How the ad ended, once it has: removed before skipping or running out counts as unknown.</summary>
+    public AdShowCompletion? Outcome => IsEnded ? chosen ?? AdShowCompletion.Unknown : null;
 
     /// <summary>Hidden until skipping is allowed.</summary>
     public Button? SkipButton { get; private set; }
@@ -46,20 +44,20 @@ public sealed class HouseAdOverlay : GameScript
     /// <summary>What the countdown line shows now.</summary>
     public string CountdownText => countdown?.Text ?? "";
 
-    /// <summary>Builds the full-window ad around this script; the tree is detached until the service adds it.</summary>
-    internal SceneObject Build()
+    private protected override SceneObject Build()
     {
         var root = OverlayParts.CanvasRoot("House ad", SortOrder, skyColor);
         root.Add(this);
         var body = root.Find("Backdrop")!;
-        AdButton = body.Add(new Button { HoverTint = UiColor.White, PressedTint = UiColor.White }).OnClick(Click);
+        // The ad itself: the whole window is its click area.
+        body.Add(new Button { HoverTint = UiColor.White, PressedTint = UiColor.White }).OnClick(Click);
 
         var sun = OverlayParts.Centered(root, "Sun", new Vec2(420f), new Vec2(0f, 60f));
         sun.Add(new Image { Color = sunColor, Shape = ImageShape.Circle, BlocksPointer = false });
         OverlayParts.Label(OverlayParts.Centered(root, "Headline", new Vec2(1000f, 140f), new Vec2(0f, 60f)),
-            HouseAd.Headline, 120f, inkColor, TextAlign.MiddleCenter, bold: true);
+            Text.Headline, 120f, inkColor, TextAlign.MiddleCenter, bold: true);
         OverlayParts.Label(OverlayParts.Centered(root, "Tagline", new Vec2(1000f, 60f), new Vec2(0f, -80f)),
-            HouseAd.Tagline, 40f, inkColor, TextAlign.MiddleCenter);
+            Text.Tagline, 40f, inkColor, TextAlign.MiddleCenter);
 
         var top = new Vec2(1f, 1f);
         countdown = OverlayParts.Label(OverlayParts.Rect(root, "Countdown", top, top, top, new Vec2(520f, 48f), new Vec2(-32f, -24f)),
@@ -116,25 +114,11 @@ public sealed class HouseAdOverlay : GameScript
         countdown.Text = Ad.CountdownText;
     }
 
-    internal override void OnLeaveScene(GameApp app)
-    {
-        if (!IsEnded)
-            End(AdShowCompletion.Unknown, app);
-        base.OnLeaveScene(app);
-    }
-
-    private void End(AdShowCompletion outcome, GameApp? leaving = null)
+    private void End(AdShowCompletion outcome)
     {
         if (IsEnded)
             return;
-        Outcome = outcome;
-        onEnded(this);
-        var app = leaving ?? App;
-        var l = listener;
-        var placement = PlacementId;
-        if (l is not null)
-            app.Answers.Post(() => l.OnShowComplete(placement, outcome));
-        if (leaving is null && !Owner.IsDestroyPending)
-            Destroy(Owner.Root);
+        chosen = outcome;
+        Finish();
     }
 }

@@ -4,10 +4,10 @@ namespace Emberwing.Platform;
 
 /// <summary>
 /// An overlay panel of the local game-services kit, drawn with the UI model above the game. It stays
-/// across scene loads until the player closes it (its close button or Esc); the caller's completion
-/// handler then runs on a later frame, exactly once.
+/// until the player closes it (its close button or Esc); the caller's completion handler then runs on a
+/// later frame, exactly once.
 /// </summary>
-public abstract class KitView : GameScript
+public abstract class KitView : ServiceOverlay
 {
     /// <summary>Above every canvas of the game.</summary>
     public const int SortOrder = 1000;
@@ -25,24 +25,13 @@ public abstract class KitView : GameScript
     /// <summary>How many rows fit at full height; more than that share the space at a smaller size.</summary>
     public const int RowsThatFit = (int)(RowsRoom / (RowHeight + RowGap));
 
-    private Action? onClosed;
-
     public abstract string Title { get; }
-
-    public bool IsClosed { get; private set; }
 
     /// <summary>The panel's close button.</summary>
     public Button? CloseButton { get; private set; }
 
     /// <summary>Closes the panel; its completion handler runs on a later frame.</summary>
-    public void Close()
-    {
-        if (IsClosed)
-            return;
-        Finish(App);
-        if (!Owner.IsDestroyPending)
-            Destroy(Owner.Root);
-    }
+    public void Close() => Finish();
 
     /// <summary>Esc closes the panel, as the close button does.</summary>
     protected internal override void OnFrame()
@@ -51,10 +40,8 @@ public abstract class KitView : GameScript
             Close();
     }
 
-    /// <summary>Builds the panel around this view; the tree is detached until the kit adds it.</summary>
-    internal SceneObject Build(Action closed)
+    private protected override SceneObject Build()
     {
-        onClosed = closed;
         var root = OverlayParts.CanvasRoot(Title, SortOrder, OverlayParts.Dim);
         root.Add(this);
         var panel = OverlayParts.Centered(root, "Panel", new Vec2(PanelWidth, PanelHeight));
@@ -92,23 +79,6 @@ public abstract class KitView : GameScript
     }
 
     private protected static string Day(DateTimeOffset at) => at.ToLocalTime().ToString("d MMM yyyy", CultureInfo.InvariantCulture);
-
-    internal override void OnLeaveScene(GameApp app)
-    {
-        // Removed some other way (the app shutting the scene down): the caller still hears of it.
-        if (!IsClosed)
-            Finish(app);
-        base.OnLeaveScene(app);
-    }
-
-    private void Finish(GameApp app)
-    {
-        IsClosed = true;
-        var handler = onClosed;
-        onClosed = null;
-        if (handler is not null)
-            app.Answers.Post(handler);
-    }
 }
 
 /// <summary>One line of the leaderboard table.</summary>
@@ -129,15 +99,9 @@ public readonly record struct LeaderboardTable(LeaderboardInfo Board, IReadOnlyL
 /// </summary>
 public sealed class LeaderboardView : KitView
 {
-    internal LeaderboardView(LeaderboardScope scope, IReadOnlyList<LeaderboardTable> tables)
-    {
-        Scope = scope;
-        Tables = tables;
-    }
+    internal LeaderboardView(IReadOnlyList<LeaderboardTable> tables) => Tables = tables;
 
     public override string Title => Tables.Count == 1 ? Tables[0].Board.Title : "Leaderboards";
-
-    public LeaderboardScope Scope { get; }
 
     public IReadOnlyList<LeaderboardTable> Tables { get; }
 

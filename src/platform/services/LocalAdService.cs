@@ -9,21 +9,22 @@ public sealed class LocalAdService : IAdService
     private readonly GameApp app;
     private readonly List<IAdInitializationListener?> waitingForInit = [];
     private readonly HashSet<string> loaded = new(StringComparer.Ordinal);
+    private readonly HouseAdText houseAd;
     private bool initializing;
     private HouseAdOverlay? showing;
 
-    public LocalAdService(GameApp app)
+    /// <param name="houseAd">The house ad's words; none by default.</param>
+    public LocalAdService(GameApp app, HouseAdText? houseAd = null)
     {
         ArgumentNullException.ThrowIfNull(app);
         this.app = app;
+        this.houseAd = houseAd ?? HouseAdText.Blank;
     }
 
     public bool IsInitialized { get; private set; }
 
-    /// <summary>The identifier and test flag of the initialisation that completed.</summary>
+    /// <summary>The game identifier of the initialisation that completed.</summary>
     public string? GameId { get; private set; }
-
-    public bool TestMode { get; private set; }
 
     /// <summary>Real seconds from the initialisation request to its answer.</summary>
     public float InitializeSeconds { get; set; } = 1f;
@@ -65,7 +66,7 @@ public sealed class LocalAdService : IAdService
         if (initializing)
             return; // the start under way answers every listener that asked meanwhile
         initializing = true;
-        app.Answers.Post(() => FinishInitialization(gameId, testMode), InitializeSeconds);
+        app.Answers.Post(() => FinishInitialization(gameId), InitializeSeconds);
     }
 
     public void Load(string placementId, IAdLoadListener? listener)
@@ -106,9 +107,8 @@ public sealed class LocalAdService : IAdService
             }
             // A loaded ad is shown once; the placement must load again for the next show.
             loaded.Remove(placementId);
-            var overlay = new HouseAdOverlay(placementId, new HouseAd(AdSeconds, SkipAfterSeconds), listener, Ended);
-            var root = app.Objects.Add(overlay.Build());
-            app.Objects.KeepAcrossLoads(root);
+            var overlay = new HouseAdOverlay(placementId, new HouseAd(AdSeconds, SkipAfterSeconds), houseAd, listener);
+            overlay.Open(app, listener is null ? null : () => listener.OnShowComplete(placementId, overlay.Outcome ?? AdShowCompletion.Unknown));
             showing = overlay;
             listener?.OnShowStart(placementId);
         });
@@ -129,7 +129,7 @@ public sealed class LocalAdService : IAdService
         return (null, "");
     }
 
-    private void FinishInitialization(string gameId, bool testMode)
+    private void FinishInitialization(string gameId)
     {
         initializing = false;
         var listeners = waitingForInit.ToList();
@@ -144,7 +144,6 @@ public sealed class LocalAdService : IAdService
         {
             IsInitialized = true;
             GameId = gameId;
-            TestMode = testMode;
         }
         foreach (var listener in listeners)
         {
@@ -160,11 +159,5 @@ public sealed class LocalAdService : IAdService
                 app.Log.Error($"An ad initialisation listener threw: {failure}");
             }
         }
-    }
-
-    private void Ended(HouseAdOverlay overlay)
-    {
-        if (ReferenceEquals(showing, overlay))
-            showing = null;
     }
 }

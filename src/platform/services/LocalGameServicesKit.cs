@@ -27,7 +27,6 @@ public sealed class LocalGameServicesKit : IGameServicesKit
         if (dataFolder is not null)
             file = new AccountFile(dataFolder, app.Log, Clock);
         Account = file?.Load() ?? GameServicesAccount.CreateNew(playerName);
-        KeepUnderPlatformIds();
     }
 
     public event AuthStatusHandler? AuthStatusChanged;
@@ -148,7 +147,7 @@ public sealed class LocalGameServicesKit : IGameServicesKit
     public void ShowLeaderboards(LeaderboardScope scope, Action onClosed)
     {
         ArgumentNullException.ThrowIfNull(onClosed);
-        Show(onClosed, () => new LeaderboardView(scope, catalogue.Leaderboards.Select(b => new LeaderboardTable(b, LeaderboardRows(b.Id))).ToList()));
+        Show(onClosed, () => new LeaderboardView(catalogue.Leaderboards.Select(b => new LeaderboardTable(b, LeaderboardRows(b.Id))).ToList()));
     }
 
     public void ShowAchievements(Action onClosed)
@@ -169,17 +168,6 @@ public sealed class LocalGameServicesKit : IGameServicesKit
             .Select(a => new AchievementRow(a, Account.Achievements.TryGetValue(a.PlatformId, out var r) ? r : default))
             .ToList();
 
-    // An account written before the game tied a name to a platform id holds the record under the
-    // name; it moves to the platform id, merged with anything already there, so nothing earned is lost.
-    // Records the catalogue does not know stay as they are.
-    private void KeepUnderPlatformIds()
-    {
-        foreach (var a in catalogue.Achievements.Where(a => a.Id != a.PlatformId))
-            Account.MoveAchievement(a.Id, a.PlatformId);
-        foreach (var b in catalogue.Leaderboards.Where(b => b.Id != b.PlatformId))
-            Account.MoveScores(b.Id, b.PlatformId);
-    }
-
     private void Show(Action onClosed, Func<KitView> makeView)
     {
         app.Answers.Post(() =>
@@ -193,8 +181,7 @@ public sealed class LocalGameServicesKit : IGameServicesKit
             // One view at a time: a new one takes the place of the old, whose handler still runs.
             OpenView?.Close();
             var view = makeView();
-            var root = app.Objects.Add(view.Build(onClosed));
-            app.Objects.KeepAcrossLoads(root);
+            view.Open(app, onClosed);
             openView = view;
         });
     }

@@ -186,12 +186,12 @@ public sealed class AdServiceTests : IDisposable
     }
 
     [Fact]
-    public void The_house_ad_names_the_game_and_counts_down_in_whole_seconds()
+    public void The_house_ad_shows_the_words_it_was_given_and_counts_down_in_whole_seconds()
     {
         var ad = StartShow();
         var labels = ad.Owner.Texts();
-        Assert.Contains("Emberwing", labels);
-        Assert.Contains(HouseAd.Tagline, labels);
+        Assert.Contains(ServicesFixture.AdWords.Headline, labels);
+        Assert.Contains(ServicesFixture.AdWords.Tagline, labels);
         Assert.Equal(HouseAdOverlay.SortOrder, ad.Owner.Get<Canvas>()!.SortOrder);
 
         game.Host.RunFor(1f);

@@ -204,7 +204,6 @@ public sealed class GameServicesKitTests : IDisposable
     {
         { "an achievement twice", [new("A", "A", ""), new("A", "Again", "")], [] },
         { "two achievements on one platform id", [new("A", "A", "", "p1"), new("B", "B", "", "p1")], [] },
-        { "a name that is another's platform id", [new("A", "A", "", "B"), new("B", "B", "", "p2")], [] },
         { "a leaderboard twice", [], [new("Best", "Best"), new("Best", "Best again")] },
     };
 

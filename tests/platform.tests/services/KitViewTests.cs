@@ -47,7 +47,7 @@ public sealed class KitViewTests : IDisposable
         var view = kit.OpenView ?? throw new InvalidOperationException("No view on screen.");
 
         game.Host.RunFor(2f);
-        Assert.False(view.IsClosed);
+        Assert.False(view.IsEnded);
         Assert.Empty(game.Journal);
 
         if (how == "Esc")
@@ -61,7 +61,7 @@ public sealed class KitViewTests : IDisposable
             game.Host.ClickButton(view.CloseButton!);
         }
         var closedInFrame = game.App.Time.FrameCount;
-        Assert.True(view.IsClosed);
+        Assert.True(view.IsEnded);
         Assert.Empty(game.Journal);
         game.Host.Step(3);
 

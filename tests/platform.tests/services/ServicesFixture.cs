@@ -2,15 +2,20 @@ namespace Emberwing.Platform.Tests;
 
 /// <summary>
 /// A headless game with one probe script that makes service calls from inside a frame's every-frame
-/// phase, a kit that knows the <see cref="TestCatalogue"/>, and a journal of what answered on which frame.
+/// phase, a kit that knows the <see cref="TestCatalogue"/>, an ad service with <see cref="AdWords"/>'s
+/// words, and a journal of what answered on which frame.
 /// </summary>
 internal sealed class ServicesFixture : IDisposable
 {
+    public static readonly HouseAdText AdWords = new("Pocket Golf", "Eighteen holes, one thumb.");
+
     private readonly List<string> tempFolders = [];
 
     public ServicesFixture()
     {
-        Host = new HeadlessHost(new SceneTable().Add("Probe", () => new ProbeScene()).Add("Other", () => new ProbeScene()));
+        Host = new HeadlessHost(
+            new SceneTable().Add("Probe", () => new ProbeScene()).Add("Other", () => new ProbeScene()),
+            ads: app => new LocalAdService(app, AdWords));
         Host.Step();
         Kit = new LocalGameServicesKit(App, catalogue: TestCatalogue.Value);
     }
