@@ -7,4 +7,4 @@ if (!commandLine.ShouldRun)
     (commandLine.ExitCode == 0 ? Console.Out : Console.Error).Write(commandLine.Output);
     return commandLine.ExitCode;
 }
-return new DesktopHost(commandLine.Options!, FirstLightScenes.Table(), AchievementList.Catalogue).Run();
+return new DesktopHost(commandLine.Options!, FirstLightScenes.Table(), AchievementList.Catalogue, HouseAdCopy.Text).Run();

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Emberwing.Desktop;
 
 /// <summary>The desktop's frame loop: opens the window, runs the game's frames, draws them, and cleans up.</summary>
-internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes, AchievementCatalogue achievements)
+internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes, Func<GameSettings, AchievementCatalogue> achievements, HouseAdText houseAd)
 {
     /// <summary>The exit code when the game cannot start here (no display, no usable data folder).</summary>
     public const int CannotStartExitCode = 2;
@@ -59,7 +59,8 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes, Achi
             IsDevelopment = development,
             Log = hostLog,
             Settings = BuildSettingSources.Gather(saved.BuildSettings, Environment.GetEnvironmentVariables()),
-            GameServices = a => new LocalGameServicesKit(a, folder.Root, catalogue: achievements),
+            GameServices = a => new LocalGameServicesKit(a, folder.Root, catalogue: achievements(a.Settings)),
+            Ads = a => new LocalAdService(a, houseAd),
             Network = new NetworkReachability(options.Offline ? Reachability.NotReachable : NetworkReachability.Probe()),
         });
         // Offline stays offline; otherwise the game sees the connection come and go.

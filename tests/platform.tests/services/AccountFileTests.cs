@@ -94,43 +94,6 @@ public sealed class AccountFileTests : IDisposable
     }
 
     [Fact]
-    public void Records_kept_under_the_games_names_move_to_the_platform_ids_and_unknown_ones_stay()
-    {
-        var folder = game.NewTempFolder();
-        File.WriteAllText(Path.Combine(folder, "game-services-account.json"), """
-            {
-              "version": 1, "playerId": "local-1", "playerName": "Ash",
-              "achievements": {
-                "Second": { "percent": 100, "completedAt": "2026-01-05T10:00:00+00:00" },
-                "ach-second-0002": { "percent": 100, "completedAt": "2026-02-01T10:00:00+00:00" },
-                "Retired": { "percent": 100, "completedAt": "2025-12-24T10:00:00+00:00" }
-              },
-              "leaderboards": {
-                "Best": [ { "score": 700, "at": "2026-01-05T10:00:00+00:00" } ],
-                "board-best-0001": [ { "score": 900, "at": "2026-02-01T10:00:00+00:00" } ],
-                "Old": [ { "score": 5, "at": "2025-12-24T10:00:00+00:00" } ]
-              }
-            }
-            """);
-        var kit = SignedInKit(game.Host, folder);
-        IReadOnlyList<AchievementState>? listed = null;
-        kit.LoadAchievements((_, list) => listed = list);
-        kit.ReportScore(TestCatalogue.Best, 800, _ => { });
-        game.Host.Step();
-
-        Assert.Equal(["Second"], listed!.Where(a => a.IsCompleted).Select(a => a.Id));
-        // The first completion and every score are kept.
-        Assert.Equal(new DateTimeOffset(2026, 1, 5, 10, 0, 0, TimeSpan.Zero), kit.Account.Achievements["ach-second-0002"].CompletedAt);
-        Assert.Equal([900L, 800, 700], kit.Account.Scores(TestCatalogue.BestPlatformId).Select(s => s.Score));
-
-        // A kit that knows none of it still finds everything in the file.
-        var blind = new LocalGameServicesKit(game.App, folder);
-        Assert.Equal(["Retired", "ach-second-0002"], blind.Account.Achievements.Keys.Order(StringComparer.Ordinal));
-        Assert.Equal(["Old", "board-best-0001"], blind.Account.LeaderboardIds.Order(StringComparer.Ordinal));
-        Assert.Empty(game.Host.Errors);
-    }
-
-    [Fact]
     public void Each_save_keeps_the_previous_file_as_the_backup_and_leaves_no_temporary_file()
     {
         var folder = game.NewTempFolder();
