@@ -42,6 +42,9 @@ public static class VecMath
         return length > 1e-12f && float.IsFinite(length) ? Quaternion.Normalize(rotation) : Quaternion.Identity;
     }
 
+    /// <summary>True when no component of <paramref name="v"/> is infinite or NaN.</summary>
+    public static bool IsFinite(Vec3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
     public static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
     public static float DegreesToRadians(float degrees) => degrees * (MathF.PI / 180f);

@@ -146,7 +146,7 @@ public sealed class PhysicsBody : Component, ISlotted
         float.IsFinite(drag) && drag >= 0f ? drag : throw new ArgumentOutOfRangeException(nameof(drag), drag, "Drag must be a finite number, 0 or more.");
 
     private static Vec3 Finite(Vec3 value, string name) =>
-        float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)
+        VecMath.IsFinite(value)
             ? value
             : throw new ArgumentException($"{name} must be finite, not {value}.", name);
 }

@@ -39,7 +39,7 @@ public sealed class PhysicsWorld : IPairSink
     public Vec3 Gravity
     {
         get => gravity;
-        set => gravity = float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)
+        set => gravity = VecMath.IsFinite(value)
             ? value
             : throw new ArgumentException($"Gravity must be finite, not {value}.", nameof(value));
     }
