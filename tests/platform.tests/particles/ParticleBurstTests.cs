@@ -44,6 +44,7 @@ public class ParticleBurstTests
 
         host.Step(20);
 
+        Assert.Equal(20, burst.AliveCount);
         Assert.All(burst.Particles.ToArray(), p =>
         {
             Assert.Equal(new Vec3(5, 0, 0), p.Position);
@@ -52,6 +53,7 @@ public class ParticleBurstTests
 
         host.App.Time.TimeScale = 1f;
         host.Step();
+        Assert.Equal(20, burst.AliveCount);
         Assert.All(burst.Particles.ToArray(), p => Assert.NotEqual(new Vec3(5, 0, 0), p.Position));
     }
 
@@ -74,8 +76,9 @@ public class ParticleBurstTests
             scene.Add(obj);
         });
 
+        Assert.Equal(200, burst!.AliveCount);
         var axis = -Vec3.UnitX;
-        foreach (var p in burst!.Particles)
+        foreach (var p in burst.Particles)
         {
             Assert.InRange(p.Velocity.Length(), 2.999f, 4.001f);
             var angle = MathF.Acos(Math.Clamp(Vec3.Dot(Vec3.Normalize(p.Velocity), axis), -1f, 1f)) * 180f / MathF.PI;
