@@ -47,6 +47,9 @@ public static class VecMath
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
+    /// <summary>Eases <paramref name="t"/> in [0, 1] so it starts and ends with no slope.</summary>
+    public static float SmoothStep(float t) => t * t * (3f - 2f * t);
+
     public static float DegreesToRadians(float degrees) => degrees * (MathF.PI / 180f);
 
     public static float RadiansToDegrees(float radians) => radians * (180f / MathF.PI);
