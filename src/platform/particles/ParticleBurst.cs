@@ -79,7 +79,6 @@ public sealed class ParticleBurst : Component, ISlotted
 
     internal override void OnEnterScene(GameApp app)
     {
-        particles = new Particle[Math.Max(0, Count)];
         started = false;
         app.Particles.Register(this);
         if (Owner.ActiveInScene)
