@@ -6,7 +6,6 @@ namespace Emberwing.Bench;
 internal sealed class CoreFrameBenchmark : IBenchmark
 {
     private const int Objects = 1000;
-    private const double FrameSeconds = 1.0 / 60;
 
     public string Name => "core frame";
 
@@ -15,9 +14,9 @@ internal sealed class CoreFrameBenchmark : IBenchmark
         var empty = MakeApp(0);
         var busy = MakeApp(Objects);
         var timers = MakeApp(Objects, timers: true);
-        void EmptyFrame() => Frame(empty);
-        void BusyFrame() => Frame(busy);
-        void TimerFrame() => Frame(timers);
+        void EmptyFrame() => BenchApp.Frame(empty);
+        void BusyFrame() => BenchApp.Frame(busy);
+        void TimerFrame() => BenchApp.Frame(timers);
 
         var emptySeconds = BenchReport.MedianSeconds(EmptyFrame, callsPerRound: 20_000);
         var busySeconds = BenchReport.MedianSeconds(BusyFrame, callsPerRound: 2_000);
@@ -28,39 +27,18 @@ internal sealed class CoreFrameBenchmark : IBenchmark
         report.Target($"bytes allocated per frame, {Objects:N0} scripts asking after their scheduled call", BenchReport.BytesPerCall(TimerFrame, calls: 2_000), "B", 0);
     }
 
-    private static void Frame(GameApp app)
+    private static GameApp MakeApp(int objects, bool timers = false) => BenchApp.Make(scene =>
     {
-        app.RunFrame(FrameSeconds);
-        app.RunGuiPass();
-        app.Store.SaveIfDue(app.Time.RealTime);
-    }
-
-    private static GameApp MakeApp(int objects, bool timers = false)
-    {
-        var scenes = new SceneTable().Add("Bench", () => new BenchScene(objects, timers));
-        var app = new GameApp(new GameAppOptions { Scenes = scenes, Seed = 1, ClassWideStateAssemblies = [] });
-        app.Start();
-        // Past the first frames, into the steady state.
-        for (var i = 0; i < 3; i++)
-            Frame(app);
-        return app;
-    }
-
-    private sealed class BenchScene(int objects, bool timers) : GameScene
-    {
-        public override void Build(SceneObjects scene)
+        for (var i = 0; i < objects; i++)
         {
-            for (var i = 0; i < objects; i++)
-            {
-                var obj = new SceneObject($"Drifter {i}") { LocalPosition = new Vec3(i, 0, 0) };
-                if (timers)
-                    obj.Add<Timer>();
-                else
-                    obj.Add<Drifter>();
-                scene.Add(obj);
-            }
+            var obj = new SceneObject($"Drifter {i}") { LocalPosition = new Vec3(i, 0, 0) };
+            if (timers)
+                obj.Add<Timer>();
+            else
+                obj.Add<Drifter>();
+            scene.Add(obj);
         }
-    }
+    });
 
     /// <summary>A typical small script: moves its object a little each frame.</summary>
     private sealed class Drifter : GameScript

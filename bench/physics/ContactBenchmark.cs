@@ -63,13 +63,13 @@ internal sealed class ContactBenchmark : IBenchmark
             centres = new Vec3[count];
             phases = new float[count];
             var random = new Random(5);
-            App = BenchApp.Make(scene =>
+            App = PhysicsBench.Make(scene =>
             {
                 for (var i = 0; i < count; i++)
                 {
                     centres[i] = new Vec3((float)(random.NextDouble() - 0.5) * width, (float)(random.NextDouble() - 0.5) * height, 0);
                     phases[i] = (float)random.NextDouble() * MathF.Tau;
-                    objects[i] = scene.Add(BenchApp.Collidable($"Mover {i}", i, centres[i]));
+                    objects[i] = scene.Add(PhysicsBench.Collidable($"Mover {i}", i, centres[i]));
                 }
             });
         }
@@ -131,12 +131,12 @@ internal sealed class ContactBenchmark : IBenchmark
         public BodyScene(int count)
         {
             var random = new Random(9);
-            app = BenchApp.Make(scene =>
+            app = PhysicsBench.Make(scene =>
             {
                 for (var i = 0; i < count; i++)
                 {
                     var position = new Vec3((float)(random.NextDouble() - 0.5) * 600f, (float)(random.NextDouble() - 0.5) * 340f, 0);
-                    var obj = BenchApp.Collidable($"Body {i}", i, position);
+                    var obj = PhysicsBench.Collidable($"Body {i}", i, position);
                     obj.Add<PhysicsBody>(b =>
                     {
                         b.UseGravity = false;

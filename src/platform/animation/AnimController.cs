@@ -9,7 +9,7 @@ namespace Emberwing.Platform;
 /// (first state, the graph's initial parameters, that state's first pose), so a notice or a panel reopened after
 /// its closing clip plays its appearance afresh; <see cref="KeepStateWhenInactive"/> makes it wait where it was instead.
 /// </summary>
-public sealed class AnimController : Component
+public sealed class AnimController : Component, ISlotted
 {
     private AnimGraph? graph;
     private bool[] values = [];
@@ -20,6 +20,7 @@ public sealed class AnimController : Component
     private bool atPassStart;
     private bool finished;
     private int entries;
+    private int slot = -1;
 
     /// <summary>The design this controller plays. Set in a running scene, it starts over from the first state with fresh parameters.</summary>
     public AnimGraph? Graph
@@ -47,8 +48,8 @@ public sealed class AnimController : Component
     /// <summary>True when the playing state's clip does not loop and has reached its end.</summary>
     public bool IsFinished => finished;
 
-    /// <summary>True while the controller is in the scene and takes part in the frame.</summary>
-    internal bool IsRegistered { get; set; }
+    // Where the controller sits in the animation system's list, or -1 outside a scene.
+    int ISlotted.Slot { get => slot; set => slot = value; }
 
     public void SetBool(string name, bool value)
     {

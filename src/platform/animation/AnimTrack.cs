@@ -98,7 +98,7 @@ public sealed class AnimTrack
             return next.Ease switch
             {
                 KeyEase.Step => previous.Value,
-                KeyEase.Smooth => Vector4.Lerp(previous.Value, next.Value, t * t * (3f - 2f * t)),
+                KeyEase.Smooth => Vector4.Lerp(previous.Value, next.Value, VecMath.SmoothStep(t)),
                 _ => Vector4.Lerp(previous.Value, next.Value, t),
             };
         }

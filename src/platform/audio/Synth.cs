@@ -26,14 +26,7 @@ public static class Synth
         CheckFrequency(fromHz, sampleRate);
         CheckFrequency(toHz, sampleRate);
         var samples = new float[Frames(seconds, sampleRate)];
-        var phase = 0.0;
-        for (var i = 0; i < samples.Length; i++)
-        {
-            samples[i] = amplitude * (float)Oscillator(wave, phase);
-            var hz = fromHz + ((toHz - fromHz) * i / samples.Length);
-            phase += hz / sampleRate;
-            phase -= Math.Floor(phase);
-        }
+        WriteTone(samples, wave, fromHz, toHz, amplitude, null, sampleRate);
         return AudioClip.Own(name, samples, sampleRate, 1);
     }
 
@@ -159,16 +152,7 @@ public static class Synth
             if (note.IsRest)
                 continue;
             CheckFrequency(note.Frequency, sampleRate);
-            var length = (double)(end - start) / sampleRate;
-            var phase = 0.0;
-            var step = note.Frequency / sampleRate;
-            for (var i = start; i < end; i++)
-            {
-                var level = instrument.Envelope.LevelAt((double)(i - start) / sampleRate, length);
-                samples[i] = instrument.Amplitude * (float)(level * Oscillator(instrument.Wave, phase));
-                phase += step;
-                phase -= Math.Floor(phase);
-            }
+            WriteTone(samples.AsSpan(start, end - start), instrument.Wave, note.Frequency, note.Frequency, instrument.Amplitude, instrument.Envelope, sampleRate);
         }
         return AudioClip.Own("melody", samples, sampleRate, 1);
     }
@@ -176,6 +160,23 @@ public static class Synth
     /// <summary>A melody written as text, as <see cref="Note.ParseSequence"/> reads it: "C4 E4 G4:2 R".</summary>
     public static AudioClip Melody(string notes, double beatsPerMinute, Instrument instrument, int sampleRate = DefaultRate) =>
         Melody(Note.ParseSequence(notes), beatsPerMinute, instrument, sampleRate);
+
+    // Fills the span with a tone from phase 0, gliding evenly from one frequency to the other, shaped by the envelope if any.
+    private static void WriteTone(Span<float> target, Waveform wave, double fromHz, double toHz, float amplitude, Envelope? envelope, int sampleRate)
+    {
+        var length = (double)target.Length / sampleRate;
+        var phase = 0.0;
+        for (var i = 0; i < target.Length; i++)
+        {
+            var value = Oscillator(wave, phase);
+            target[i] = envelope is { } shape
+                ? amplitude * (float)(shape.LevelAt((double)i / sampleRate, length) * value)
+                : amplitude * (float)value;
+            var hz = fromHz + ((toHz - fromHz) * i / target.Length);
+            phase += hz / sampleRate;
+            phase -= Math.Floor(phase);
+        }
+    }
 
     /// <summary>One period of the waveform at <paramref name="phase"/> in [0, 1).</summary>
     private static double Oscillator(Waveform wave, double phase) => wave switch

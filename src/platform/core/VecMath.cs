@@ -42,7 +42,13 @@ public static class VecMath
         return length > 1e-12f && float.IsFinite(length) ? Quaternion.Normalize(rotation) : Quaternion.Identity;
     }
 
+    /// <summary>True when no component of <paramref name="v"/> is infinite or NaN.</summary>
+    public static bool IsFinite(Vec3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
     public static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    /// <summary>Eases <paramref name="t"/> in [0, 1] so it starts and ends with no slope.</summary>
+    public static float SmoothStep(float t) => t * t * (3f - 2f * t);
 
     public static float DegreesToRadians(float degrees) => degrees * (MathF.PI / 180f);
 

@@ -63,8 +63,8 @@ public sealed partial class Texture
                 var gx = (float)x / cell;
                 var gy = (float)y / cell;
                 int x0 = (int)gx, y0 = (int)gy;
-                var tx = SmoothStep(gx - x0);
-                var ty = SmoothStep(gy - y0);
+                var tx = VecMath.SmoothStep(gx - x0);
+                var ty = VecMath.SmoothStep(gy - y0);
                 var top = VecMath.Lerp(Lattice(seed, x0 % columns, y0 % rows), Lattice(seed, (x0 + 1) % columns, y0 % rows), tx);
                 var bottom = VecMath.Lerp(Lattice(seed, x0 % columns, (y0 + 1) % rows), Lattice(seed, (x0 + 1) % columns, (y0 + 1) % rows), tx);
                 texture.SetPixel(x, y, Color4.Lerp(low, high, VecMath.Lerp(top, bottom, ty)));
@@ -73,8 +73,6 @@ public sealed partial class Texture
         texture.MarkChanged();
         return texture;
     }
-
-    private static float SmoothStep(float t) => t * t * (3f - 2f * t);
 
     // A hash of the lattice point, so the noise depends on the seed alone and not on any shared generator.
     private static float Lattice(int seed, int x, int y)

@@ -8,7 +8,7 @@ namespace Emberwing.Platform;
 /// time, so a paused game holds them still. Particles live in world space: moving the object afterwards leaves
 /// the emitted ones where they are, which is what a trail wants.
 /// </summary>
-public sealed class ParticleBurst : Component
+public sealed class ParticleBurst : Component, ISlotted
 {
     private Particle[] particles = [];
     private int alive;
@@ -16,6 +16,7 @@ public sealed class ParticleBurst : Component
     private float emitClock;
     private bool started;
     private bool finished;
+    private int slot = -1;
 
     /// <summary>How many particles the burst emits in all.</summary>
     public int Count { get; set; } = 20;
@@ -56,6 +57,9 @@ public sealed class ParticleBurst : Component
 
     public int AliveCount => alive;
 
+    // Where the burst sits in the particle world's list, or -1 outside a scene.
+    int ISlotted.Slot { get => slot; set => slot = value; }
+
     /// <summary>True once everything has been emitted and every particle has died.</summary>
     public bool IsFinished => finished;
 
@@ -75,7 +79,6 @@ public sealed class ParticleBurst : Component
 
     internal override void OnEnterScene(GameApp app)
     {
-        particles = new Particle[Math.Max(0, Count)];
         started = false;
         app.Particles.Register(this);
         if (Owner.ActiveInScene)

@@ -9,11 +9,12 @@ namespace Emberwing.Platform;
 /// between two frames; a turn in the same move counts where it ends. A move made by a script is a jump
 /// (a respawn, say) and meets only what overlaps where it lands.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ISlotted
 {
     private int layer;
     private Vec3 sweep;
     private int sweepStep = -1;
+    private int slot = -1;
 
     /// <summary>The centre of the volume in the object's own space (scaled and turned with it).</summary>
     public Vec3 Offset { get; set; }
@@ -35,8 +36,8 @@ public abstract class Collider : Component
     /// <summary>Handed out by the world in order of entering the scene: names pairs and orders contacts.</summary>
     internal int Id { get; set; } = -1;
 
-    /// <summary>Where the collider sits in the world's list, or -1 outside a scene.</summary>
-    internal int Slot { get; set; } = -1;
+    // Where the collider sits in the world's list, or -1 outside a scene.
+    int ISlotted.Slot { get => slot; set => slot = value; }
 
     /// <summary>Adds a body's move before contact step <paramref name="step"/>; the moves of nested bodies add up.</summary>
     internal void AddSweep(Vec3 move, int step)

@@ -12,7 +12,7 @@ public sealed class LayerMatrix
     // Bit b of masks[a] is set when layer a touches layer b; kept symmetric.
     private readonly uint[] masks = new uint[LayerCount];
 
-    public LayerMatrix() => TouchEverything();
+    public LayerMatrix() => Array.Fill(masks, uint.MaxValue);
 
     /// <summary>Whether colliders on layers <paramref name="a"/> and <paramref name="b"/> make contacts.</summary>
     public bool Touches(int a, int b)
@@ -38,9 +38,6 @@ public sealed class LayerMatrix
             masks[b] &= ~(1u << a);
         }
     }
-
-    /// <summary>Back to the default: every layer touches every layer.</summary>
-    public void TouchEverything() => Array.Fill(masks, uint.MaxValue);
 
     /// <summary>The hot path: both layers are already known to be in range.</summary>
     internal bool TouchesUnchecked(int a, int b) => (masks[a] & (1u << b)) != 0;

@@ -8,7 +8,7 @@ namespace Emberwing.Platform;
 /// of its object and of the objects below it sweep along that move when contacts are found; setting
 /// the object's position from a script is a jump (a respawn), and sweeps nothing.
 /// </summary>
-public sealed class PhysicsBody : Component
+public sealed class PhysicsBody : Component, ISlotted
 {
     private float mass = 1f;
     private float? inertia;
@@ -17,6 +17,7 @@ public sealed class PhysicsBody : Component
     private Vec3 velocity;
     private Vec3 angularVelocity;
     private Vec3 pendingForce;
+    private int slot = -1;
     private Vec3 pendingTorque;
 
     /// <summary>Above 0; an impulse or a force changes the velocity of a heavier body less.</summary>
@@ -87,8 +88,8 @@ public sealed class PhysicsBody : Component
             pendingTorque += torque;
     }
 
-    /// <summary>Where the body sits in the world's list, or -1 outside a scene.</summary>
-    internal int Slot { get; set; } = -1;
+    // Where the body sits in the world's list, or -1 outside a scene.
+    int ISlotted.Slot { get => slot; set => slot = value; }
 
     internal override void OnEnterScene(GameApp app) => app.Physics.AddBody(this);
 
@@ -145,7 +146,7 @@ public sealed class PhysicsBody : Component
         float.IsFinite(drag) && drag >= 0f ? drag : throw new ArgumentOutOfRangeException(nameof(drag), drag, "Drag must be a finite number, 0 or more.");
 
     private static Vec3 Finite(Vec3 value, string name) =>
-        float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)
+        VecMath.IsFinite(value)
             ? value
             : throw new ArgumentException($"{name} must be finite, not {value}.", name);
 }

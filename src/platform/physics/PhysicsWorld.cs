@@ -39,7 +39,7 @@ public sealed class PhysicsWorld : IPairSink
     public Vec3 Gravity
     {
         get => gravity;
-        set => gravity = float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)
+        set => gravity = VecMath.IsFinite(value)
             ? value
             : throw new ArgumentException($"Gravity must be finite, not {value}.", nameof(value));
     }
@@ -63,22 +63,14 @@ public sealed class PhysicsWorld : IPairSink
     internal void AddCollider(Collider collider)
     {
         collider.Id = nextColliderId++;
-        collider.Slot = colliders.Add(collider);
+        colliders.Add(collider);
     }
 
-    internal void RemoveCollider(Collider collider)
-    {
-        colliders.Remove(collider.Slot);
-        collider.Slot = -1;
-    }
+    internal void RemoveCollider(Collider collider) => colliders.Remove(collider);
 
-    internal void AddBody(PhysicsBody body) => body.Slot = bodies.Add(body);
+    internal void AddBody(PhysicsBody body) => bodies.Add(body);
 
-    internal void RemoveBody(PhysicsBody body)
-    {
-        bodies.Remove(body.Slot);
-        body.Slot = -1;
-    }
+    internal void RemoveBody(PhysicsBody body) => bodies.Remove(body);
 
     /// <summary>Step 3a: bodies move by scaled frame time; a paused frame moves nothing.</summary>
     internal void MoveBodies(float deltaTime)
@@ -88,7 +80,6 @@ public sealed class PhysicsWorld : IPairSink
         for (var i = 0; i < items.Count; i++)
         {
             var body = items[i]!;
-            body.Slot = i;
             if (deltaTime > 0f && body.Owner.ActiveInScene)
             {
                 var move = body.Move(deltaTime, gravity);
@@ -172,7 +163,6 @@ public sealed class PhysicsWorld : IPairSink
         for (var i = 0; i < items.Count; i++)
         {
             var collider = items[i]!;
-            collider.Slot = i;
             if (!collider.Enabled || !collider.Owner.ActiveInScene)
                 continue;
             var shape = collider.ComputeWorldShape();

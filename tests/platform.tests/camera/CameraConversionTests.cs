@@ -87,7 +87,7 @@ public class CameraConversionTests
     private static Camera Camera(int width, int height, Action<Camera> configure, Vec3 at, Vec3 euler = default)
     {
         Camera? made = null;
-        var host = WorldTestHost.Create(scene =>
+        var host = TestHosts.With(scene =>
         {
             var obj = new SceneObject("Camera") { LocalPosition = at, LocalEulerAngles = euler };
             made = obj.Add(configure);

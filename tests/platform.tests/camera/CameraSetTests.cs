@@ -37,7 +37,7 @@ public class CameraSetTests
         Camera? seen = null;
         var (host, cams) = Scene(("Main", 0f, "MainCamera"));
         var probe = new SceneObject("Probe");
-        probe.Add<FrameProbe>(p => p.EachFrame = s => seen = s.MainCamera);
+        probe.Add<Probe>(p => p.WhenFrame = s => seen = s.MainCamera);
         host.App.Objects.Add(probe);
         host.Step();
         Assert.Same(cams["Main"], seen);
@@ -53,7 +53,7 @@ public class CameraSetTests
     private static (HeadlessHost, Dictionary<string, Camera>) Scene(params (string Name, float Depth, string Tag)[] cameras)
     {
         var made = new Dictionary<string, Camera>();
-        var host = WorldTestHost.Create(scene =>
+        var host = TestHosts.With(scene =>
         {
             foreach (var (name, depth, tag) in cameras)
             {

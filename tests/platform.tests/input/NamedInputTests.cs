@@ -14,7 +14,7 @@ public class NamedInputTests
     [MemberData(nameof(FireSources))]
     public void Each_default_input_of_Fire1_presses_holds_and_releases_it(string what, Action<InputFeed, bool> set)
     {
-        var host = WorldTestHost.Create();
+        var host = TestHosts.With(_ => { });
         var input = host.App.Input;
         set(host.Devices, true);
         host.Step();
@@ -35,7 +35,7 @@ public class NamedInputTests
     public void Holding_Fire1_from_a_test_fires_without_clicking_the_button_under_the_idle_mouse()
     {
         var pauses = 0;
-        var host = WorldTestHost.Create();
+        var host = TestHosts.With(_ => { });
         var input = host.App.Input;
         // A pause button in the top left corner, where the mouse rests before anyone moves it.
         var canvas = new SceneObject("Hud");
@@ -69,7 +69,7 @@ public class NamedInputTests
     [Fact]
     public void A_button_held_by_two_inputs_is_released_only_when_both_let_go()
     {
-        var host = WorldTestHost.Create();
+        var host = TestHosts.With(_ => { });
         var input = host.App.Input;
         host.PressKey(KeyCode.LeftCtrl);
         host.Step();
@@ -105,7 +105,7 @@ public class NamedInputTests
     [MemberData(nameof(AxisCases))]
     public void Axes_read_the_strongest_of_arrows_WASD_and_the_left_stick(string what, Action<InputFeed> set, float horizontal, float vertical)
     {
-        var host = WorldTestHost.Create();
+        var host = TestHosts.With(_ => { });
         set(host.Devices);
         host.Step();
         var (h, v) = (host.App.Input.GetAxis("Horizontal"), host.App.Input.GetAxis("Vertical"));
@@ -115,7 +115,7 @@ public class NamedInputTests
     [Fact]
     public void Held_axis_reads_back_the_value_and_lets_go_at_zero()
     {
-        var host = WorldTestHost.Create();
+        var host = TestHosts.With(_ => { });
         host.HoldAxis("Vertical", -0.25f);
         host.Step();
         Assert.Equal(-0.25f, host.App.Input.GetAxis("Vertical"), 4);
@@ -127,7 +127,7 @@ public class NamedInputTests
     [Fact]
     public void An_unknown_name_reads_as_idle_and_is_logged_once()
     {
-        var host = WorldTestHost.Create();
+        var host = TestHosts.With(_ => { });
         host.Step();
         var input = host.App.Input;
         Assert.False(input.GetButton("Jump"));
@@ -143,7 +143,7 @@ public class NamedInputTests
     [Fact]
     public void A_new_configuration_maps_other_keys_to_a_name()
     {
-        var host = WorldTestHost.Create();
+        var host = TestHosts.With(_ => { });
         host.App.Input.Config = InputConfig.CreateDefault().SetButton("Fire1", ButtonSource.Key(KeyCode.F));
         host.PressKey(KeyCode.Space);
         host.Step();

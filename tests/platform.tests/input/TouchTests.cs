@@ -61,7 +61,7 @@ public class TouchTests
     [Fact]
     public void The_first_finger_keeps_its_place_while_a_second_comes_and_goes()
     {
-        var host = WorldTestHost.Create();
+        var host = TestHosts.With(_ => { });
         host.PressFinger(new Vec2(1, 1), fingerId: 7);
         host.Step();
         host.PressFinger(new Vec2(2, 2), fingerId: 3);
@@ -79,7 +79,7 @@ public class TouchTests
     [Fact]
     public void Cancelled_touches_end_once_and_stay_away_until_the_finger_lifts()
     {
-        var host = WorldTestHost.Create();
+        var host = TestHosts.With(_ => { });
         host.PressFinger(new Vec2(5, 5));
         host.Step();
         host.Devices.CancelTouches();
@@ -99,7 +99,7 @@ public class TouchTests
     [Fact]
     public void Positions_are_measured_from_the_bottom_left_of_the_window()
     {
-        var host = WorldTestHost.Create();
+        var host = TestHosts.With(_ => { });
         host.SetScreen(800, 600, 96);
         host.Devices.SetMousePosition(new Vec2(10, 580));
         host.Devices.SetTouches([new TouchPoint(1, new Vec2(30, 100))]);
@@ -116,7 +116,7 @@ public class TouchTests
     [Fact]
     public void A_finger_on_a_touch_screen_is_the_primary_button_and_the_pointer()
     {
-        var host = WorldTestHost.Create();
+        var host = TestHosts.With(_ => { });
         var input = host.App.Input;
         host.PressFinger(new Vec2(200, 100));
         host.Step();
@@ -140,7 +140,7 @@ public class TouchTests
     [Fact]
     public void Unknown_density_reads_as_zero()
     {
-        var host = WorldTestHost.Create();
+        var host = TestHosts.With(_ => { });
         host.SetScreen(640, 360, float.NaN);
         host.Step();
         Assert.Equal(0f, host.App.Screen.Dpi);
@@ -149,10 +149,10 @@ public class TouchTests
     private static (HeadlessHost Host, List<string> Frames) Recording()
     {
         var frames = new List<string>();
-        var host = WorldTestHost.Create(scene =>
+        var host = TestHosts.With(scene =>
         {
             var probe = new SceneObject("Probe");
-            probe.Add<FrameProbe>(p => p.EachFrame = s =>
+            probe.Add<Probe>(p => p.WhenFrame = s =>
             {
                 var input = s.Input;
                 if (input.TouchCount == 0)

@@ -111,8 +111,14 @@ public class MeshTests
         for (var i = 0; i < flat.Indices.Length; i += 3)
         {
             var (a, b, c) = (flat.Positions[i], flat.Positions[i + 1], flat.Positions[i + 2]);
-            Assert.Equal(Mesh.FaceNormal(a, b, c), flat.Normals[i]);
-            Assert.Equal(flat.Normals[i], flat.Normals[i + 2]);
+            var normal = flat.Normals[i];
+            // Around the origin, a face's outward normal is a unit vector across both edges, pointing the way its centroid lies.
+            Assert.Equal(1f, normal.Length(), 1e-4f);
+            Assert.Equal(0f, Vec3.Dot(normal, b - a), 1e-4f);
+            Assert.Equal(0f, Vec3.Dot(normal, c - a), 1e-4f);
+            Assert.True(Vec3.Dot(normal, (a + b + c) / 3f) > 0f, $"Triangle {i / 3} faces inwards.");
+            Assert.Equal(normal, flat.Normals[i + 1]);
+            Assert.Equal(normal, flat.Normals[i + 2]);
         }
     }
 

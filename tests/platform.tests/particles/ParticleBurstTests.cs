@@ -2,21 +2,17 @@ namespace Emberwing.Platform.Tests;
 
 public class ParticleBurstTests
 {
-    private sealed class BurstScene(Action<SceneObjects> build) : GameScene
-    {
-        public override void Build(SceneObjects scene) => build(scene);
-    }
-
     // A host whose scene holds one object with a burst; the frame is 0.1 s so ages are easy to follow.
     private static (HeadlessHost Host, ParticleBurst Burst) Start(Action<ParticleBurst> configure, int seed = 1, Vec3 position = default)
     {
         ParticleBurst? burst = null;
-        var host = new HeadlessHost(new SceneTable().Add("Burst", () => new BurstScene(scene =>
+        var host = TestHosts.With(scene =>
         {
             var obj = new SceneObject("Explosion") { LocalPosition = position };
             burst = obj.Add(configure);
             scene.Add(obj);
-        })), seed, frameSeconds: 0.1f);
+        }, seed);
+        host.FrameSeconds = 0.1f;
         return (host, burst!);
     }
 
@@ -48,6 +44,7 @@ public class ParticleBurstTests
 
         host.Step(20);
 
+        Assert.Equal(20, burst.AliveCount);
         Assert.All(burst.Particles.ToArray(), p =>
         {
             Assert.Equal(new Vec3(5, 0, 0), p.Position);
@@ -56,6 +53,7 @@ public class ParticleBurstTests
 
         host.App.Time.TimeScale = 1f;
         host.Step();
+        Assert.Equal(20, burst.AliveCount);
         Assert.All(burst.Particles.ToArray(), p => Assert.NotEqual(new Vec3(5, 0, 0), p.Position));
     }
 
@@ -63,7 +61,7 @@ public class ParticleBurstTests
     public void Particles_fly_out_inside_the_cone_at_a_speed_in_range_turned_with_the_object()
     {
         ParticleBurst? burst = null;
-        var host = new HeadlessHost(new SceneTable().Add("Burst", () => new BurstScene(scene =>
+        var host = TestHosts.With(scene =>
         {
             // Turned 90 degrees about z, the object's up points along -x.
             var obj = new SceneObject("Jet") { LocalEulerAngles = new Vec3(0, 0, 90) };
@@ -76,10 +74,11 @@ public class ParticleBurstTests
                 b.MaxSpeed = 4f;
             });
             scene.Add(obj);
-        })));
+        });
 
+        Assert.Equal(200, burst!.AliveCount);
         var axis = -Vec3.UnitX;
-        foreach (var p in burst!.Particles)
+        foreach (var p in burst.Particles)
         {
             Assert.InRange(p.Velocity.Length(), 2.999f, 4.001f);
             var angle = MathF.Acos(Math.Clamp(Vec3.Dot(Vec3.Normalize(p.Velocity), axis), -1f, 1f)) * 180f / MathF.PI;
@@ -159,13 +158,14 @@ public class ParticleBurstTests
     {
         ParticleBurst? burst = null;
         SceneObject? holder = null;
-        var host = new HeadlessHost(new SceneTable().Add("Burst", () => new BurstScene(scene =>
+        var host = TestHosts.With(scene =>
         {
             holder = new SceneObject("Holder");
             holder.SetActive(false);
             burst = holder.AddChild("Sparks").Add<ParticleBurst>(b => b.MinLifetime = b.MaxLifetime = 0.05f);
             scene.Add(holder);
-        })), frameSeconds: 0.1f);
+        });
+        host.FrameSeconds = 0.1f;
 
         host.Step(3);
         Assert.Equal(0, burst!.AliveCount);

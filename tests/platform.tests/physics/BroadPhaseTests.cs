@@ -15,7 +15,7 @@ public class BroadPhaseTests
         var contacts = new List<(string, string)>();
         var objects = new List<SceneObject>();
         var shots = new List<PhysicsBody>();
-        var host = WorldTestHost.Create(scene =>
+        var host = TestHosts.With(scene =>
         {
             for (var i = 0; i < 250; i++)
                 objects.Add(scene.Add(RandomObject($"#{i}", random, contacts)));

@@ -9,7 +9,7 @@ public class ContactTests
     {
         var journal = new List<string>();
         SceneObject? mover = null;
-        var host = WorldTestHost.Create(scene =>
+        var host = TestHosts.With(scene =>
         {
             scene.Add(Colliding.Ball("Wall", Vec3.Zero, journal));
             mover = scene.Add(Colliding.Ball("Mover", new Vec3(5, 0, 0), journal));
@@ -46,7 +46,7 @@ public class ContactTests
     public void Contacts_happen_only_between_layers_the_matrix_lets_touch(int layerA, int layerB, (int, int)[] keptApart, bool touches)
     {
         var journal = new List<string>();
-        var host = WorldTestHost.Create(scene =>
+        var host = TestHosts.With(scene =>
         {
             scene.Add(Colliding.Ball("A", Vec3.Zero, journal, layer: layerA));
             scene.Add(Colliding.Ball("B", new Vec3(1, 0, 0), journal, layer: layerB));
@@ -76,7 +76,7 @@ public class ContactTests
         var journal = new List<string>();
         var pendingAtContact = new List<bool>();
         SceneObject? bomb = null;
-        var host = WorldTestHost.Create(scene =>
+        var host = TestHosts.With(scene =>
         {
             bomb = Colliding.Ball("Bomb", new Vec3(0, 10, 0), journal);
             bomb.Get<ContactRecorder>()!.WhenContact = (self, _) =>
@@ -124,7 +124,7 @@ public class ContactTests
         var journal = new List<string>();
         SceneObject? holder = null;
         SceneObject? ghost = null;
-        var host = WorldTestHost.Create(scene =>
+        var host = TestHosts.With(scene =>
         {
             scene.Add(Colliding.Ball("Post", Vec3.Zero, journal));
             holder = new SceneObject("Holder");
@@ -163,7 +163,7 @@ public class ContactTests
     public void Colliders_of_one_object_never_touch_each_other_but_each_touches_others()
     {
         var journal = new List<string>();
-        var host = WorldTestHost.Create(scene =>
+        var host = TestHosts.With(scene =>
         {
             var dragon = Colliding.Ball("Dragon", Vec3.Zero, journal);
             dragon.Add<BoxCollider>(c => c.Size = new Vec3(4, 1, 1));
@@ -181,7 +181,7 @@ public class ContactTests
     public void A_body_that_moves_into_a_trigger_gets_its_contact_in_the_same_frame_before_the_every_frame_phase()
     {
         var journal = new List<string>();
-        var host = WorldTestHost.Create(scene =>
+        var host = TestHosts.With(scene =>
         {
             scene.Add(Colliding.Ball("Plane", new Vec3(0, 10, 0), journal));
             var fire = Colliding.Ball("Fire", new Vec3(0, 7.5f, 0), journal, radius: 0.5f);
@@ -190,7 +190,7 @@ public class ContactTests
                 b.UseGravity = false;
                 b.Velocity = new Vec3(0, 60, 0);
             });
-            fire.Add<FrameProbe>(p => p.EachFrame = s => journal.Add($"Fire.OnFrame@{s.Time.FrameCount} y={s.Owner.Position.Y:0.0}"));
+            fire.Add<Probe>(p => p.WhenFrame = s => journal.Add($"Fire.OnFrame@{s.Time.FrameCount} y={s.Owner.Position.Y:0.0}"));
             scene.Add(fire);
         });
 
@@ -204,7 +204,7 @@ public class ContactTests
     public void A_script_that_throws_in_its_contact_phase_is_logged_and_the_other_object_still_gets_its_contact()
     {
         var journal = new List<string>();
-        var host = WorldTestHost.Create(scene =>
+        var host = TestHosts.With(scene =>
         {
             var broken = Colliding.Ball("Broken", Vec3.Zero, journal);
             broken.Get<ContactRecorder>()!.WhenContact = (_, _) => throw new InvalidOperationException("boom");

@@ -62,7 +62,7 @@ public class OverlapTests
     public void Shapes_touch_where_their_volumes_meet(string what, Part first, Part second, bool touches)
     {
         var journal = new List<string>();
-        var host = WorldTestHost.Create(scene =>
+        var host = TestHosts.With(scene =>
         {
             scene.Add(first.Build("First", journal));
             scene.Add(second.Build("Second", journal));

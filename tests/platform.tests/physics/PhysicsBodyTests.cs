@@ -6,7 +6,7 @@ public class PhysicsBodyTests
     private static (HeadlessHost Host, PhysicsBody Body) OneBody(Action<PhysicsBody> configure, float frameSeconds = 0.1f)
     {
         PhysicsBody? body = null;
-        var host = WorldTestHost.Create(scene =>
+        var host = TestHosts.With(scene =>
         {
             var obj = new SceneObject("Crystal");
             body = obj.Add(configure);

@@ -11,7 +11,7 @@ public class SweptContactTests
 
     private static HeadlessHost SlowHost(Action<SceneObjects> build)
     {
-        var host = WorldTestHost.Create(build);
+        var host = TestHosts.With(build);
         host.FrameSeconds = SlowFrame;
         return host;
     }

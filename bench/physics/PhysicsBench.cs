@@ -3,23 +3,17 @@ using Emberwing.Platform;
 namespace Emberwing.Bench;
 
 /// <summary>Apps and objects for the physics benchmarks.</summary>
-internal static class BenchApp
+internal static class PhysicsBench
 {
     public const int FireLayer = 1;
     private const int PlayerLayer = 2;
 
     /// <summary>A started app over one scene, with the game's kind of layer matrix, past its first frames.</summary>
-    public static GameApp Make(Action<SceneObjects> build)
+    public static GameApp Make(Action<SceneObjects> build) => BenchApp.Make(build, static app =>
     {
-        var scenes = new SceneTable().Add("Bench", () => new BuiltScene(build));
-        var app = new GameApp(new GameAppOptions { Scenes = scenes, Seed = 1, ClassWideStateAssemblies = [] });
         app.Physics.Layers.SetTouches(FireLayer, PlayerLayer, false);
         app.Physics.Layers.SetTouches(FireLayer, FireLayer, false);
-        app.Start();
-        for (var i = 0; i < 3; i++)
-            app.RunFrame(1.0 / 60);
-        return app;
-    }
+    });
 
     /// <summary>Balls and boxes of the game's sizes, on four layers, each with a script that counts its contacts.</summary>
     public static SceneObject Collidable(string name, int index, Vec3 position)
@@ -31,11 +25,6 @@ internal static class BenchApp
             obj.Add<BoxCollider>(c => (c.Size, c.Layer) = (new Vec3(6, 4, 4), index % 4));
         obj.Add<ContactCounter>();
         return obj;
-    }
-
-    private sealed class BuiltScene(Action<SceneObjects> build) : GameScene
-    {
-        public override void Build(SceneObjects scene) => build(scene);
     }
 
     private sealed class ContactCounter : GameScript
