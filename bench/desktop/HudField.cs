@@ -66,12 +66,12 @@ internal static class HudField
             var globe = canvas.AddChild(name);
             globe.Add<UIRect>(r => Place(r, corner, offset, new Vec2(140f, 140f)));
             globe.Add<Mask>(m => m.Shape = MaskShape.Circle);
-            globe.Add<Image>(i => i.Color = UiColor.FromBytes(20, 20, 30));
+            globe.Add<Image>(i => i.Color = Color4.FromBytes(20, 20, 30));
             var level = globe.AddChild("Level");
             level.Add<UIRect>(r => r.Stretch());
             level.Add<Image>(i =>
             {
-                i.Color = UiColor.FromBytes(220, 60, 60);
+                i.Color = Color4.FromBytes(220, 60, 60);
                 i.Fill = fill;
                 i.FillAmount = 0.6f;
             });

@@ -264,5 +264,5 @@ internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMask
 
     private static Rectangle ToRectangle(ScreenRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
 
-    private static Color ToColor(UiColor color) => new(color.R8, color.G8, color.B8, color.A8);
+    private static Color ToColor(Color4 color) => new(Color4.ToByte(color.R), Color4.ToByte(color.G), Color4.ToByte(color.B), Color4.ToByte(color.A));
 }

@@ -10,7 +10,7 @@ namespace Emberwing.Game.Content;
 public static class FirstLightScenes
 {
     /// <summary>The colour of each scene's name, drawn at the top centre.</summary>
-    public static UiColor LabelColor => UiColor.FromBytes(255, 246, 214);
+    public static Color4 LabelColor => Color4.FromBytes(255, 246, 214);
 
     public static SceneTable Table() => new SceneTable()
         .Add("HomeScreen", () => new FirstLightScene("HomeScreen", 0))

@@ -62,7 +62,7 @@ public sealed class AnimClip
 
     /// <summary>The colour of the target's <see cref="Image"/>, alpha included.</summary>
     public AnimTrack ImageColor(AnimTarget target = default) =>
-        PartTrack<Image>(target, "image colour", TrackValue.Colour, static (image, v) => image.Color = new UiColor(v.X, v.Y, v.Z, v.W));
+        PartTrack<Image>(target, "image colour", TrackValue.Colour, static (image, v) => image.Color = new Color4(v.X, v.Y, v.Z, v.W));
 
     /// <summary>The alpha of the target's <see cref="Image"/>, leaving its red, green and blue alone: fades.</summary>
     public AnimTrack ImageAlpha(AnimTarget target = default) =>

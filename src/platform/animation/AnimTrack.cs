@@ -74,7 +74,7 @@ public sealed class AnimTrack
         Add(time, new Vector4(value, 0f), ease, TrackValue.Triple, "a Vec3");
 
     /// <summary>Adds a key of a colour track.</summary>
-    public AnimTrack Key(float time, UiColor value, KeyEase ease = KeyEase.Linear) =>
+    public AnimTrack Key(float time, Color4 value, KeyEase ease = KeyEase.Linear) =>
         Add(time, new Vector4(value.R, value.G, value.B, value.A), ease, TrackValue.Colour, "a colour");
 
     /// <summary>Adds a key of an on/off track such as the active flag; each key holds until the next.</summary>

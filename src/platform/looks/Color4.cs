@@ -28,12 +28,23 @@ public readonly record struct Color4(float R, float G, float B, float A = 1f)
     public static Color4 FromHex(string hex)
     {
         ArgumentNullException.ThrowIfNull(hex);
-        var digits = hex.StartsWith('#') ? hex[1..] : hex;
-        if (digits.Length is not (6 or 8) || !uint.TryParse(digits, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var value))
-            throw new ArgumentException($"'{hex}' is not a colour of the form #RRGGBB or #RRGGBBAA.", nameof(hex));
-        if (digits.Length == 6)
+        return TryParseHex(hex, out var color)
+            ? color
+            : throw new ArgumentException($"'{hex}' is not a colour of the form #RRGGBB or #RRGGBBAA.", nameof(hex));
+    }
+
+    /// <summary>Reads "#RRGGBB" or "#RRGGBBAA" (the '#' is optional); false when the text is not one.</summary>
+    public static bool TryParseHex(ReadOnlySpan<char> text, out Color4 color)
+    {
+        color = default;
+        if (text.StartsWith("#"))
+            text = text[1..];
+        if (text.Length is not (6 or 8) || !uint.TryParse(text, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var value))
+            return false;
+        if (text.Length == 6)
             value = (value << 8) | 0xFF;
-        return FromBytes((byte)(value >> 24), (byte)(value >> 16), (byte)(value >> 8), (byte)value);
+        color = FromBytes((byte)(value >> 24), (byte)(value >> 16), (byte)(value >> 8), (byte)value);
+        return true;
     }
 
     /// <summary>The same colour with another alpha.</summary>

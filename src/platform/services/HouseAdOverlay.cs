@@ -10,9 +10,9 @@ public sealed class HouseAdOverlay : ServiceOverlay
     /// <summary>Above the game and above the kit's panels.</summary>
     public const int SortOrder = 2000;
 
-    private static readonly UiColor skyColor = UiColor.FromBytes(255, 140, 60);
-    private static readonly UiColor sunColor = UiColor.FromBytes(255, 214, 120);
-    private static readonly UiColor inkColor = UiColor.FromBytes(70, 20, 30);
+    private static readonly Color4 skyColor = Color4.FromBytes(255, 140, 60);
+    private static readonly Color4 sunColor = Color4.FromBytes(255, 214, 120);
+    private static readonly Color4 inkColor = Color4.FromBytes(70, 20, 30);
 
     private readonly IAdShowListener? listener;
     private AdShowCompletion? chosen;
@@ -50,7 +50,7 @@ public sealed class HouseAdOverlay : ServiceOverlay
         root.Add(this);
         var body = root.Find("Backdrop")!;
         // The ad itself: the whole window is its click area.
-        body.Add(new Button { HoverTint = UiColor.White, PressedTint = UiColor.White }).OnClick(Click);
+        body.Add(new Button { HoverTint = Color4.White, PressedTint = Color4.White }).OnClick(Click);
 
         var sun = OverlayParts.Centered(root, "Sun", new Vec2(420f), new Vec2(0f, 60f));
         sun.Add(new Image { Color = sunColor, Shape = ImageShape.Circle, BlocksPointer = false });

@@ -3,16 +3,16 @@ namespace Emberwing.Platform;
 /// <summary>Small builders for the services' overlay panels, in a 1280 x 720 reference layout.</summary>
 internal static class OverlayParts
 {
-    public static readonly UiColor Dim = new(0f, 0f, 0f, 0.65f);
-    public static readonly UiColor PanelColor = UiColor.FromBytes(28, 36, 64);
-    public static readonly UiColor RowColor = UiColor.FromBytes(40, 50, 86);
-    public static readonly UiColor TextColor = UiColor.FromBytes(240, 240, 248);
-    public static readonly UiColor MutedText = UiColor.FromBytes(160, 168, 196);
-    public static readonly UiColor DoneColor = UiColor.FromBytes(120, 220, 120);
-    public static readonly UiColor ButtonColor = UiColor.FromBytes(236, 120, 40);
+    public static readonly Color4 Dim = new(0f, 0f, 0f, 0.65f);
+    public static readonly Color4 PanelColor = Color4.FromBytes(28, 36, 64);
+    public static readonly Color4 RowColor = Color4.FromBytes(40, 50, 86);
+    public static readonly Color4 TextColor = Color4.FromBytes(240, 240, 248);
+    public static readonly Color4 MutedText = Color4.FromBytes(160, 168, 196);
+    public static readonly Color4 DoneColor = Color4.FromBytes(120, 220, 120);
+    public static readonly Color4 ButtonColor = Color4.FromBytes(236, 120, 40);
 
     /// <summary>A root carrying a canvas above the game's own, with a full-window backdrop that takes every press.</summary>
-    public static SceneObject CanvasRoot(string name, int sortOrder, UiColor backdrop)
+    public static SceneObject CanvasRoot(string name, int sortOrder, Color4 backdrop)
     {
         var root = new SceneObject(name);
         root.Add(new Canvas { SortOrder = sortOrder });
@@ -39,11 +39,11 @@ internal static class OverlayParts
         Rect(parent, name, new Vec2(0f, 1f), new Vec2(1f, 1f), new Vec2(0.5f, 1f), new Vec2(-2f * inset, height), new Vec2(0f, -fromTop));
 
     /// <summary>A label filling <paramref name="obj"/>'s rectangle.</summary>
-    public static TextLabel Label(SceneObject obj, string text, float size, UiColor color, TextAlign align = TextAlign.MiddleLeft, bool bold = false) =>
+    public static TextLabel Label(SceneObject obj, string text, float size, Color4 color, TextAlign align = TextAlign.MiddleLeft, bool bold = false) =>
         obj.Add(new TextLabel { Text = text, FontSize = size, Color = color, Alignment = align, Bold = bold });
 
     /// <summary>A text label in a column of a row: from <paramref name="left"/> to <paramref name="right"/>, as fractions of the row's width.</summary>
-    public static TextLabel Column(SceneObject row, string name, float left, float right, string text, float size, UiColor color, TextAlign align = TextAlign.MiddleLeft)
+    public static TextLabel Column(SceneObject row, string name, float left, float right, string text, float size, Color4 color, TextAlign align = TextAlign.MiddleLeft)
     {
         var cell = Rect(row, name, new Vec2(left, 0f), new Vec2(right, 1f), new Vec2(0.5f), new Vec2(-16f, 0f), Vec2.Zero);
         return Label(cell, text, size, color, align);
@@ -56,7 +56,7 @@ internal static class OverlayParts
         var button = obj.Add(new Button()).OnClick(action);
         var text = obj.AddChild("Caption");
         text.Add(new UIRect()).Stretch();
-        Label(text, caption, captionSize, UiColor.White, TextAlign.MiddleCenter, bold: true);
+        Label(text, caption, captionSize, Color4.White, TextAlign.MiddleCenter, bold: true);
         return button;
     }
 }

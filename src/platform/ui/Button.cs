@@ -21,18 +21,18 @@ public sealed class Button : Component
 
     public bool Interactable { get; set; } = true;
 
-    public UiColor NormalTint { get; set; } = UiColor.White;
+    public Color4 NormalTint { get; set; } = Color4.White;
 
-    public UiColor HoverTint { get; set; } = new(0.96f, 0.96f, 0.96f);
+    public Color4 HoverTint { get; set; } = new(0.96f, 0.96f, 0.96f);
 
-    public UiColor PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
+    public Color4 PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
 
-    public UiColor DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Color4 DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Disabled while not interactable, otherwise what the pointer is doing to the button.</summary>
     public ButtonLook Look => Interactable ? PointerLook : ButtonLook.Disabled;
 
-    public UiColor Tint => Look switch
+    public Color4 Tint => Look switch
     {
         ButtonLook.Hover => HoverTint,
         ButtonLook.Pressed => PressedTint,

@@ -25,7 +25,7 @@ public enum ImageFill
 /// <summary>A coloured shape, optionally showing a texture, over its rectangle.</summary>
 public sealed class Image : Component
 {
-    public UiColor Color { get; set; } = UiColor.White;
+    public Color4 Color { get; set; } = Color4.White;
 
     /// <summary>Drawn stretched over the rectangle and tinted by <see cref="Color"/>; none draws the plain shape.</summary>
     public Texture? Texture { get; set; }

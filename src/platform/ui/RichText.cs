@@ -4,7 +4,7 @@ using System.Text;
 namespace Emberwing.Platform;
 
 /// <summary>A stretch of rich text in one style. A null colour or size means the label's own.</summary>
-public readonly record struct TextRun(string Text, bool Bold = false, bool Italic = false, UiColor? Color = null, float? Size = null);
+public readonly record struct TextRun(string Text, bool Bold = false, bool Italic = false, Color4? Color = null, float? Size = null);
 
 /// <summary>
 /// Parses &lt;b&gt;, &lt;i&gt;, &lt;color=#rrggbb[aa] or name&gt; and &lt;size=N&gt; tags, nested, into runs.
@@ -13,6 +13,34 @@ public readonly record struct TextRun(string Text, bool Bold = false, bool Itali
 /// </summary>
 public static class RichText
 {
+    // The colour names rich text accepts, as HTML spells them.
+    private static readonly Dictionary<string, Color4> named = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["aqua"] = Color4.FromBytes(0, 255, 255),
+        ["black"] = Color4.FromBytes(0, 0, 0),
+        ["blue"] = Color4.FromBytes(0, 0, 255),
+        ["brown"] = Color4.FromBytes(165, 42, 42),
+        ["cyan"] = Color4.FromBytes(0, 255, 255),
+        ["darkblue"] = Color4.FromBytes(0, 0, 160),
+        ["fuchsia"] = Color4.FromBytes(255, 0, 255),
+        ["green"] = Color4.FromBytes(0, 128, 0),
+        ["grey"] = Color4.FromBytes(128, 128, 128),
+        ["gray"] = Color4.FromBytes(128, 128, 128),
+        ["lightblue"] = Color4.FromBytes(173, 216, 230),
+        ["lime"] = Color4.FromBytes(0, 255, 0),
+        ["magenta"] = Color4.FromBytes(255, 0, 255),
+        ["maroon"] = Color4.FromBytes(128, 0, 0),
+        ["navy"] = Color4.FromBytes(0, 0, 128),
+        ["olive"] = Color4.FromBytes(128, 128, 0),
+        ["orange"] = Color4.FromBytes(255, 165, 0),
+        ["purple"] = Color4.FromBytes(128, 0, 128),
+        ["red"] = Color4.FromBytes(255, 0, 0),
+        ["silver"] = Color4.FromBytes(192, 192, 192),
+        ["teal"] = Color4.FromBytes(0, 128, 128),
+        ["white"] = Color4.FromBytes(255, 255, 255),
+        ["yellow"] = Color4.FromBytes(255, 255, 0),
+    };
+
     private enum TagKind
     {
         Bold,
@@ -21,7 +49,7 @@ public static class RichText
         Size,
     }
 
-    private readonly record struct OpenTag(TagKind Kind, UiColor Color = default, float Size = 0f);
+    private readonly record struct OpenTag(TagKind Kind, Color4 Color = default, float Size = 0f);
 
     public static List<TextRun> Parse(string? text)
     {
@@ -100,7 +128,7 @@ public static class RichText
         var value = Unquote(tag[(equals + 1)..]);
         if (kind == TagKind.Color)
         {
-            if (!(value.StartsWith("#") ? UiColor.TryParseHex(value, out var color) : UiColor.TryFromName(value.ToString(), out color)))
+            if (!(value.StartsWith("#") ? Color4.TryParseHex(value, out var color) : named.TryGetValue(value.ToString(), out color)))
                 return false;
             push = new OpenTag(TagKind.Color, Color: color);
             return true;

@@ -37,7 +37,7 @@ public sealed class RichTextLabel : Component
     /// <summary>Height of a line in reference units, where no size tag says otherwise.</summary>
     public float FontSize { get; set; } = 24f;
 
-    public UiColor Color { get; set; } = UiColor.FromBytes(50, 50, 50);
+    public Color4 Color { get; set; } = Color4.FromBytes(50, 50, 50);
 
     public TextAlign Alignment { get; set; } = TextAlign.UpperLeft;
 

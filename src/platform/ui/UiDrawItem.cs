@@ -26,7 +26,7 @@ public readonly struct UiDrawItem
     public ScreenRect Rect { get; init; }
 
     /// <summary>The colour, with a button's tint already applied.</summary>
-    public UiColor Color { get; init; }
+    public Color4 Color { get; init; }
 
     public ImageShape Shape { get; init; }
 

@@ -152,8 +152,8 @@ public class SceneRendererTests(HiddenWindow window)
     public void The_ui_lands_on_its_own_pixels_whatever_2d_scale_raylib_set_up(float screenScale)
     {
         Skip.If(window.SkipReason is not null, window.SkipReason);
-        var plate = UiColor.FromBytes(230, 20, 20);
-        var glass = UiColor.FromBytes(250, 200, 0);
+        var plate = Color4.FromBytes(230, 20, 20);
+        var glass = Color4.FromBytes(250, 200, 0);
         var (host, _) = Stage(scene =>
         {
             // Laid out in pixels (no scaling with the screen): a plate at (10, 10) to (110, 60), and a porthole,
@@ -230,9 +230,6 @@ public class SceneRendererTests(HiddenWindow window)
         });
         return obj;
     }
-
-    private static void AssertColor(UiColor expected, (byte R, byte G, byte B) actual, int tolerance) =>
-        AssertColor(Color4.FromBytes(expected.R8, expected.G8, expected.B8), actual, tolerance);
 
     private static void AssertColor(Color4 expected, (byte R, byte G, byte B) actual, int tolerance)
     {

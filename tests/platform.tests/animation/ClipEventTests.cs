@@ -23,14 +23,14 @@ public class ClipEventTests
     {
         var clip = new AnimClip("Fade", 1f).Event(0f, nameof(EventEar.Ping)).Event(0.5f, nameof(EventEar.Pong));
         clip.ImageAlpha().Key(0f, 0f).Key(1f, 1f);
-        var stage = AnimStage.Playing(clip, root => root.Add<Image>(i => i.Color = UiColor.Black));
+        var stage = AnimStage.Playing(clip, root => root.Add<Image>(i => i.Color = Color4.Black));
         stage.Host.App.Time.TimeScale = 0f;
 
         stage.Step(100);
 
         Assert.Empty(stage.Ear.Heard);
         Assert.Equal(0f, stage.Controller.StateTime);
-        Assert.Equal(UiColor.Black, stage.Root.Get<Image>()!.Color);
+        Assert.Equal(Color4.Black, stage.Root.Get<Image>()!.Color);
 
         stage.Host.App.Time.TimeScale = 1f;
         stage.Step(2);

@@ -55,7 +55,7 @@ public class ClipSamplingTests
         { "local rotation", c => c.LocalRotation("Part").Key(0f, Vec3.Zero).Key(1f, new Vec3(0f, 90f, 0f)), o => new Vector4(o.LocalEulerAngles, 0f), new Vector4(0f, 45f, 0f, 0f) },
         { "local scale", c => c.LocalScale("Part").Key(0f, Vec3.One).Key(1f, new Vec3(3f)), o => new Vector4(o.LocalScale, 0f), new Vector4(2f, 2f, 2f, 0f) },
         { "active flag", c => c.Active("Part").Key(0f, true).Key(0.5f, false), o => new Vector4(o.ActiveSelf ? 1f : 0f), Vector4.Zero },
-        { "image colour", c => c.ImageColor("Part").Key(0f, UiColor.White).Key(1f, UiColor.Clear), o => Rgba(o.Get<Image>()!.Color), new Vector4(0.5f) },
+        { "image colour", c => c.ImageColor("Part").Key(0f, Color4.White).Key(1f, Color4.Clear), o => Rgba(o.Get<Image>()!.Color), new Vector4(0.5f) },
         { "image alpha", c => c.ImageAlpha("Part").Key(0f, 1f).Key(1f, 0f), o => Rgba(o.Get<Image>()!.Color), new Vector4(1f, 0f, 0f, 0.5f) },
         { "UI position", c => c.UiPosition("Part").Key(0f, Vec2.Zero).Key(1f, new Vec2(100f, -40f)), o => new Vector4(o.Get<UIRect>()!.AnchoredPosition, 0f, 0f), new Vector4(50f, -20f, 0f, 0f) },
         { "audio volume", c => c.AudioVolume("Part").Key(0f, 1f).Key(1f, 0f), o => new Vector4(o.Get<AudioPlayer>()!.Volume), new Vector4(0.5f) },
@@ -72,7 +72,7 @@ public class ClipSamplingTests
         var stage = AnimStage.Playing(clip, root =>
         {
             part = root.AddChild("Part");
-            part.Add<Image>(i => i.Color = new UiColor(1f, 0f, 0f));
+            part.Add<Image>(i => i.Color = new Color4(1f, 0f, 0f));
             part.Add<UIRect>();
             part.Add<AudioPlayer>();
             part.Add<TextLabel>();
@@ -142,7 +142,7 @@ public class ClipSamplingTests
         Assert.Throws<ArgumentOutOfRangeException>(() => clip.ImageAlpha().Key(1.5f, 0f));
     }
 
-    private static Vector4 Rgba(UiColor c) => new(c.R, c.G, c.B, c.A);
+    private static Vector4 Rgba(Color4 c) => new(c.R, c.G, c.B, c.A);
 
     private sealed class FloatComparer(float tolerance) : IEqualityComparer<float>
     {

@@ -236,19 +236,19 @@ public class ButtonTests
         var host = UiFixture.Host();
         var canvas = UiFixture.Canvas();
         var play = UiFixture.Button(canvas, "Play", Vec2.Zero, new(200f, 80f), () => { });
-        play.HoverTint = new UiColor(0.5f, 0.5f, 0.5f);
-        play.PressedTint = new UiColor(0.25f, 0.25f, 0.25f);
+        play.HoverTint = new Color4(0.5f, 0.5f, 0.5f);
+        play.PressedTint = new Color4(0.25f, 0.25f, 0.25f);
         host.App.Objects.Add(canvas);
         var items = new List<UiDrawItem>();
 
-        UiColor Drawn()
+        Color4 Drawn()
         {
             host.App.Ui.FillDrawList(items);
             return Assert.Single(items).Color;
         }
 
         host.PointerMove(new Vec2(10f, 10f));
-        Assert.Equal(UiColor.White, Drawn());
+        Assert.Equal(Color4.White, Drawn());
         host.PointerMove(centre);
         Assert.Equal((ButtonLook.Hover, play.HoverTint), (play.Look, Drawn()));
         host.PointerDown(centre);

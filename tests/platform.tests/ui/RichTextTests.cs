@@ -2,8 +2,8 @@ namespace Emberwing.Platform.Tests;
 
 public class RichTextTests
 {
-    private static readonly UiColor red = UiColor.FromBytes(255, 0, 0);
-    private static readonly UiColor blue = UiColor.FromBytes(0, 0, 255);
+    private static readonly Color4 red = Color4.FromBytes(255, 0, 0);
+    private static readonly Color4 blue = Color4.FromBytes(0, 0, 255);
 
     public static TheoryData<string, TextRun[]> Cases => new()
     {
@@ -13,7 +13,7 @@ public class RichTextTests
         { "<i>tilt</i>", [new("tilt", Italic: true)] },
         { "<b><i>both</i> bold</b>", [new("both", Bold: true, Italic: true), new(" bold", Bold: true)] },
         { "<color=#ff0000>hot</color>", [new("hot", Color: red)] },
-        { "<color=#0000FF80>faint</color>", [new("faint", Color: UiColor.FromBytes(0, 0, 255, 128))] },
+        { "<color=#0000FF80>faint</color>", [new("faint", Color: Color4.FromBytes(0, 0, 255, 128))] },
         { "<color=red>hot</color> <COLOR=\"blue\">cold</color>", [new("hot", Color: red), new(" "), new("cold", Color: blue)] },
         { "<size=40>big</size>", [new("big", Size: 40f)] },
         { "<size=20>a<color=blue>b<size=10>c</size></color>d</size>", [new("a", Size: 20f), new("b", Color: blue, Size: 20f), new("c", Color: blue, Size: 10f), new("d", Size: 20f)] },
