@@ -31,12 +31,7 @@ internal sealed class DeviceReader
     private double nextMonitorCheck;
     private bool focused = true;
 
-    public DeviceReader(InputFeed feed)
-    {
-        this.feed = feed;
-        // A desktop has no touch screen as a rule: the left button is the finger.
-        feed.MouseIsFinger = true;
-    }
+    public DeviceReader(InputFeed feed) => this.feed = feed;
 
     /// <summary>Everything the devices report now; call once a frame before the game's frame.</summary>
     public void Read(PixelRect playArea, WindowScale scale)
