@@ -33,17 +33,16 @@ internal sealed unsafe class DesktopRenderBenchmark : IBenchmark
         {
             var field = new ModelField(count);
             var app = new GameApp(new GameAppOptions { Scenes = new SceneTable().Add("Field", field.Scene), Seed = 1, ClassWideStateAssemblies = [] });
-            app.Start();
+            // The host's own frame, without sound, which the bare loop does not pump either.
+            var frame = new DesktopFrame(window, app, renderer);
+            frame.Start();
             bare.Load(field, bareMeshes);
-            var area = window.PlayArea;
-            var (width, height) = window.RenderSize;
+            var seconds = 0.0;
             void EngineFrame()
             {
-                app.RunFrame(1.0 / 60);
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Color.Black);
-                renderer.Draw(app, area, width, height);
-                Raylib.EndDrawing();
+                seconds += 1.0 / 60;
+                frame.Update(1.0 / 60, seconds);
+                frame.Draw();
             }
 
             Action engineFrame = EngineFrame;

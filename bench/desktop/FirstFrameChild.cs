@@ -44,13 +44,10 @@ internal static class FirstFrameChild
         using var renderer = new SceneRenderer(log);
         var app = new GameApp(new GameAppOptions { Scenes = FirstLightScenes.Table(), Seed = 1, Log = log });
         using var sound = new SoundOut(app.Audio, settings, log);
-        app.Start();
-        app.RunFrame(0);
-        sound.Pump();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        renderer.Draw(app, window.PlayArea, window.RenderSize.Width, window.RenderSize.Height);
-        Raylib.EndDrawing();
+        var frame = new DesktopFrame(window, app, renderer, sound: sound);
+        frame.Start();
+        frame.Update(0, 0);
+        frame.Draw();
     }
 
     /// <summary>A raylib window with the same flags and size, cleared and presented once.</summary>

@@ -1,6 +1,5 @@
 using Emberwing.Desktop;
 using Emberwing.Platform;
-using Raylib_cs;
 
 namespace Emberwing.Bench;
 
@@ -26,20 +25,15 @@ internal sealed class WholeFrameBenchmark : IBenchmark
         var field = new ModelField(50);
         var app = new GameApp(new GameAppOptions { Scenes = new SceneTable().Add("HUD", () => HudField.Scene(field)), Seed = 1, ClassWideStateAssemblies = [] });
         using var sound = new SoundOut(app.Audio, settings, log);
-        var devices = new DeviceReader(app.Input.Feed);
-        devices.UpdateScreen(window.PlayArea, window.Scale);
-        app.Start();
+        // The host's own frame, with a steady delta so every run plays the same frames.
+        var frame = new DesktopFrame(window, app, renderer, sound: sound);
+        frame.Start();
+        var seconds = 0.0;
         void Frame()
         {
-            window.HandleFullscreenKeys();
-            devices.Read(window.PlayArea, window.Scale);
-            app.RunFrame(1.0 / 60);
-            sound.Pump();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            var (width, height) = window.RenderSize;
-            renderer.Draw(app, window.PlayArea, width, height);
-            Raylib.EndDrawing();
+            seconds += 1.0 / 60;
+            frame.Update(1.0 / 60, seconds);
+            frame.Draw();
         }
 
         for (var i = 0; i < WarmUpFrames; i++)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Emberwing.Platform;
 using Raylib_cs;
 using GameMouseButton = Emberwing.Platform.MouseButton;
@@ -14,6 +15,9 @@ internal sealed class DeviceReader
     private const int Gamepad = 0;
     private const int MaxTouches = 10;
 
+    /// <summary>How often the monitor is asked after all, for a change nothing else gave away.</summary>
+    private const double MonitorCheckSeconds = 1.0;
+
     private readonly InputFeed feed;
     private readonly TouchPoint[] touches = new TouchPoint[MaxTouches];
     private int screenWidth = -1;
@@ -21,14 +25,13 @@ internal sealed class DeviceReader
     private int monitor = -1;
     private WindowScale monitorScale;
     private float dotsPerInch;
+    private PixelRect checkedArea;
+    private Vector2 checkedPosition;
+    private bool checkedFullscreen;
+    private double nextMonitorCheck;
     private bool focused = true;
 
-    public DeviceReader(InputFeed feed)
-    {
-        this.feed = feed;
-        // A desktop has no touch screen as a rule: the left button is the finger.
-        feed.MouseIsFinger = true;
-    }
+    public DeviceReader(InputFeed feed) => this.feed = feed;
 
     /// <summary>Everything the devices report now; call once a frame before the game's frame.</summary>
     public void Read(PixelRect playArea, WindowScale scale)
@@ -43,14 +46,7 @@ internal sealed class DeviceReader
     /// <summary>Tells the game the play area's size and the screen's density (in the same pixels) when either changed.</summary>
     public void UpdateScreen(PixelRect playArea, WindowScale scale)
     {
-        var current = Raylib.GetCurrentMonitor();
-        var densityChanged = current != monitor || scale != monitorScale;
-        if (densityChanged)
-        {
-            (monitor, monitorScale) = (current, scale);
-            var widthPixels = (int)MathF.Round(scale.ToPixels(Raylib.GetMonitorWidth(current)));
-            dotsPerInch = ScreenDensity.DotsPerInch(widthPixels, Raylib.GetMonitorPhysicalWidth(current));
-        }
+        var densityChanged = MonitorMayHaveChanged(playArea, scale) && UpdateDensity(scale);
         // A minimised window has no size; the game keeps the last real one rather than divide by zero.
         if (playArea.Width <= 0 || playArea.Height <= 0)
             return;
@@ -59,6 +55,34 @@ internal sealed class DeviceReader
             (screenWidth, screenHeight) = (playArea.Width, playArea.Height);
             feed.SetScreen(screenWidth, screenHeight, dotsPerInch);
         }
+    }
+
+    /// <summary>
+    /// Asking for the current monitor walks every monitor, so it is asked only when the window moved, resized,
+    /// changed scale or went in or out of fullscreen, and otherwise once a second.
+    /// </summary>
+    private bool MonitorMayHaveChanged(PixelRect playArea, WindowScale scale)
+    {
+        var position = Raylib.GetWindowPosition();
+        var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        var now = Raylib.GetTime();
+        if (scale == monitorScale && playArea == checkedArea && position == checkedPosition && fullscreen == checkedFullscreen && now < nextMonitorCheck)
+            return false;
+        (checkedArea, checkedPosition, checkedFullscreen) = (playArea, position, fullscreen);
+        nextMonitorCheck = now + MonitorCheckSeconds;
+        return true;
+    }
+
+    /// <summary>Works out the screen's density again when the window is on another monitor or scale; false when it is not.</summary>
+    private bool UpdateDensity(WindowScale scale)
+    {
+        var current = Raylib.GetCurrentMonitor();
+        if (current == monitor && scale == monitorScale)
+            return false;
+        (monitor, monitorScale) = (current, scale);
+        var widthPixels = (int)MathF.Round(scale.ToPixels(Raylib.GetMonitorWidth(current)));
+        dotsPerInch = ScreenDensity.DotsPerInch(widthPixels, Raylib.GetMonitorPhysicalWidth(current));
+        return true;
     }
 
     private void ReadFocus()

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Emberwing.Platform;
-using Raylib_cs;
 
 namespace Emberwing.Desktop;
 
@@ -66,12 +65,9 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes, Func
         // Offline stays offline; otherwise the game sees the connection come and go.
         var networkWatch = options.Offline ? null : new NetworkWatch(app.Network, NetworkReachability.Probe);
         using var sound = new SoundOut(app.Audio, settings, hostLog);
-        var devices = new DeviceReader(app.Input.Feed);
+        var frame = new DesktopFrame(window, app, renderer, networkWatch, sound, folder.NextScreenshotPath);
         var automation = new Automation(options);
-        var strayScreenshot = new StrayScreenshot();
-        // The first scene is built for the real window's size.
-        devices.UpdateScreen(window.PlayArea, window.Scale);
-        app.Start();
+        frame.Start();
 
         var exitCode = 0;
         var lastFrame = clock.Elapsed.TotalSeconds;
@@ -81,27 +77,11 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes, Func
             var now = clock.Elapsed.TotalSeconds;
             var delta = now - lastFrame;
             lastFrame = now;
-            window.HandleFullscreenKeys();
-            devices.Read(window.PlayArea, window.Scale);
-            app.RunFrame(delta);
-            store.SaveIfDue(now);
-            networkWatch?.Poll(now);
-            sound.Pump();
+            frame.Update(delta, now);
 
             // ---- Draw ----
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            var (renderWidth, renderHeight) = window.RenderSize;
-            renderer.Draw(app, window.PlayArea, renderWidth, renderHeight);
-            var screenshot = automation.ScreenshotDue(clock.Elapsed.TotalSeconds);
-            if (screenshot is not null && !window.SaveScreenshot(screenshot))
+            if (!frame.Draw(automation.ScreenshotDue(clock.Elapsed.TotalSeconds)))
                 exitCode = ScreenshotFailedExitCode;
-            var f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
-            if (f12)
-                window.SaveScreenshot(folder.NextScreenshotPath());
-            Raylib.EndDrawing();
-            if (f12)
-                strayScreenshot.RemoveAfterPress(DateTime.UtcNow);
         }
 
         // ---- De-initialise ----

@@ -11,20 +11,20 @@ internal readonly record struct CameraView(Matrix4x4 View, Matrix4x4 Projection,
 {
     private ViewVolume Volume { get; init; }
 
-    private const float MinNear = 0.01f;
-
     /// <summary>
     /// The camera's view of <paramref name="playArea"/> (window pixels from the top left) in a framebuffer
     /// <paramref name="framebufferHeight"/> pixels high; the viewport comes out in GL's pixels, from the bottom left.
+    /// The game's screen is the play area, so the camera's own pixel rectangle is placed in it.
     /// </summary>
     public static CameraView Of(Camera camera, PixelRect playArea, int framebufferHeight)
     {
         ArgumentNullException.ThrowIfNull(camera);
-        var viewport = ViewportOf(camera.Viewport, playArea, framebufferHeight);
-        var aspect = viewport.Width > 0 && viewport.Height > 0 ? (float)viewport.Width / viewport.Height : 1f;
-        var near = camera.Orthographic ? camera.NearClip : MathF.Max(camera.NearClip, MinNear);
-        var far = MathF.Max(camera.FarClip, near + MinNear);
-        var fieldOfView = VecMath.DegreesToRadians(Math.Clamp(camera.FieldOfView, 1f, 179f));
+        var viewport = ViewportOf(camera.PixelRect, playArea, framebufferHeight);
+        // The camera's own aspect and limits, so what is drawn is what the game's conversions hit-test.
+        var aspect = camera.Aspect;
+        var near = camera.UsableNearClip;
+        var far = camera.UsableFarClip;
+        var fieldOfView = VecMath.DegreesToRadians(camera.UsableFieldOfView);
         var halfHeight = camera.Orthographic ? camera.OrthographicSize : MathF.Tan(fieldOfView * 0.5f);
         var projection = camera.Orthographic
             ? Orthographic(halfHeight * aspect, halfHeight, near, far)
@@ -72,18 +72,14 @@ internal readonly record struct CameraView(Matrix4x4 View, Matrix4x4 Projection,
 
     private static float OutsideSide(float across, float depth, float tangent) => (across - depth * tangent) / MathF.Sqrt(1f + tangent * tangent);
 
-    private static PixelRect ViewportOf(ViewportRect fractions, PixelRect area, int framebufferHeight)
+    /// <summary>The camera's pixels (play-area pixels from its bottom left) placed in the framebuffer, counted from its bottom as GL does.</summary>
+    private static PixelRect ViewportOf((float X, float Y, float Width, float Height) rect, PixelRect area, int framebufferHeight)
     {
-        var x0 = Math.Clamp(fractions.X, 0f, 1f);
-        var y0 = Math.Clamp(fractions.Y, 0f, 1f);
-        var x1 = Math.Clamp(fractions.X + fractions.Width, 0f, 1f);
-        var y1 = Math.Clamp(fractions.Y + fractions.Height, 0f, 1f);
-        // The camera's fractions count from the play area's bottom left; GL counts from the framebuffer's bottom.
         var areaBottom = framebufferHeight - (area.Y + area.Height);
-        var left = area.X + (int)MathF.Round(x0 * area.Width);
-        var right = area.X + (int)MathF.Round(x1 * area.Width);
-        var bottom = areaBottom + (int)MathF.Round(y0 * area.Height);
-        var top = areaBottom + (int)MathF.Round(y1 * area.Height);
+        var left = area.X + (int)MathF.Round(rect.X);
+        var right = area.X + (int)MathF.Round(rect.X + rect.Width);
+        var bottom = areaBottom + (int)MathF.Round(rect.Y);
+        var top = areaBottom + (int)MathF.Round(rect.Y + rect.Height);
         return new PixelRect(left, bottom, right - left, top - bottom);
     }
 

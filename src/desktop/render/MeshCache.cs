@@ -1,27 +1,54 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Emberwing.Desktop;
 
 /// <summary>
 /// The platform's meshes uploaded once as raylib meshes, kept by id, uploaded again when a mesh's vertex
-/// data is replaced. Indices become 16-bit, so a mesh is split into flat triangles when it has more vertices.
+/// data is replaced, and unloaded once unused for a while. Indices become 16-bit, so a mesh is split into flat
+/// triangles when it has more vertices.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
-    private readonly Dictionary<long, (Raylib_cs.Mesh Mesh, int Version)> meshes = [];
+    private readonly Dictionary<long, Entry> meshes = [];
+    private long frame;
 
     public Raylib_cs.Mesh Get(Platform.Mesh source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        if (meshes.TryGetValue(source.Id, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(meshes, source.Id);
+        if (!Unsafe.IsNullRef(ref entry))
         {
             if (entry.Version == source.Version)
+            {
+                entry.LastDrawn = frame;
                 return entry.Mesh;
+            }
             Raylib.UnloadMesh(entry.Mesh);
         }
         var mesh = Upload(source);
-        meshes[source.Id] = (mesh, source.Version);
+        meshes[source.Id] = new Entry(mesh, source.Version, frame);
         return mesh;
+    }
+
+    /// <summary>True while <paramref name="source"/> has a GPU copy.</summary>
+    public bool Holds(Platform.Mesh source) => meshes.ContainsKey(source.Id);
+
+    /// <summary>Starts the next frame, for telling which meshes were drawn lately.</summary>
+    public void NextFrame() => frame++;
+
+    /// <summary>Unloads every mesh not drawn in the last <paramref name="frames"/> frames: a scene left behind leaves its meshes.</summary>
+    public void UnloadUnused(int frames)
+    {
+        // Removing while enumerating is allowed for a dictionary, and allocates nothing.
+        foreach (var (id, entry) in meshes)
+        {
+            if (frame - entry.LastDrawn <= frames)
+                continue;
+            Raylib.UnloadMesh(entry.Mesh);
+            meshes.Remove(id);
+        }
     }
 
     public void Dispose()
@@ -82,4 +109,6 @@ internal sealed unsafe class MeshCache : IDisposable
 
     // From raylib's own allocator, because UnloadMesh frees them with it.
     private static T* Alloc<T>(int count) where T : unmanaged => (T*)Raylib.MemAlloc((uint)(Math.Max(count, 1) * sizeof(T)));
+
+    private record struct Entry(Raylib_cs.Mesh Mesh, int Version, long LastDrawn);
 }

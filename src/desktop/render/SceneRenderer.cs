@@ -17,6 +17,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>raylib's cull-face value for back faces (RL_CULL_FACE_BACK), its default.</summary>
     private const int CullBack = 1;
 
+    /// <summary>A mesh or texture not drawn for this many frames is unloaded, so a scene switch frees the old scene's.</summary>
+    public const int UnusedFramesBeforeUnload = 300;
+
+    /// <summary>How often, in frames, the caches look for those: soon enough after a switch, rarely enough to cost nothing.</summary>
+    public const int SweepEveryFrames = 120;
+
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
     private readonly FontSet fonts;
@@ -25,6 +31,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ModelPass models;
     private readonly UiPainter ui;
     private readonly List<UiDrawItem> uiItems = [];
+    private int framesSinceSweep;
 
     public SceneRenderer(GameLog log)
     {
@@ -38,6 +45,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Model draw calls in the last frame.</summary>
     public int ModelDraws => models.DrawCount;
 
+    /// <summary>The GPU copies of the meshes drawn lately.</summary>
+    public MeshCache Meshes => meshes;
+
+    /// <summary>The GPU copies of the pictures drawn lately.</summary>
+    public TextureCache Textures => textures;
+
     /// <summary>
     /// The frame's whole picture into the current target (the window, or a render texture) of <paramref name="targetWidth"/>
     /// x <paramref name="targetHeight"/> pixels, <paramref name="playArea"/> in its pixels from the top left: the cameras,
@@ -47,6 +60,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(GameApp app, PixelRect playArea, int targetWidth, int targetHeight)
     {
         ArgumentNullException.ThrowIfNull(app);
+        SweepCaches();
         DrawCameras(app, playArea, targetWidth, targetHeight);
         BeginPixels(targetWidth, targetHeight);
         app.Ui.FillDrawList(uiItems);
@@ -63,6 +77,17 @@ internal sealed class SceneRenderer : IDisposable
         fonts.Dispose();
         textures.Dispose();
         meshes.Dispose();
+    }
+
+    private void SweepCaches()
+    {
+        meshes.NextFrame();
+        textures.NextFrame();
+        if (++framesSinceSweep < SweepEveryFrames)
+            return;
+        framesSinceSweep = 0;
+        meshes.UnloadUnused(UnusedFramesBeforeUnload);
+        textures.UnloadUnused(UnusedFramesBeforeUnload);
     }
 
     /// <summary>Every enabled camera from the lowest depth up, each into its viewport.</summary>

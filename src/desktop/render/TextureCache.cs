@@ -1,21 +1,31 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Emberwing.Platform;
 using Raylib_cs;
 
 namespace Emberwing.Desktop;
 
-/// <summary>GPU copies of the platform's pictures, uploaded the first time each is drawn and again when it changes.</summary>
+/// <summary>
+/// GPU copies of the platform's pictures, uploaded the first time each is drawn and again when it changes, and
+/// unloaded once unused for a while, which also lets go of the picture itself.
+/// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly Dictionary<object, (Texture2D Texture, int Version)> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, Entry> textures = new(ReferenceEqualityComparer.Instance);
+    private long frame;
 
     /// <summary>A UI picture; these do not change once made.</summary>
     public Texture2D Get(ITextureSource source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        if (textures.TryGetValue(source, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(textures, source);
+        if (!Unsafe.IsNullRef(ref entry))
+        {
+            entry.LastDrawn = frame;
             return entry.Texture;
+        }
         var texture = Upload(source.Width, source.Height, source.Pixels, smooth: true, repeat: false);
-        textures[source] = (texture, 0);
+        textures[source] = new Entry(texture, 0, frame);
         return texture;
     }
 
@@ -23,15 +33,38 @@ internal sealed unsafe class TextureCache : IDisposable
     public Texture2D Get(Platform.Texture source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        if (textures.TryGetValue(source, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(textures, source);
+        if (!Unsafe.IsNullRef(ref entry))
         {
             if (entry.Version == source.Version)
+            {
+                entry.LastDrawn = frame;
                 return entry.Texture;
+            }
             Raylib.UnloadTexture(entry.Texture);
         }
         var texture = Upload(source.Width, source.Height, source.Pixels, source.Smooth, source.Repeat);
-        textures[source] = (texture, source.Version);
+        textures[source] = new Entry(texture, source.Version, frame);
         return texture;
+    }
+
+    /// <summary>True while <paramref name="source"/> has a GPU copy.</summary>
+    public bool Holds(object source) => textures.ContainsKey(source);
+
+    /// <summary>Starts the next frame, for telling which textures were drawn lately.</summary>
+    public void NextFrame() => frame++;
+
+    /// <summary>Unloads every texture not drawn in the last <paramref name="frames"/> frames.</summary>
+    public void UnloadUnused(int frames)
+    {
+        // Removing while enumerating is allowed for a dictionary, and allocates nothing.
+        foreach (var (source, entry) in textures)
+        {
+            if (frame - entry.LastDrawn <= frames)
+                continue;
+            Raylib.UnloadTexture(entry.Texture);
+            textures.Remove(source);
+        }
     }
 
     public void Dispose()
@@ -67,4 +100,6 @@ internal sealed unsafe class TextureCache : IDisposable
             return texture;
         }
     }
+
+    private record struct Entry(Texture2D Texture, int Version, long LastDrawn);
 }

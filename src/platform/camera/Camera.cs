@@ -14,6 +14,14 @@ public readonly record struct ViewportRect(float X, float Y, float Width, float 
 /// </summary>
 public sealed class Camera : Component
 {
+    /// <summary>The narrowest and widest perspective a camera draws and converts with, in degrees.</summary>
+    public const float MinFieldOfView = 1f;
+
+    public const float MaxFieldOfView = 179f;
+
+    /// <summary>The nearest a perspective view's near plane comes to the eye: at zero its depth range would collapse.</summary>
+    public const float MinNearClip = 0.01f;
+
     private float depth;
 
     /// <summary>True for a parallel view of <see cref="OrthographicSize"/>; false for a perspective of <see cref="FieldOfView"/>.</summary>
@@ -28,6 +36,15 @@ public sealed class Camera : Component
     public float NearClip { get; set; } = 0.3f;
 
     public float FarClip { get; set; } = 1000f;
+
+    /// <summary>The field of view as drawn and converted with: held within <see cref="MinFieldOfView"/>..<see cref="MaxFieldOfView"/>.</summary>
+    public float UsableFieldOfView => Math.Clamp(FieldOfView, MinFieldOfView, MaxFieldOfView);
+
+    /// <summary>The near plane as drawn: a perspective view's no nearer than <see cref="MinNearClip"/>; an orthographic one's as set.</summary>
+    public float UsableNearClip => Orthographic ? NearClip : MathF.Max(NearClip, MinNearClip);
+
+    /// <summary>The far plane as drawn: always beyond the near one.</summary>
+    public float UsableFarClip => MathF.Max(FarClip, UsableNearClip + MinNearClip);
 
     /// <summary>Cameras draw from the lowest depth up; a later camera draws over an earlier one.</summary>
     public float Depth
@@ -135,7 +152,7 @@ public sealed class Camera : Component
     {
         var halfHeight = Orthographic
             ? OrthographicSize
-            : distance * MathF.Tan(VecMath.DegreesToRadians(FieldOfView) * 0.5f);
+            : distance * MathF.Tan(VecMath.DegreesToRadians(UsableFieldOfView) * 0.5f);
         return (halfHeight * Aspect, halfHeight);
     }
 }

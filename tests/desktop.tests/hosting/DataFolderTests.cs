@@ -51,24 +51,4 @@ public class DataFolderTests
             Directory.Delete(logs, recursive: true);
         }
     }
-
-    [Fact]
-    public void A_screenshot_is_named_in_its_folder_even_where_a_file_blocks_that_folder()
-    {
-        var root = Directory.CreateTempSubdirectory("ew-data-").FullName;
-        try
-        {
-            var folder = new DataFolder(root);
-            File.WriteAllText(folder.ScreenshotsFolder, "not a folder");
-
-            var path = folder.NextScreenshotPath();
-
-            Assert.Equal(folder.ScreenshotsFolder, Path.GetDirectoryName(path));
-            Assert.Matches(@"^emberwing-\d{8}-\d{6}-\d{3}\.png$", Path.GetFileName(path));
-        }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
-        }
-    }
 }

@@ -81,6 +81,40 @@ public class CameraConversionTests
         AssertNear(new Vec3(-10, 10, 1), camera.ScreenToWorld(new Vec3(500, 500, 1)));
     }
 
+    public static TheoryData<bool, float, float, float, (float FieldOfView, float Near, float Far)> Limits => new()
+    {
+        { false, 60f, 0.3f, 1000f, (60f, 0.3f, 1000f) },
+        // A zero or inside-out perspective would divide by zero or turn the picture over.
+        { false, 0f, 0f, 1000f, (1f, 0.01f, 1000f) },
+        { false, 200f, -5f, 0f, (179f, 0.01f, 0.02f) },
+        // An orthographic view may start behind its camera, but still ends beyond where it starts.
+        { true, 0f, -10f, -20f, (1f, -10f, -9.99f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Limits))]
+    public void Field_of_view_and_clip_planes_are_held_to_what_a_view_can_be(bool orthographic, float fieldOfView, float near, float far, (float FieldOfView, float Near, float Far) usable)
+    {
+        var camera = Camera(1280, 720, c => (c.Orthographic, c.FieldOfView, c.NearClip, c.FarClip) = (orthographic, fieldOfView, near, far), at: Vec3.Zero);
+        Assert.Equal(usable.FieldOfView, camera.UsableFieldOfView, 4);
+        Assert.Equal(usable.Near, camera.UsableNearClip, 4);
+        Assert.Equal(usable.Far, camera.UsableFarClip, 4);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(-30f, 1f)]
+    [InlineData(180f, 179f)]
+    public void Conversions_use_the_field_of_view_the_renderer_draws_with(float set, float drawn)
+    {
+        var odd = Camera(1000, 500, c => c.FieldOfView = set, at: Vec3.Zero);
+        var held = Camera(1000, 500, c => c.FieldOfView = drawn, at: Vec3.Zero);
+        var corner = new Vec3(1f, 1f, 10f);
+        AssertNear(held.ViewportToWorld(corner), odd.ViewportToWorld(corner));
+        var world = new Vec3(0.05f, -0.02f, 10f);
+        AssertNear(held.WorldToViewport(world), odd.WorldToViewport(world));
+    }
+
     private static Camera OrthographicPlayCamera() =>
         Camera(1920, 1080, c => { c.Orthographic = true; c.OrthographicSize = 170f; }, at: new Vec3(0, 0, -10));
 

@@ -1,7 +1,7 @@
 using Emberwing.Game.Content;
 using Emberwing.Platform;
 
-namespace Emberwing.Desktop.Tests;
+namespace Emberwing.Game.Tests;
 
 /// <summary>The stand-in scenes the window shows until the real screens exist.</summary>
 public class FirstLightScenesTests

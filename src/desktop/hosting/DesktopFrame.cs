@@ -1,0 +1,58 @@
+using Emberwing.Platform;
+using Raylib_cs;
+
+namespace Emberwing.Desktop;
+
+/// <summary>
+/// One desktop frame, the same for the game and for the benchmarks that measure it: the devices read, the game's
+/// frame, the store and network kept current, the sound pumped, then the picture drawn and presented.
+/// </summary>
+/// <param name="network">Null when the run is offline, or nothing watches the connection.</param>
+/// <param name="sound">Null where no sound is wanted.</param>
+/// <param name="nextScreenshotPath">Where the next F12 screenshot goes; null where F12 takes none.</param>
+internal sealed class DesktopFrame(
+    GameWindow window,
+    GameApp app,
+    SceneRenderer renderer,
+    NetworkWatch? network = null,
+    SoundOut? sound = null,
+    Func<string>? nextScreenshotPath = null)
+{
+    private readonly DeviceReader devices = new(app.Input.Feed);
+    private readonly StrayScreenshot strayScreenshot = new();
+
+    /// <summary>Starts the game, its first scene built for the real window's size.</summary>
+    public void Start()
+    {
+        devices.UpdateScreen(window.PlayArea, window.Scale);
+        app.Start();
+    }
+
+    /// <summary>The game's frame of <paramref name="delta"/> seconds, at <paramref name="realSeconds"/> since the run began.</summary>
+    public void Update(double delta, double realSeconds)
+    {
+        window.HandleFullscreenKeys();
+        devices.Read(window.PlayArea, window.Scale);
+        app.RunFrame(delta);
+        app.Store.SaveIfDue(realSeconds);
+        network?.Poll(realSeconds);
+        sound?.Pump();
+    }
+
+    /// <summary>Draws and presents the frame, saving <paramref name="screenshotPath"/> when given; false when that screenshot failed.</summary>
+    public bool Draw(string? screenshotPath = null)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        var (renderWidth, renderHeight) = window.RenderSize;
+        renderer.Draw(app, window.PlayArea, renderWidth, renderHeight);
+        var saved = screenshotPath is null || window.SaveScreenshot(screenshotPath);
+        var f12 = nextScreenshotPath is not null && Raylib.IsKeyPressed(KeyboardKey.F12);
+        if (f12)
+            window.SaveScreenshot(nextScreenshotPath!());
+        Raylib.EndDrawing();
+        if (f12)
+            strayScreenshot.RemoveAfterPress(DateTime.UtcNow);
+        return saved;
+    }
+}
