@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Emberwing.Platform;
 using Raylib_cs;
 
 namespace Emberwing.Desktop;
@@ -11,25 +10,10 @@ namespace Emberwing.Desktop;
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly Dictionary<object, Entry> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Platform.Texture, Entry> textures = new(ReferenceEqualityComparer.Instance);
     private long frame;
 
-    /// <summary>A UI picture; these do not change once made.</summary>
-    public Texture2D Get(ITextureSource source)
-    {
-        ArgumentNullException.ThrowIfNull(source);
-        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(textures, source);
-        if (!Unsafe.IsNullRef(ref entry))
-        {
-            entry.LastDrawn = frame;
-            return entry.Texture;
-        }
-        var texture = Upload(source.Width, source.Height, source.Pixels, smooth: true, repeat: false);
-        textures[source] = new Entry(texture, 0, frame);
-        return texture;
-    }
-
-    /// <summary>A model's texture, uploaded again whenever its version moves on.</summary>
+    /// <summary>A picture of a model or the UI, uploaded again whenever its version moves on.</summary>
     public Texture2D Get(Platform.Texture source)
     {
         ArgumentNullException.ThrowIfNull(source);
@@ -49,7 +33,7 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>True while <paramref name="source"/> has a GPU copy.</summary>
-    public bool Holds(object source) => textures.ContainsKey(source);
+    public bool Holds(Platform.Texture source) => textures.ContainsKey(source);
 
     /// <summary>Starts the next frame, for telling which textures were drawn lately.</summary>
     public void NextFrame() => frame++;
