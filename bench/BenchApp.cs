@@ -11,7 +11,7 @@ internal static class BenchApp
     /// A started app over one scene, past its first frames and into the steady state;
     /// <paramref name="setup"/> sees the app before its scene is built.
     /// </summary>
-    public static GameApp Make(Action<SceneObjects> build, Action<GameApp>? setup = null)
+    public static GameApp Make(Action<LiveObjects> build, Action<GameApp>? setup = null)
     {
         var scenes = new SceneTable().Add("Bench", () => new BuiltScene(build));
         var app = new GameApp(new GameAppOptions { Scenes = scenes, Seed = 1, ClassWideStateAssemblies = [] });
@@ -30,8 +30,8 @@ internal static class BenchApp
         app.Store.SaveIfDue(app.Time.RealTime);
     }
 
-    private sealed class BuiltScene(Action<SceneObjects> build) : GameScene
+    private sealed class BuiltScene(Action<LiveObjects> build) : GameScene
     {
-        public override void Build(SceneObjects scene) => build(scene);
+        public override void Build(LiveObjects objects) => build(objects);
     }
 }

@@ -31,7 +31,7 @@ internal sealed class MixerBenchmark : IBenchmark
 
     private sealed class BandScene : GameScene
     {
-        public override void Build(SceneObjects scene)
+        public override void Build(LiveObjects objects)
         {
             var native = Synth.Tone(Waveform.Saw, 220, 2.0, 0.02f);
             var low = Synth.Noise(NoiseColor.Pink, 2.0, 0.02f, sampleRate: 22_050);
@@ -45,7 +45,7 @@ internal sealed class MixerBenchmark : IBenchmark
                     p.Loop = true;
                     p.PlayOnEnter = true;
                 });
-                scene.Add(speaker);
+                objects.Add(speaker);
             }
         }
     }

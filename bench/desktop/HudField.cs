@@ -12,9 +12,9 @@ internal static class HudField
 
     private sealed class HudScene(ModelField field) : GameScene
     {
-        public override void Build(SceneObjects scene)
+        public override void Build(LiveObjects objects)
         {
-            field.Scene().Build(scene);
+            field.Scene().Build(objects);
 
             var canvas = new SceneObject("HUD");
             canvas.Add<Canvas>();
@@ -32,7 +32,7 @@ internal static class HudField
             jewels.Add<RichTextLabel>(t => t.Text = "<b>Jewels</b> <color=#ffcc00>42</color> <size=18><i>x2</i></size>");
             Globe(canvas, "Health", new Vec2(0f, 0f), new Vec2(30f, 30f), ImageFill.Radial);
             Globe(canvas, "Speed", new Vec2(1f, 0f), new Vec2(-30f, 30f), ImageFill.Vertical);
-            scene.Add(canvas);
+            objects.Add(canvas);
 
             var sparks = new SceneObject("Sparks") { LocalPosition = new Vec3(0f, -100f, 0f) };
             sparks.Add<ParticleBurst>(p =>
@@ -45,7 +45,7 @@ internal static class HudField
                 p.StartSize = 6f;
                 p.StartColor = Color4.FromBytes(255, 180, 60);
             });
-            scene.Add(sparks);
+            objects.Add(sparks);
 
             var music = new SceneObject("Music");
             music.Add<AudioPlayer>(a =>
@@ -54,11 +54,11 @@ internal static class HudField
                 a.Loop = true;
                 a.PlayOnEnter = true;
             });
-            scene.Add(music);
+            objects.Add(music);
 
             var panel = new SceneObject("Panel");
             panel.Add<GuiPanel>();
-            scene.Add(panel);
+            objects.Add(panel);
         }
 
         private static void Globe(SceneObject canvas, string name, Vec2 corner, Vec2 offset, ImageFill fill)

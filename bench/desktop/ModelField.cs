@@ -45,7 +45,7 @@ internal sealed class ModelField
 
     private sealed class FieldScene(ModelField field) : GameScene
     {
-        public override void Build(SceneObjects scene)
+        public override void Build(LiveObjects objects)
         {
             var eye = new SceneObject("Camera") { LocalPosition = new Vec3(0f, 0f, -100f) };
             eye.Add<Camera>(c =>
@@ -54,7 +54,7 @@ internal sealed class ModelField
                 c.OrthographicSize = HalfHeight;
                 c.BackgroundColor = Sky.ToVector4();
             });
-            scene.Add(eye);
+            objects.Add(eye);
             foreach (var (mesh, material, position, euler) in field.Places)
             {
                 var obj = new SceneObject(mesh.Name) { LocalPosition = position, LocalEulerAngles = euler };
@@ -63,7 +63,7 @@ internal sealed class ModelField
                     m.Mesh = mesh;
                     m.SharedMaterial = material;
                 });
-                scene.Add(obj);
+                objects.Add(obj);
             }
         }
     }

@@ -9,7 +9,7 @@ internal static class PhysicsBench
     private const int PlayerLayer = 2;
 
     /// <summary>A started app over one scene, with the game's kind of layer matrix, past its first frames.</summary>
-    public static GameApp Make(Action<SceneObjects> build) => BenchApp.Make(build, static app =>
+    public static GameApp Make(Action<LiveObjects> build) => BenchApp.Make(build, static app =>
     {
         app.Physics.Layers.SetTouches(FireLayer, PlayerLayer, false);
         app.Physics.Layers.SetTouches(FireLayer, FireLayer, false);

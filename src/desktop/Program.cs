@@ -1,5 +1,5 @@
 using Emberwing.Desktop;
-using Emberwing.Game.Content;
+using Emberwing.Game;
 
 var commandLine = CommandLineParser.Parse(args);
 if (!commandLine.ShouldRun)
@@ -7,4 +7,4 @@ if (!commandLine.ShouldRun)
     (commandLine.ExitCode == 0 ? Console.Out : Console.Error).Write(commandLine.Output);
     return commandLine.ExitCode;
 }
-return new DesktopHost(commandLine.Options!, FirstLightScenes.Table(), AchievementList.Catalogue, HouseAdCopy.Text).Run();
+return new DesktopHost(commandLine.Options!, new EmberwingGame()).Run();

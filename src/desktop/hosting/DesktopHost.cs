@@ -4,7 +4,7 @@ using Emberwing.Platform;
 namespace Emberwing.Desktop;
 
 /// <summary>The desktop's frame loop: opens the window, runs the game's frames, draws them, and cleans up.</summary>
-internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes, Func<GameSettings, AchievementCatalogue> achievements, HouseAdText houseAd)
+internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
 {
     /// <summary>The exit code when the game cannot start here (no display, no usable data folder).</summary>
     public const int CannotStartExitCode = 2;
@@ -52,14 +52,14 @@ internal sealed class DesktopHost(LaunchOptions options, SceneTable scenes, Func
         using var renderer = new SceneRenderer(hostLog);
         var app = new GameApp(new GameAppOptions
         {
-            Scenes = scenes,
+            Scenes = game.Scenes,
             Store = store,
             Seed = options.Seed ?? Environment.TickCount,
             IsDevelopment = development,
             Log = hostLog,
             Settings = BuildSettingSources.Gather(saved.BuildSettings, Environment.GetEnvironmentVariables()),
-            GameServices = a => new LocalGameServicesKit(a, folder.Root, catalogue: achievements(a.Settings)),
-            Ads = a => new LocalAdService(a, houseAd),
+            GameServices = a => new LocalGameServicesKit(a, folder.Root, catalogue: game.Achievements?.Invoke(a.Settings)),
+            Ads = a => new LocalAdService(a, game.HouseAd),
             Network = new NetworkReachability(options.Offline ? Reachability.NotReachable : NetworkReachability.Probe()),
         });
         // Offline stays offline; otherwise the game sees the connection come and go.

@@ -19,7 +19,7 @@ internal sealed class ModelPass(MeshCache meshes, TextureCache textures, LitShad
     public int DrawCount { get; private set; }
 
     /// <summary>Takes the models to draw this frame, with their world transforms.</summary>
-    public void Gather(SceneObjects objects)
+    public void Gather(LiveObjects objects)
     {
         frame.Clear();
         DrawCount = 0;

@@ -29,7 +29,7 @@ public static class FirstLightScenes
 
     private sealed class FirstLightScene(string name, int buildIndex) : GameScene
     {
-        public override void Build(SceneObjects scene)
+        public override void Build(LiveObjects objects)
         {
             // The play area is about 600 by 340 world units, seen straight on.
             var camera = new SceneObject("Main Camera") { Tag = "MainCamera", LocalPosition = new Vec3(0f, 0f, -200f) };
@@ -39,10 +39,10 @@ public static class FirstLightScenes
                 c.OrthographicSize = 170f;
                 c.BackgroundColor = SkyColor(buildIndex).ToVector4();
             });
-            scene.Add(camera);
+            objects.Add(camera);
 
-            scene.Add(Spinning("Ember", Mesh.Sphere(70f), Color4.FromBytes(240, 120, 40), new Vec3(0f, -20f, 0f), new Vec3(0f, 40f, 0f)));
-            scene.Add(Spinning("Crate", Mesh.Box(60f), Color4.FromBytes(90, 190, 110), new Vec3(210f, 30f, 0f), new Vec3(30f, 50f, 0f)));
+            objects.Add(Spinning("Ember", Mesh.Sphere(70f), Color4.FromBytes(240, 120, 40), new Vec3(0f, -20f, 0f), new Vec3(0f, 40f, 0f)));
+            objects.Add(Spinning("Crate", Mesh.Box(60f), Color4.FromBytes(90, 190, 110), new Vec3(210f, 30f, 0f), new Vec3(30f, 50f, 0f)));
 
             var canvas = new SceneObject("Canvas");
             canvas.Add<Canvas>();
@@ -61,11 +61,11 @@ public static class FirstLightScenes
                 t.Color = LabelColor;
                 t.Alignment = TextAlign.UpperCenter;
             });
-            scene.Add(canvas);
+            objects.Add(canvas);
 
             var keys = new SceneObject("Scene Keys");
             keys.Add<SceneKeys>();
-            scene.Add(keys);
+            objects.Add(keys);
         }
 
         private static SceneObject Spinning(string objectName, Mesh mesh, Color4 color, Vec3 position, Vec3 degreesPerSecond)
@@ -88,13 +88,13 @@ public static class FirstLightScenes
         {
             // The stand-ins have no pause or back yet, so Esc leaves the game as a window's close button would.
             if (Input.GetKeyDown(KeyCode.Escape))
-                App.Quit();
+                Quit();
 
-            var count = Math.Min(Scene.Table.Entries.Count, 10);
+            var count = Math.Min(Scenes.Table.Entries.Count, 10);
             for (var i = 0; i < count; i++)
             {
                 if (Input.GetKeyDown(KeyCode.Digit0 + i))
-                    Scene.Load(i);
+                    Scenes.Load(i);
             }
         }
     }

@@ -24,7 +24,7 @@ public sealed class GameApp
         current = this;
         ClassWideState.Reset(options.ClassWideStateAssemblies ?? ClassWideState.GameAssemblies(options.Scenes));
 
-        Objects = new SceneObjects(this);
+        Objects = new LiveObjects(this);
         Scenes = new SceneLoader(this, options.Scenes);
         Routines = new RoutineRunner(this);
         Calls = new ScheduledCalls(this);
@@ -56,7 +56,7 @@ public sealed class GameApp
     /// <summary>Settings of the build (the store's key, identifiers); read each with its default, never log one.</summary>
     public GameSettings Settings { get; }
 
-    public SceneObjects Objects { get; }
+    public LiveObjects Objects { get; }
 
     public SceneLoader Scenes { get; }
 

@@ -66,7 +66,8 @@ public abstract class GameScript : Component
 
     public GameRandom Random => App.Random;
 
-    public SceneLoader Scene => App.Scenes;
+    /// <summary>Loads scenes by build index or name, and names the running one.</summary>
+    public SceneLoader Scenes => App.Scenes;
 
     public InputState Input => App.Input;
 
@@ -83,6 +84,15 @@ public abstract class GameScript : Component
 
     public NetworkReachability Network => App.Network;
 
+    /// <summary>True in a development build (--dev, or a Debug build): extra checks and diagnostics.</summary>
+    public bool IsDevelopment => App.IsDevelopment;
+
+    /// <summary>A build setting (an identifier, the store's key) by key, or <paramref name="defaultValue"/>; never log one.</summary>
+    public string GetText(string key, string defaultValue) => App.Settings.GetText(key, defaultValue);
+
+    /// <summary>Asks the application to end after this frame.</summary>
+    public void Quit() => App.Quit();
+
     /// <summary>The first live object carrying script <typeparamref name="T"/>, in creation order, or null.</summary>
     public T? FindFirst<T>() where T : Component => App.Objects.FindFirst<T>();
 
@@ -96,6 +106,12 @@ public abstract class GameScript : Component
     /// <summary>Copies <paramref name="template"/> into the scene at a position and a rotation (another object's, say).</summary>
     public SceneObject Spawn(Template template, Vec3 position, System.Numerics.Quaternion rotation) =>
         App.Objects.Spawn(template, position, rotation);
+
+    /// <summary>Adds a tree built in code (no parent, not yet in a scene) to the running scene; its creation and enable phases run before this returns.</summary>
+    public SceneObject AddToScene(SceneObject root) => App.Objects.Add(root);
+
+    /// <summary>Marks <paramref name="target"/> and its whole tree to survive scene loads.</summary>
+    public void KeepAcrossLoads(SceneObject target) => App.Objects.KeepAcrossLoads(target);
 
     /// <summary>Destroys <paramref name="target"/> at the end of this frame, or <paramref name="delaySeconds"/> of game time later.</summary>
     public void Destroy(SceneObject target, float delaySeconds = 0f) => App.Objects.Destroy(target, delaySeconds);

@@ -49,9 +49,6 @@ public sealed class SceneLoader
         requested = entry;
     }
 
-    /// <summary>Marks an object (its whole tree) to survive scene loads.</summary>
-    public void KeepAcrossLoads(SceneObject target) => app.Objects.KeepAcrossLoads(target);
-
     /// <summary>Step 8: runs the requested load, if any.</summary>
     internal void ApplyRequestedLoad()
     {

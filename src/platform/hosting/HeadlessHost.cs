@@ -1,4 +1,4 @@
-namespace Emberwing.Platform;
+namespace Emberwing.Platform.Hosting;
 
 /// <summary>
 /// The real game loop with the devices switched off: a fixed frame time, an in-memory store,
@@ -9,14 +9,14 @@ public sealed partial class HeadlessHost
     private readonly CaptureLogSink capture = new();
 
     /// <summary>
-    /// A host over <paramref name="scenes"/>, started unless <paramref name="start"/> is false. The services
+    /// A host over <paramref name="game"/>, started unless <paramref name="start"/> is false. The services
     /// (<paramref name="gameServices"/>, <paramref name="ads"/>, <paramref name="network"/>) are the local ones
     /// unless a test plugs its own fakes in; they are in place before the first scene is built. The store is
     /// <paramref name="store"/>, or the one <paramref name="makeStore"/> builds over the host's log (so what
     /// it reports while loading is captured), or an in-memory one.
     /// </summary>
     public HeadlessHost(
-        SceneTable scenes,
+        GameDefinition game,
         int seed = 1,
         float frameSeconds = 1f / 60f,
         PrefStore? store = null,
@@ -30,19 +30,20 @@ public sealed partial class HeadlessHost
     {
         if (store is not null && makeStore is not null)
             throw new ArgumentException("Give either a store or a way to make one, not both.", nameof(makeStore));
+        ArgumentNullException.ThrowIfNull(game);
         FrameSeconds = frameSeconds;
         var log = new GameLog();
         log.AddSink(capture);
         Store = store ?? makeStore?.Invoke(log) ?? new MemoryPrefStore();
         App = new GameApp(new GameAppOptions
         {
-            Scenes = scenes,
+            Scenes = game.Scenes,
             Store = Store,
             Seed = seed,
             IsDevelopment = isDevelopment,
             Log = log,
-            GameServices = gameServices,
-            Ads = ads,
+            GameServices = gameServices ?? (a => new LocalGameServicesKit(a, catalogue: game.Achievements?.Invoke(a.Settings))),
+            Ads = ads ?? (a => new LocalAdService(a, game.HouseAd)),
             Network = network,
             Settings = settings ?? new GameSettings(),
         });
@@ -51,8 +52,8 @@ public sealed partial class HeadlessHost
     }
 
     /// <summary>A host whose store is the desktop's file store in <paramref name="folder"/>; what the store reports while loading is in the log.</summary>
-    public static HeadlessHost WithDataFolder(SceneTable scenes, string folder, int seed = 1, bool start = true) =>
-        new(scenes, seed, start: start, makeStore: log => new FilePrefStore(folder, log));
+    public static HeadlessHost WithDataFolder(GameDefinition game, string folder, int seed = 1, bool start = true) =>
+        new(game, seed, start: start, makeStore: log => new FilePrefStore(folder, log));
 
     public GameApp App { get; }
 

@@ -1,4 +1,4 @@
-namespace Emberwing.Platform;
+namespace Emberwing.Platform.Hosting;
 
 /// <summary>Scripted input for tests. Points are screen pixels from the bottom left, as scripts see them.</summary>
 public sealed partial class HeadlessHost

@@ -1,4 +1,4 @@
-namespace Emberwing.Platform;
+namespace Emberwing.Platform.Hosting;
 
 /// <summary>Scripted pointer for tests: each call drives the mouse's left button, as a player would, then runs a frame.</summary>
 public sealed partial class HeadlessHost

@@ -113,8 +113,8 @@ public class CameraViewTests
         return made!;
     }
 
-    private sealed class EyeScene(Action<SceneObjects> build) : GameScene
+    private sealed class EyeScene(Action<LiveObjects> build) : GameScene
     {
-        public override void Build(SceneObjects scene) => build(scene);
+        public override void Build(LiveObjects objects) => build(objects);
     }
 }

@@ -72,8 +72,8 @@ public class RendererCacheTests(HiddenWindow window)
         return obj;
     }
 
-    private sealed class Built(Action<SceneObjects> build) : GameScene
+    private sealed class Built(Action<LiveObjects> build) : GameScene
     {
-        public override void Build(SceneObjects scene) => build(scene);
+        public override void Build(LiveObjects objects) => build(objects);
     }
 }

@@ -199,7 +199,7 @@ public class SceneRendererTests(HiddenWindow window)
     }
 
     /// <summary>A scene with a perspective camera at the origin looking along +z over a plain sky, plus what <paramref name="build"/> adds.</summary>
-    private static (HeadlessHost Host, Camera Camera) Stage(Action<SceneObjects> build)
+    private static (HeadlessHost Host, Camera Camera) Stage(Action<LiveObjects> build)
     {
         Camera? camera = null;
         var scenes = new SceneTable().Add("Stage", () => new StageScene(scene =>
@@ -239,8 +239,8 @@ public class SceneRendererTests(HiddenWindow window)
             $"expected ({r}, {g}, {b}), got {actual}");
     }
 
-    private sealed class StageScene(Action<SceneObjects> build) : GameScene
+    private sealed class StageScene(Action<LiveObjects> build) : GameScene
     {
-        public override void Build(SceneObjects scene) => build(scene);
+        public override void Build(LiveObjects objects) => build(objects);
     }
 }

@@ -1,6 +1,3 @@
-using Emberwing.Game.Content;
-using Emberwing.Platform;
-
 namespace Emberwing.Game.Tests;
 
 public class SceneTableSmokeTests
@@ -8,8 +5,9 @@ public class SceneTableSmokeTests
     [Fact]
     public void Every_scene_of_the_game_runs_headless_for_a_few_seconds_without_an_error()
     {
-        var table = FirstLightScenes.Table();
-        var host = new HeadlessHost(table);
+        var game = new EmberwingGame();
+        var table = game.Scenes;
+        var host = new HeadlessHost(game);
         host.RunFor(3f);
 
         foreach (var entry in table.Entries)

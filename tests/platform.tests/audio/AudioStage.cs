@@ -56,11 +56,11 @@ internal sealed class AudioStage
 
     private sealed class StageScene(Action<AudioPlayer>? configure) : GameScene
     {
-        public override void Build(SceneObjects scene)
+        public override void Build(LiveObjects objects)
         {
             var speaker = new SceneObject("Speaker");
             speaker.Add<AudioPlayer>(p => configure?.Invoke(p));
-            scene.Add(speaker);
+            objects.Add(speaker);
         }
     }
 }

@@ -77,7 +77,7 @@ internal static class MarkedGame
 
 public sealed class EmptyScene : GameScene
 {
-    public override void Build(SceneObjects scene)
+    public override void Build(LiveObjects objects)
     {
     }
 }

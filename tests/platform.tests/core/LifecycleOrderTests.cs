@@ -6,7 +6,7 @@ public class LifecycleOrderTests
     public void Objects_made_in_every_phase_run_their_phases_in_frame_order()
     {
         var journal = new List<string>();
-        void Make(SceneObjects scene, string name) => scene.Add(TestHosts.Probed(name, out _, p => p.Journal = journal));
+        void Make(LiveObjects scene, string name) => scene.Add(TestHosts.Probed(name, out _, p => p.Journal = journal));
 
         static TimedRoutine SpawnAfterAFrame(Action spawn)
         {
@@ -80,7 +80,7 @@ public class LifecycleOrderTests
     public void A_first_frame_routine_and_the_gui_pass_take_their_places_in_the_frame()
     {
         var journal = new List<string>();
-        void Make(SceneObjects scene, string name) => scene.Add(TestHosts.Probed(name, out _, p =>
+        void Make(LiveObjects scene, string name) => scene.Add(TestHosts.Probed(name, out _, p =>
         {
             p.Journal = journal;
             p.JournalGui = true;

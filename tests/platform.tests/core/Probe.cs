@@ -98,15 +98,15 @@ public sealed class Probe : GameScript
 }
 
 /// <summary>A scene built by a delegate, so a test can lay out its own fixture.</summary>
-public sealed class DelegateScene(Action<SceneObjects> build) : GameScene
+public sealed class DelegateScene(Action<LiveObjects> build) : GameScene
 {
-    public override void Build(SceneObjects scene) => build(scene);
+    public override void Build(LiveObjects objects) => build(objects);
 }
 
 public static class TestHosts
 {
     /// <summary>A host over one scene named "Test", already started.</summary>
-    public static HeadlessHost With(Action<SceneObjects> build, int seed = 1) =>
+    public static HeadlessHost With(Action<LiveObjects> build, int seed = 1) =>
         new(new SceneTable().Add("Test", () => new DelegateScene(build)), seed);
 
     /// <summary>A detached object carrying a probe.</summary>

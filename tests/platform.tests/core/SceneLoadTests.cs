@@ -37,8 +37,8 @@ public class SceneLoadTests
         {
             if (s.Frames != 2)
                 return;
-            load(s.Scene);
-            sceneDuringStep = s.Scene.ActiveSceneName;
+            load(s.Scenes);
+            sceneDuringStep = s.Scenes.ActiveSceneName;
         });
         host.Step(2);
         var keeper = host.App.Objects.All.Single(o => o.Name == "Keeper");
@@ -102,7 +102,7 @@ public class SceneLoadTests
         Probe? instance = null;
         var copies = 0;
         // Every scene carries the session; a copy finding one already alive removes itself as it is created.
-        void AddSession(SceneObjects scene) => scene.Add(TestHosts.Probed($"Session{copies++}", out _, p =>
+        void AddSession(LiveObjects scene) => scene.Add(TestHosts.Probed($"Session{copies++}", out _, p =>
         {
             p.Journal = journal;
             p.WhenCreated = s =>
@@ -113,7 +113,7 @@ public class SceneLoadTests
                     return;
                 }
                 instance = s;
-                s.Scene.KeepAcrossLoads(s.Owner);
+                s.KeepAcrossLoads(s.Owner);
             };
             p.WhenFirstFrame = s => instance = s;
         }));

@@ -9,7 +9,7 @@ public class SweptContactTests
     private const float Speed = 600f;
     private const float SlowFrame = 1f / 3f;
 
-    private static HeadlessHost SlowHost(Action<SceneObjects> build)
+    private static HeadlessHost SlowHost(Action<LiveObjects> build)
     {
         var host = TestHosts.With(build);
         host.FrameSeconds = SlowFrame;

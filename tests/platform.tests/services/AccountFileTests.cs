@@ -166,6 +166,6 @@ public sealed class AccountFileTests : IDisposable
 
     private sealed class EmptyScene : GameScene
     {
-        public override void Build(SceneObjects scene) { }
+        public override void Build(LiveObjects objects) { }
     }
 }

@@ -78,11 +78,11 @@ internal sealed class ServicesFixture : IDisposable
 
     private sealed class ProbeScene : GameScene
     {
-        public override void Build(SceneObjects scene)
+        public override void Build(LiveObjects objects)
         {
             var probe = new SceneObject("Probe");
             probe.Add(new CallProbe());
-            scene.Add(probe);
+            objects.Add(probe);
         }
     }
 }

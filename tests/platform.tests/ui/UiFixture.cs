@@ -40,6 +40,6 @@ internal static class UiFixture
 
     private sealed class EmptyScene : GameScene
     {
-        public override void Build(SceneObjects scene) { }
+        public override void Build(LiveObjects objects) { }
     }
 }

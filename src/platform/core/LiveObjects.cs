@@ -6,7 +6,7 @@ namespace Emberwing.Platform;
 /// The live objects of the running scene, in creation order, and the phases of their scripts.
 /// Objects join when added and leave at the end of the frame that destroys them, never mid-loop.
 /// </summary>
-public sealed partial class SceneObjects
+public sealed partial class LiveObjects
 {
     private readonly GameApp app;
     private readonly List<SceneObject> live = [];
@@ -20,7 +20,7 @@ public sealed partial class SceneObjects
     private readonly Stack<List<SceneObject>> spareChangeLists = new();
     private long nextCreationOrder;
 
-    internal SceneObjects(GameApp app) => this.app = app;
+    internal LiveObjects(GameApp app) => this.app = app;
 
     /// <summary>Every object in the scene, including inactive ones and ones whose destruction is pending.</summary>
     public IReadOnlyList<SceneObject> All => live;

@@ -1,7 +1,7 @@
 namespace Emberwing.Platform;
 
 // The script phases of the frame, each over the live scripts in creation order.
-public sealed partial class SceneObjects
+public sealed partial class LiveObjects
 {
     /// <summary>Step 2: first-frame phases, including those of scripts made during this step.</summary>
     internal void RunFirstFrames()

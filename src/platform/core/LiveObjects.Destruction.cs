@@ -1,7 +1,7 @@
 namespace Emberwing.Platform;
 
 // Destruction: asked for at any time, taking effect only at the end of the frame.
-public sealed partial class SceneObjects
+public sealed partial class LiveObjects
 {
     /// <summary>Marks <paramref name="target"/> (and its children) for destruction at the end of the frame, or after a delay of game time.</summary>
     public void Destroy(SceneObject? target, float delaySeconds = 0f)
@@ -26,7 +26,7 @@ public sealed partial class SceneObjects
     }
 
     /// <summary>Marks a surviving root object to outlive scene loads.</summary>
-    public void KeepAcrossLoads(SceneObject target)
+    internal void KeepAcrossLoads(SceneObject target)
     {
         ArgumentNullException.ThrowIfNull(target);
         target.Root.SurvivesSceneLoads = true;

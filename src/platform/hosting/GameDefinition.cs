@@ -1,0 +1,18 @@
+namespace Emberwing.Platform.Hosting;
+
+/// <summary>
+/// Everything a game hands a host: its scenes and the wiring of its services. The desktop host,
+/// <see cref="HeadlessHost"/> and the benchmarks all start from one, so a headless run has exactly
+/// the wiring of the real window. A test may build its own from parts; a bare scene table is a game
+/// with the engine's defaults for everything else.
+/// </summary>
+public record GameDefinition(SceneTable Scenes)
+{
+    /// <summary>The achievements and leaderboards the local game-services kit knows, from the build settings; none by default.</summary>
+    public Func<GameSettings, AchievementCatalogue>? Achievements { get; init; }
+
+    /// <summary>The words of the house ad the local advertising service shows; the platform's own by default.</summary>
+    public HouseAdText? HouseAd { get; init; }
+
+    public static implicit operator GameDefinition(SceneTable scenes) => new(scenes);
+}
