@@ -32,6 +32,13 @@ public static class VecMath
         return length > 1e-12f ? v / length : Vec3.Zero;
     }
 
+    /// <inheritdoc cref="NormalizedOrZero(Vec3)"/>
+    public static Vec2 NormalizedOrZero(Vec2 v)
+    {
+        var length = v.Length();
+        return length > 1e-12f ? v / length : Vec2.Zero;
+    }
+
     /// <summary>
     /// <paramref name="rotation"/> scaled to unit length; a zero one (<c>default</c>) or a broken one is no turn,
     /// since normalising it would fill the transform with NaN.
