@@ -43,7 +43,7 @@ internal sealed class WholeFrameBenchmark : IBenchmark
             Frame();
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
 
-        var particles = app.Particles.Bursts.Sum(b => b.AliveCount);
+        var particles = app.Particles.Sources.Sum(s => s.AliveCount);
         Console.WriteLine($"{(sound.HasDevice ? "with" : "without")} a sound device; {particles} particles alive, {app.Gui.Commands.Count} GUI controls");
         report.Target("bytes allocated per whole frame", perFrame, "B", 0);
     }

@@ -141,7 +141,7 @@ public class ParticleBurstTests
         Assert.False(burst.Owner.IsDestroyed);
         host.Step();
         Assert.True(burst.Owner.IsDestroyed);
-        Assert.DoesNotContain(burst, host.App.Particles.Bursts);
+        Assert.DoesNotContain(burst, host.App.Particles.Sources);
     }
 
     [Fact]
