@@ -27,7 +27,7 @@ internal sealed class CoreFrameBenchmark : IBenchmark
         report.Target($"bytes allocated per frame, {Objects:N0} scripts asking after their scheduled call", BenchReport.BytesPerCall(TimerFrame, calls: 2_000), "B", 0);
     }
 
-    private static GameApp MakeApp(int objects, bool timers = false) => BenchApp.Make(scene =>
+    private static FrameDriver MakeApp(int objects, bool timers = false) => BenchApp.Make(scene =>
     {
         for (var i = 0; i < objects; i++)
         {

@@ -63,7 +63,7 @@ internal sealed class ContactBenchmark : IBenchmark
             centres = new Vec3[count];
             phases = new float[count];
             var random = new Random(5);
-            App = PhysicsBench.Make(scene =>
+            Driver = PhysicsBench.Make(scene =>
             {
                 for (var i = 0; i < count; i++)
                 {
@@ -74,7 +74,9 @@ internal sealed class ContactBenchmark : IBenchmark
             });
         }
 
-        public GameApp App { get; }
+        public FrameDriver Driver { get; }
+
+        public GameApp App => Driver.App;
 
         public int Count { get; }
 
@@ -126,12 +128,12 @@ internal sealed class ContactBenchmark : IBenchmark
     /// <summary>Whole frames of an app whose objects are moved by their bodies.</summary>
     private sealed class BodyScene
     {
-        private readonly GameApp app;
+        private readonly FrameDriver driver;
 
         public BodyScene(int count)
         {
             var random = new Random(9);
-            app = PhysicsBench.Make(scene =>
+            driver = PhysicsBench.Make(scene =>
             {
                 for (var i = 0; i < count; i++)
                 {
@@ -148,6 +150,6 @@ internal sealed class ContactBenchmark : IBenchmark
             });
         }
 
-        public void Frame() => app.RunFrame(FrameSeconds);
+        public void Frame() => driver.Update(FrameSeconds);
     }
 }

@@ -30,14 +30,14 @@ internal sealed class SweptShotBenchmark : IBenchmark
 
     private sealed class ShotScene
     {
-        private readonly GameApp app;
+        private readonly FrameDriver driver;
         private readonly List<ShotCounter> counters = [];
         private readonly List<SceneObject> shotObjects = [];
 
         public ShotScene(int colliders, int shots)
         {
             var random = new Random(13);
-            app = PhysicsBench.Make(scene =>
+            driver = PhysicsBench.Make(scene =>
             {
                 for (var i = 0; i < colliders; i++)
                 {
@@ -59,13 +59,13 @@ internal sealed class SweptShotBenchmark : IBenchmark
                 shotObjects[i].Position = shotObjects[i].Position with { Y = 0.5f - Top + (Step * (i % 3)) };
         }
 
-        public void Frame(double seconds) => app.RunFrame(seconds);
+        public void Frame(double seconds) => driver.Update(seconds);
 
         public double ContactsPerSecond(double seconds)
         {
             var before = counters.Sum(c => c.Contacts);
             for (var i = 0; i < CountedFrames; i++)
-                app.RunFrame(seconds);
+                driver.Update(seconds);
             return (counters.Sum(c => c.Contacts) - before) / (CountedFrames * seconds);
         }
     }

@@ -3,7 +3,7 @@ namespace Emberwing.Platform;
 /// <summary>
 /// The base of every game script. The engine calls the phases below; each one is optional.
 /// Creation and enable run inside the call that puts the object in the scene, after every
-/// designer value is set; the rest run in the frame (see <see cref="GameApp.RunFrame"/>).
+/// designer value is set; the rest run in the frame (see <see cref="FrameDriver"/>).
 /// </summary>
 public abstract class GameScript : Component
 {

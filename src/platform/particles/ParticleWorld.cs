@@ -1,7 +1,7 @@
 namespace Emberwing.Platform;
 
 /// <summary>Simulates every particle source in scaled time; the host draws them.</summary>
-public sealed class ParticleWorld
+internal sealed class ParticleWorld
 {
     // Those that leave are taken out in one pass for all that left, so a scene load stays linear.
     private readonly SlotList<ParticleSource> sources = new();

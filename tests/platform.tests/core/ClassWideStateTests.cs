@@ -107,7 +107,7 @@ public class ClassWideStateTests
         ClassWideFixture.Instance = new Probe();
         ClassWideFixture.Seen.Add("from the last run");
 
-        _ = new GameApp(new GameAppOptions { Scenes = emptyTable, ClassWideStateAssemblies = thisAssembly });
+        _ = new GameApp(new GameAppOptions { Game = emptyTable, ClassWideStateAssemblies = thisAssembly });
 
         Assert.Equal(0, ClassWideFixture.Counter);
         Assert.Equal("hello", ClassWideFixture.Greeting);
@@ -123,7 +123,7 @@ public class ClassWideStateTests
         ClassWideFixture.Seen.Add("kept");
 
         // The marked scenes use this test assembly too, and it is written against the engine, yet unmarked.
-        _ = new GameApp(new GameAppOptions { Scenes = MarkedGame.Table() });
+        _ = new GameApp(new GameAppOptions { Game = MarkedGame.Table() });
 
         Assert.Equal(0, MarkedGame.Counter);
         Assert.Equal(12, ClassWideFixture.Counter);
@@ -137,7 +137,7 @@ public class ClassWideStateTests
         ClassWideFixture.Counter = 12;
         ClassWideFixture.Seen.Add("kept");
 
-        _ = new GameApp(new GameAppOptions { Scenes = emptyTable });
+        _ = new GameApp(new GameAppOptions { Game = emptyTable });
 
         Assert.Equal(12, ClassWideFixture.Counter);
         Assert.Equal(["kept"], ClassWideFixture.Seen);
@@ -156,7 +156,7 @@ public class ClassWideStateTests
         seen.Add(5);
         kept.Clear();
 
-        _ = new GameApp(new GameAppOptions { Scenes = emptyTable, ClassWideStateAssemblies = thisAssembly });
+        _ = new GameApp(new GameAppOptions { Game = emptyTable, ClassWideStateAssemblies = thisAssembly });
 
         Assert.Equal([true, false, false], ReadOnlyFixture.DragonOn);
         Assert.Equal(["Red"], ReadOnlyFixture.Names);
@@ -176,7 +176,7 @@ public class ClassWideStateTests
     {
         MarkedGame.Counter = 3;
 
-        _ = new GameApp(new GameAppOptions { Scenes = MarkedGame.Table(), ClassWideStateAssemblies = [] });
+        _ = new GameApp(new GameAppOptions { Game = MarkedGame.Table(), ClassWideStateAssemblies = [] });
 
         Assert.Equal(3, MarkedGame.Counter);
     }
@@ -184,7 +184,7 @@ public class ClassWideStateTests
     [Fact]
     public void Static_initialisers_rerun_for_a_new_app_already_see_that_app()
     {
-        var app = new GameApp(new GameAppOptions { Scenes = emptyTable, ClassWideStateAssemblies = thisAssembly });
+        var app = new GameApp(new GameAppOptions { Game = emptyTable, ClassWideStateAssemblies = thisAssembly });
 
         Assert.Same(app, AppAtLaunch.App);
         Assert.Same(app.Random, AppAtLaunch.Random);
