@@ -21,6 +21,9 @@ internal sealed class LocalAdService : IAdService
         this.houseAd = houseAd ?? HouseAdText.Blank;
     }
 
+    /// <summary>The words the house ad shows.</summary>
+    public HouseAdText HouseAd => houseAd;
+
     public bool IsInitialized { get; private set; }
 
     /// <summary>The game identifier of the initialisation that completed.</summary>

@@ -31,6 +31,9 @@ internal sealed class LocalGameServicesKit : IGameServicesKit
 
     public event AuthStatusHandler? AuthStatusChanged;
 
+    /// <summary>The achievements and leaderboards this kit knows.</summary>
+    public AchievementCatalogue Catalogue => catalogue;
+
     /// <summary>The account as it stands; changes reach it when their answers are delivered.</summary>
     public GameServicesAccount Account { get; }
 
