@@ -115,6 +115,37 @@ public class ClassWideStateTests
         Assert.Empty(ClassWideFixture.Seen);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_development_app_logs_once_the_class_wide_fields_it_reset(bool development)
+    {
+        var capture = new CaptureLogSink();
+
+        var driver = new FrameDriver(new GameApp(new GameAppOptions
+        {
+            Game = emptyTable,
+            ClassWideStateAssemblies = thisAssembly,
+            IsDevelopment = development,
+            LogSinks = [capture],
+        }));
+        driver.Start();
+        driver.Update(1 / 60.0);
+        driver.Update(1 / 60.0);
+
+        var lines = capture.Lines.Where(l => l.Message.StartsWith("Class-wide fields reset", StringComparison.Ordinal)).ToList();
+        if (!development)
+        {
+            Assert.Empty(lines);
+            return;
+        }
+        var line = Assert.Single(lines).Message;
+        Assert.Contains("ClassWideFixture.Counter", line, StringComparison.Ordinal);
+        Assert.Contains("ClassWideFixture.Instance", line, StringComparison.Ordinal);
+        Assert.Contains("ReadOnlyFixture.DragonOn", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("k__BackingField", line, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void By_default_only_marked_assemblies_beside_the_scenes_are_reset()
     {
