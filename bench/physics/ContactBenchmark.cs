@@ -63,13 +63,13 @@ internal sealed class ContactBenchmark : IBenchmark
             centres = new Vec3[count];
             phases = new float[count];
             var random = new Random(5);
-            Driver = PhysicsBench.Make(scene =>
+            Driver = PhysicsBench.Make(live =>
             {
                 for (var i = 0; i < count; i++)
                 {
                     centres[i] = new Vec3((float)(random.NextDouble() - 0.5) * width, (float)(random.NextDouble() - 0.5) * height, 0);
                     phases[i] = (float)random.NextDouble() * MathF.Tau;
-                    objects[i] = scene.Add(PhysicsBench.Collidable($"Mover {i}", i, centres[i]));
+                    objects[i] = live.Add(PhysicsBench.Collidable($"Mover {i}", i, centres[i]));
                 }
             });
         }
@@ -133,7 +133,7 @@ internal sealed class ContactBenchmark : IBenchmark
         public BodyScene(int count)
         {
             var random = new Random(9);
-            driver = PhysicsBench.Make(scene =>
+            driver = PhysicsBench.Make(objects =>
             {
                 for (var i = 0; i < count; i++)
                 {
@@ -145,7 +145,7 @@ internal sealed class ContactBenchmark : IBenchmark
                         b.Velocity = new Vec3((float)(random.NextDouble() - 0.5) * 20f, (float)(random.NextDouble() - 0.5) * 20f, 0);
                         b.AngularVelocity = new Vec3(0, 0, 1);
                     });
-                    scene.Add(obj);
+                    objects.Add(obj);
                 }
             });
         }

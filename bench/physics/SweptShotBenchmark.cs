@@ -37,13 +37,13 @@ internal sealed class SweptShotBenchmark : IBenchmark
         public ShotScene(int colliders, int shots)
         {
             var random = new Random(13);
-            driver = PhysicsBench.Make(scene =>
+            driver = PhysicsBench.Make(objects =>
             {
                 for (var i = 0; i < colliders; i++)
                 {
                     var position = new Vec3((float)(random.NextDouble() - 0.5) * 600f, (float)(random.NextDouble() - 0.5) * 340f, 0);
                     // Balls and boxes on layers 0 and 3, which fire touches.
-                    scene.Add(PhysicsBench.Collidable($"Target {i}", (i / 2 * 4) + (i % 2 * 3), position));
+                    objects.Add(PhysicsBench.Collidable($"Target {i}", (i / 2 * 4) + (i % 2 * 3), position));
                 }
                 for (var i = 0; i < shots; i++)
                 {
@@ -51,7 +51,7 @@ internal sealed class SweptShotBenchmark : IBenchmark
                     shot.Add<SphereCollider>(c => (c.Radius, c.Layer) = (2f, PhysicsBench.FireLayer));
                     shot.Add<PhysicsBody>(b => (b.UseGravity, b.Velocity) = (false, new Vec3(0, ShotSpeed, 0)));
                     counters.Add(shot.Add<ShotCounter>());
-                    shotObjects.Add(scene.Add(shot));
+                    shotObjects.Add(objects.Add(shot));
                 }
             });
             // Past the app's first frames: each shot just past one of the three points where a slow step ends.
