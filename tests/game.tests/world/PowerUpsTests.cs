@@ -63,6 +63,22 @@ public class PowerUpsTests
     }
 
     [Fact]
+    public void A_pause_holds_the_first_power_up_back_by_as_long_as_it_lasts()
+    {
+        var copies = new CopyLog();
+        var host = GameFixture.Host(objects => objects.Add(PowerUpSpawner(copies.Templates("PowerUp", 4), Vec3.Zero)));
+        host.RunFor(2f);
+
+        host.App.Time.TimeScale = 0f;
+        host.RunFor(10f);
+        Assert.Empty(copies.Copies);
+
+        host.App.Time.TimeScale = 1f;
+        host.RunFor(1.1f);
+        Assert.Single(copies.Copies);
+    }
+
+    [Fact]
     public void With_fewer_than_four_templates_it_falls_silent_where_the_templates_run_out()
     {
         var copies = new CopyLog();
