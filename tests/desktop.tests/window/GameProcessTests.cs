@@ -82,6 +82,21 @@ public sealed class GameProcessTests : IDisposable
     }
 
     [SkippableFact]
+    public void Without_a_sound_card_alsa_keeps_off_the_terminal_and_the_game_runs_silent()
+    {
+        Skip.If(GameWindow.MissingDisplayReason() is not null, "No display to open a window on (run under xvfb-run): " + GameWindow.MissingDisplayReason());
+        // A sound card that is not there, as on a server or in a container.
+        var alsaConfig = Path.Combine(dataFolder, "alsa.conf");
+        File.WriteAllText(alsaConfig, "pcm.!default { type hw card 9 }\nctl.!default { type hw card 9 }\n");
+
+        var run = GameRun.Start(env => env["ALSA_CONFIG_PATH"] = alsaConfig, "--data-dir", dataFolder, "--quit-after", "0.5");
+
+        Assert.True(run.ExitCode == 0, $"The game exited with {run.ExitCode}.{Environment.NewLine}{run.Output}");
+        Assert.DoesNotContain("ALSA lib", run.Output, StringComparison.Ordinal);
+        Assert.Contains("the game runs silent", run.Output, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
     public void A_screenshot_that_cannot_be_saved_is_logged_and_the_run_exits_with_1()
     {
         Skip.If(GameWindow.MissingDisplayReason() is not null, "No display to open a window on (run under xvfb-run): " + GameWindow.MissingDisplayReason());
