@@ -30,7 +30,8 @@ public sealed class DataFolderLockTests : IDisposable
         var flock = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(f => Path.Combine(f, "flock")).FirstOrDefault(File.Exists);
         Skip.If(flock is null, "The flock tool (util-linux) is not installed to stand in for another copy.");
         // Another process holding the lock, as another copy of the game would, then killed as a crash would end it.
-        using var other = Process.Start(new ProcessStartInfo(flock!, ["--exclusive", folder.LockFile, "sh", "-c", "echo held; sleep 60"])
+        // One process throughout (no fork, then exec), so once it has exited nothing else holds the lock.
+        using var other = Process.Start(new ProcessStartInfo(flock!, ["--exclusive", "--no-fork", folder.LockFile, "sh", "-c", "echo held; exec sleep 60"])
         {
             RedirectStandardOutput = true,
             UseShellExecute = false,
@@ -38,7 +39,7 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.Equal("held", other.StandardOutput.ReadLine());
         Assert.Null(DataFolderLock.TryTake(folder, out _));
 
-        other.Kill(entireProcessTree: true);
+        other.Kill();
         other.WaitForExit();
 
         Assert.True(File.Exists(folder.LockFile));
