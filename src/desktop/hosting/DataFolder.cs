@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
-using Emberwing.Platform.Hosting;
 
 namespace Emberwing.Desktop;
 

@@ -1,4 +1,3 @@
-using Emberwing.Platform.Hosting;
 
 namespace Emberwing.Platform.Tests;
 
