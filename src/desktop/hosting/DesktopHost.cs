@@ -32,10 +32,18 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         using var signals = new StopSignals();
         var root = options.DataDir ?? DataFolder.DefaultRoot(Environment.GetEnvironmentVariable, DataFolder.CurrentPlatform);
         DataFolder folder;
+        DataFolderLock? folderLock;
         FileLogSink logFile;
         try
         {
             folder = new DataFolder(root);
+            // Taken before this run's log starts, so a refused second copy leaves the first one's logs alone.
+            folderLock = DataFolderLock.TryTake(folder, out var refusal);
+            if (folderLock is null)
+            {
+                Console.Error.WriteLine(refusal);
+                return CannotStartExitCode;
+            }
             logFile = LogFiles.StartRun(folder.LogsFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -43,6 +51,7 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
             Console.Error.WriteLine(FolderProblem(root, e.Message));
             return CannotStartExitCode;
         }
+        using var folderLockLifetime = folderLock;
         using var logFileLifetime = logFile;
         ILogSink[] sinks = [new ConsoleLogSink(), logFile];
         var hostLog = new GameLog();
