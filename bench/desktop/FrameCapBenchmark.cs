@@ -13,7 +13,8 @@ namespace Emberwing.Bench;
 /// </summary>
 internal sealed class FrameCapBenchmark : IBenchmark
 {
-    private const double Seconds = 2.0;
+    private const int Blocks = 4;
+    private const double Block = 0.75;
     private const int Screenshots = 10;
 
     public string Name => "desktop frame cap";
@@ -29,11 +30,25 @@ internal sealed class FrameCapBenchmark : IBenchmark
         var frame = new DesktopFrame(window, driver, renderer);
         frame.Start();
 
-        Loop(frame, FramePacer.RealTime(null)); // warm-up: first frames compile shaders and code
-        var capped = Loop(frame, FramePacer.RealTime(60));
-        var uncapped = Loop(frame, FramePacer.RealTime(null));
+        Loop(frame, FramePacer.RealTime(null), Block); // warm-up: first frames compile shaders and code
+        // Turn about in short blocks, so both loops share the machine's drift.
+        var capped = new Tally();
+        var uncapped = new Tally();
+        for (var block = 0; block < Blocks; block++)
+        {
+            capped.Add(Loop(frame, FramePacer.RealTime(60), Block));
+            uncapped.Add(Loop(frame, FramePacer.RealTime(null), Block));
+        }
         report.Figure("frames a second, capped at 60", capped.FramesPerSecond, "fps", "uncapped", uncapped.FramesPerSecond);
         report.Figure("processor seconds per second, capped at 60", capped.ProcessorLoad, "s/s", "uncapped", uncapped.ProcessorLoad);
+
+        // The pacer on its own, with frames that take no time: what the cap holds and what its waiting costs.
+        var idleCapped = new Tally();
+        var idleUncapped = new Tally();
+        idleCapped.Add(Loop(_ => { }, FramePacer.RealTime(60), Blocks * Block));
+        idleUncapped.Add(Loop(_ => { }, FramePacer.RealTime(null), Block));
+        report.Figure("empty frames a second, capped at 60", idleCapped.FramesPerSecond, "fps", "uncapped", idleUncapped.FramesPerSecond);
+        report.Figure("processor seconds per second, empty capped", idleCapped.ProcessorLoad, "s/s", "uncapped", idleUncapped.ProcessorLoad);
 
         var folder = Directory.CreateTempSubdirectory("ew-bench-shots-");
         try
@@ -74,21 +89,46 @@ internal sealed class FrameCapBenchmark : IBenchmark
         }
     }
 
-    private static (double FramesPerSecond, double ProcessorLoad) Loop(DesktopFrame frame, FramePacer pacer)
+    private static (int Frames, double Wall, double Processor) Loop(DesktopFrame frame, FramePacer pacer, double seconds) =>
+        Loop(frames =>
+        {
+            frame.Update(1.0 / 60, frames / 60.0);
+            frame.Draw();
+        }, pacer, seconds);
+
+    private static (int Frames, double Wall, double Processor) Loop(Action<int> work, FramePacer pacer, double seconds)
     {
         var process = Process.GetCurrentProcess();
         var processorBefore = process.TotalProcessorTime;
         var start = Stopwatch.GetTimestamp();
         var frames = 0;
-        while (Stopwatch.GetElapsedTime(start).TotalSeconds < Seconds)
+        while (Stopwatch.GetElapsedTime(start).TotalSeconds < seconds)
         {
-            frame.Update(1.0 / 60, frames / 60.0);
-            frame.Draw();
+            work(frames);
             pacer.WaitForNextFrame();
             frames++;
         }
         var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
         process.Refresh();
-        return (frames / wall, (process.TotalProcessorTime - processorBefore).TotalSeconds / wall);
+        return (frames, wall, (process.TotalProcessorTime - processorBefore).TotalSeconds);
+    }
+
+    /// <summary>Frames, wall-clock and processor seconds summed over a loop's blocks.</summary>
+    private sealed class Tally
+    {
+        private int frames;
+        private double wall;
+        private double processor;
+
+        public double FramesPerSecond => frames / wall;
+
+        public double ProcessorLoad => processor / wall;
+
+        public void Add((int Frames, double Wall, double Processor) block)
+        {
+            frames += block.Frames;
+            wall += block.Wall;
+            processor += block.Processor;
+        }
     }
 }

@@ -10,7 +10,7 @@ internal sealed class FramePacer
     public const int FallbackFramesPerSecond = 60;
 
     // Sleeping is coarse: the last stretch before the deadline is waited by yielding instead.
-    private static readonly TimeSpan spinStretch = TimeSpan.FromMilliseconds(1.5);
+    private static readonly TimeSpan spinStretch = TimeSpan.FromMilliseconds(1);
 
     private readonly Func<double> clock;
     private readonly Action<TimeSpan> sleep;
