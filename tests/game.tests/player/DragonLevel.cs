@@ -1,0 +1,91 @@
+using Emberwing.Platform;
+
+namespace Emberwing.Game.Tests;
+
+/// <summary>
+/// A small level for the dragon: an orthographic camera 340 units tall over a 1280 by 720 screen, a hidden
+/// pause panel, a swipe manager and the dragon, placed at (50, -20, 5) as a designer might have left it.
+/// </summary>
+public sealed class DragonLevel
+{
+    /// <summary>Half the width of the camera's view in world units: 170 × 16 / 9.</summary>
+    public const float HalfWidth = 170f * 16f / 9f;
+
+    public static readonly Vec3 DesignedPlace = new(50f, -20f, 5f);
+
+    private DragonLevel(HeadlessHost host, Player player, SceneObject pausePanel, AnimController body)
+    {
+        Host = host;
+        Player = player;
+        PausePanel = pausePanel;
+        Body = body;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Player Player { get; }
+
+    public SceneObject Dragon => Player.Owner;
+
+    public SceneObject PausePanel { get; }
+
+    /// <summary>The dragon body's animation, with its bool "Fly Dash Forward".</summary>
+    public AnimController Body { get; }
+
+    /// <summary>Fire balls of skin 0 are named "Fire 0", of skin 1 "Fire 1".</summary>
+    public static Template FireBall(int skin) => new($"Fire {skin}", () =>
+    {
+        var ball = new SceneObject($"Fire {skin}") { Tag = "Player Fire" };
+        ball.Add<PhysicsBody>(b => b.UseGravity = false);
+        ball.Add<DamageDealer>();
+        return ball;
+    });
+
+    /// <summary>
+    /// Builds and starts the level and runs its first frame. <paramref name="configure"/> runs after the
+    /// dragon's references are set; <paramref name="more"/> adds further objects before the dragon.
+    /// </summary>
+    public static DragonLevel Start(Action<Player>? configure = null, Action<LiveObjects>? more = null, PrefStore? store = null, bool swipes = true)
+    {
+        Player player = null!;
+        SceneObject pausePanel = null!;
+        AnimController body = null!;
+        var host = PlayerFixture.Host(
+            objects =>
+            {
+                var cameraObject = new SceneObject("Camera") { Tag = "MainCamera", LocalPosition = new Vec3(0f, 0f, -100f) };
+                var camera = cameraObject.Add<Camera>(c =>
+                {
+                    c.Orthographic = true;
+                    c.OrthographicSize = 170f;
+                });
+                objects.Add(cameraObject);
+                pausePanel = new SceneObject("Pause Panel");
+                pausePanel.SetActive(false);
+                objects.Add(pausePanel);
+                if (swipes)
+                    objects.Add(GameFixture.With("Swipes", out SwipeManager _));
+                more?.Invoke(objects);
+                var dragon = GameFixture.With("Dragon", out player, p =>
+                {
+                    p.pauseMenuUI = pausePanel;
+                    p.borderCam = camera;
+                    p.laserTemplate = [FireBall(0), FireBall(1)];
+                });
+                dragon.Tag = "Player";
+                dragon.LocalPosition = DesignedPlace;
+                body = dragon.Add<AnimController>(a => a.Graph = new AnimGraph("Body").Bool("Fly Dash Forward").State("Fly"));
+                player.DragonAnimator = body;
+                configure?.Invoke(player);
+                objects.Add(dragon);
+            },
+            store: store);
+        host.Step();
+        return new DragonLevel(host, player, pausePanel, body);
+    }
+
+    /// <summary>The screen point over world x <paramref name="worldX"/>.</summary>
+    public static Vec2 ScreenOver(float worldX, float screenY = 100f) => new((worldX / HalfWidth + 1f) * 640f, screenY);
+
+    public IEnumerable<SceneObject> FireBalls => Host.App.Objects.All.Where(o => o.Tag == "Player Fire" && !o.IsDestroyPending && !o.IsDestroyed);
+}
