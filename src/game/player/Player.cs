@@ -12,7 +12,16 @@ public sealed partial class Player : GameScript
     public SceneObject? pauseMenuUI;
     public Camera? borderCam;
     public bool resu;
+    private float hpStepDelay = 0.1f;
+    private float spStepDelay = 0.1f;
     public int moveSpeed = 210;
+    public int health;
+    public UIRect? hpGlobe;
+    public UIRect? spGlobe;
+    private readonly Queue<(TimedRoutine Routine, int Direction)> hpQueue = new();
+    private readonly Queue<(TimedRoutine Routine, int Direction)> speedQueue = new();
+    private bool isHpRoutineProcessing;
+    private bool isSpRoutineProcessing;
     public bool RapidSpeed;
     public AnimController? DragonAnimator;
     public Template?[]? laserTemplate;

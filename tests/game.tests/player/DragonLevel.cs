@@ -4,7 +4,7 @@ namespace Emberwing.Game.Tests;
 
 /// <summary>
 /// A small level for the dragon: an orthographic camera 340 units tall over a 1280 by 720 screen, a hidden
-/// pause panel, a swipe manager and the dragon, placed at (50, -20, 5) as a designer might have left it.
+/// pause panel, the two globes and the sphere, a swipe manager and the dragon, placed at (50, -20, 5) as a designer might have left it.
 /// </summary>
 public sealed class DragonLevel
 {
@@ -13,12 +13,13 @@ public sealed class DragonLevel
 
     public static readonly Vec3 DesignedPlace = new(50f, -20f, 5f);
 
-    private DragonLevel(HeadlessHost host, Player player, SceneObject pausePanel, AnimController body)
+    private DragonLevel(HeadlessHost host, Player player, SceneObject pausePanel, AnimController body, SphereRotate sphere)
     {
         Host = host;
         Player = player;
         PausePanel = pausePanel;
         Body = body;
+        Sphere = sphere;
     }
 
     public HeadlessHost Host { get; }
@@ -31,6 +32,15 @@ public sealed class DragonLevel
 
     /// <summary>The dragon body's animation, with its bool "Fly Dash Forward".</summary>
     public AnimController Body { get; }
+
+    /// <summary>The health globe, full at y = 12.</summary>
+    public UIRect HpGlobe => Player.hpGlobe!;
+
+    /// <summary>The speed globe, empty at y = -28.</summary>
+    public UIRect SpGlobe => Player.spGlobe!;
+
+    /// <summary>The sphere inside the speed globe, spinning at 3.</summary>
+    public SphereRotate Sphere { get; }
 
     /// <summary>Fire balls of skin 0 are named "Fire 0", of skin 1 "Fire 1".</summary>
     public static Template FireBall(int skin) => new($"Fire {skin}", () =>
@@ -50,6 +60,7 @@ public sealed class DragonLevel
         Player player = null!;
         SceneObject pausePanel = null!;
         AnimController body = null!;
+        SphereRotate sphere = null!;
         var host = PlayerFixture.Host(
             objects =>
             {
@@ -63,6 +74,16 @@ public sealed class DragonLevel
                 pausePanel = new SceneObject("Pause Panel");
                 pausePanel.SetActive(false);
                 objects.Add(pausePanel);
+                var hud = new SceneObject("HUD");
+                hud.Add<Canvas>();
+                var hpGlobe = hud.AddChild("Health Globe").Add<UIRect>(r => r.AnchoredPosition = new Vec2(0f, 12f));
+                var spGlobe = hud.AddChild("Speed Globe").Add<UIRect>(r => r.AnchoredPosition = new Vec2(0f, -28f));
+                hud.Add(GameFixture.With("Sphere", out sphere, s =>
+                {
+                    s.speed = 3f;
+                    s.ForwardX = true;
+                }));
+                objects.Add(hud);
                 if (swipes)
                     objects.Add(GameFixture.With("Swipes", out SwipeManager _));
                 more?.Invoke(objects);
@@ -71,6 +92,8 @@ public sealed class DragonLevel
                     p.pauseMenuUI = pausePanel;
                     p.borderCam = camera;
                     p.laserTemplate = [FireBall(0), FireBall(1)];
+                    p.hpGlobe = hpGlobe;
+                    p.spGlobe = spGlobe;
                 });
                 dragon.Tag = "Player";
                 dragon.LocalPosition = DesignedPlace;
@@ -81,7 +104,7 @@ public sealed class DragonLevel
             },
             store: store);
         host.Step();
-        return new DragonLevel(host, player, pausePanel, body);
+        return new DragonLevel(host, player, pausePanel, body, sphere);
     }
 
     /// <summary>The screen point over world x <paramref name="worldX"/>.</summary>
