@@ -33,6 +33,15 @@ public sealed class DragonLevel
     /// <summary>The dragon body's animation, with its bool "Fly Dash Forward".</summary>
     public AnimController Body { get; }
 
+    /// <summary>The wings' animation, with the triggers "WingFade" and "Wingout".</summary>
+    public AnimController Wings => Player.animator!;
+
+    /// <summary>The shield's animation, with the triggers "ShieldFade" and "ShieldIdle".</summary>
+    public AnimController ShieldLook => Player.ShieldAnimator!;
+
+    /// <summary>The two shield graphics, hidden in the design.</summary>
+    public SceneObject[] Shields => [Player.shields[0]!, Player.shields[1]!];
+
     /// <summary>The health globe, full at y = 12.</summary>
     public UIRect HpGlobe => Player.hpGlobe!;
 
@@ -97,6 +106,16 @@ public sealed class DragonLevel
                 });
                 dragon.Tag = "Player";
                 dragon.LocalPosition = DesignedPlace;
+                dragon.Add<SphereCollider>(c => c.Radius = 5f);
+                player.animator = dragon.AddChild("Wings").Add<AnimController>(a => a.Graph = new AnimGraph("Wings").Trigger("WingFade").Trigger("Wingout").State("Flap"));
+                var shieldLook = dragon.AddChild("Shield Look");
+                player.ShieldAnimator = shieldLook.Add<AnimController>(a => a.Graph = new AnimGraph("Shield").Trigger("ShieldFade").Trigger("ShieldIdle").State("Idle"));
+                for (var i = 0; i < 2; i++)
+                {
+                    var shield = dragon.AddChild($"Shield {i}");
+                    shield.SetActive(false);
+                    player.shields[i] = shield;
+                }
                 body = dragon.Add<AnimController>(a => a.Graph = new AnimGraph("Body").Bool("Fly Dash Forward").State("Fly"));
                 player.DragonAnimator = body;
                 configure?.Invoke(player);
@@ -109,6 +128,19 @@ public sealed class DragonLevel
 
     /// <summary>The screen point over world x <paramref name="worldX"/>.</summary>
     public static Vec2 ScreenOver(float worldX, float screenY = 100f) => new((worldX / HalfWidth + 1f) * 640f, screenY);
+
+    /// <summary>Puts an object tagged <paramref name="tag"/> on the dragon; it touches in the next frame.</summary>
+    public SceneObject Touch(string tag, int? damage = null)
+    {
+        var thing = new SceneObject(tag) { Tag = tag, LocalPosition = Dragon.Position };
+        thing.Add<SphereCollider>(c => c.Radius = 1f);
+        if (damage is { } amount)
+            thing.Add<DamageDealer>(d => d.damage = amount);
+        return Host.App.Objects.Add(thing);
+    }
+
+    /// <summary>Puts an enemy shot of <paramref name="damage"/> on the dragon; it touches in the next frame.</summary>
+    public SceneObject Hit(int damage) => Touch("Enemy Fire", damage);
 
     public IEnumerable<SceneObject> FireBalls => Host.App.Objects.All.Where(o => o.Tag == "Player Fire" && !o.IsDestroyPending && !o.IsDestroyed);
 }
