@@ -69,16 +69,16 @@ public sealed class AdsControl : GameScript, IAdInitializationListener, IAdLoadL
     {
         if (!Network.IsReachable)
         {
-            if (SetAll([(CheckWifi, true), (WatchAd, false), (Loading, false), (Buy, false), (Seperator, false)]))
+            if (ActiveSteps.Apply([(CheckWifi, true), (WatchAd, false), (Loading, false), (Buy, false), (Seperator, false)]))
                 Initialized = false;
             return;
         }
         if (Ads.IsInitialized)
         {
-            SetAll([(Loading, false), (CheckWifi, false), (WatchAd, true), (Buy, true), (Seperator, true)]);
+            ActiveSteps.Apply([(Loading, false), (CheckWifi, false), (WatchAd, true), (Buy, true), (Seperator, true)]);
             return;
         }
-        if (!SetAll([(Loading, true), (CheckWifi, false), (WatchAd, false), (Buy, false), (Seperator, false)]) || Initialized)
+        if (!ActiveSteps.Apply([(Loading, true), (CheckWifi, false), (WatchAd, false), (Buy, false), (Seperator, false)]) || Initialized)
             return;
         Ads.Initialize(andriodGameId, _testMode, this);
         Initialized = true;
@@ -132,7 +132,7 @@ public sealed class AdsControl : GameScript, IAdInitializationListener, IAdLoadL
         if (IsDestroyed)
             return;
         Log.Info($"{ServiceName}: showing {placementId} failed: {kind} - {message}");
-        if (!SetAll([(Error, true)]))
+        if (!ActiveSteps.Apply([(Error, true)]))
             return;
         StartRoutine(turnOff());
     }
@@ -155,19 +155,7 @@ public sealed class AdsControl : GameScript, IAdInitializationListener, IAdLoadL
         if (IsDestroyed)
             return;
         Log.Info($"{ServiceName}: show of {placementId} complete");
-        if (SetAll([(SwapButton, false), (SwapButton2, true), (WatchAd, false), (Buy, false), (Seperator, false)]))
+        if (ActiveSteps.Apply([(SwapButton, false), (SwapButton2, true), (WatchAd, false), (Buy, false), (Seperator, false)]))
             Ads.Load(video_ad, this);
-    }
-
-    /// <summary>Sets each object's active flag in turn; a missing one ends the step there, and the answer is false.</summary>
-    private static bool SetAll(ReadOnlySpan<(SceneObject? Target, bool Active)> steps)
-    {
-        foreach (var (target, active) in steps)
-        {
-            if (Live(target) is not { } found)
-                return false;
-            found.SetActive(active);
-        }
-        return true;
     }
 }
