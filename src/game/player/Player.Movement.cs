@@ -58,6 +58,7 @@ public sealed partial class Player
     {
         pressed = 0f;
         tabletOn = true;
+        RecordFirstDash();
         Live(DragonAnimator)?.SetBool(DashPose, true);
         // One step a frame, by frame time: a pause holds the dragon where it is.
         while (yValue <= DashTop)

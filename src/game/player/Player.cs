@@ -43,6 +43,7 @@ public sealed partial class Player : GameScript
     private Vec2 currentSwipe;
     private Vec3 newPosition;
     private float yValue = -60f;
+    public SceneObject? thumb;
     private readonly float delay = 10f;
     private float ticks;
     public float pressed;
@@ -55,8 +56,7 @@ public sealed partial class Player : GameScript
     private float xMax;
     private bool started;
     private bool tabletOn;
-
-    protected override void OnFirstFrame() => SetUpMoveBoundaries();
+    private int thumbOn;
 
     protected override void OnFrame()
     {

@@ -4,7 +4,7 @@ namespace Emberwing.Game.Tests;
 
 /// <summary>
 /// A small level for the dragon: an orthographic camera 340 units tall over a 1280 by 720 screen, a hidden
-/// pause panel, the two globes and the sphere, a swipe manager and the dragon, placed at (50, -20, 5) as a designer might have left it.
+/// pause panel, the two globes and the sphere, the thumb hint, a swipe manager and the dragon, placed at (50, -20, 5) as a designer might have left it.
 /// </summary>
 public sealed class DragonLevel
 {
@@ -41,6 +41,9 @@ public sealed class DragonLevel
 
     /// <summary>The two shield graphics, hidden in the design.</summary>
     public SceneObject[] Shields => [Player.shields[0]!, Player.shields[1]!];
+
+    /// <summary>The thumb hint, hidden in the design.</summary>
+    public SceneObject Thumb => Player.thumb!;
 
     /// <summary>The health globe, full at y = 12.</summary>
     public UIRect HpGlobe => Player.hpGlobe!;
@@ -95,12 +98,16 @@ public sealed class DragonLevel
                 objects.Add(hud);
                 if (swipes)
                     objects.Add(GameFixture.With("Swipes", out SwipeManager _));
+                var thumb = new SceneObject("Thumb");
+                thumb.SetActive(false);
+                objects.Add(thumb);
                 more?.Invoke(objects);
                 var dragon = GameFixture.With("Dragon", out player, p =>
                 {
                     p.pauseMenuUI = pausePanel;
                     p.borderCam = camera;
                     p.laserTemplate = [FireBall(0), FireBall(1)];
+                    p.thumb = thumb;
                     p.hpGlobe = hpGlobe;
                     p.spGlobe = spGlobe;
                 });
@@ -124,6 +131,14 @@ public sealed class DragonLevel
             store: store);
         host.Step();
         return new DragonLevel(host, player, pausePanel, body, sphere);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds and says how many seconds of game time that took.</summary>
+    public float SecondsUntil(Func<bool> condition, float maxSeconds = 30f)
+    {
+        var start = Host.App.Time.Time;
+        Assert.True(Host.RunUntil(condition, maxSeconds));
+        return (float)(Host.App.Time.Time - start);
     }
 
     /// <summary>The screen point over world x <paramref name="worldX"/>.</summary>

@@ -144,8 +144,8 @@ public class PlayerContactTests
         level.Touch("RapidFire");
         level.Host.Step();
 
-        var firstEnds = SecondsUntil(level, () => !level.Player.RapidShield || !level.Player.RapidShoot);
-        var otherEnds = SecondsUntil(level, () => !level.Player.RapidShield && !level.Player.RapidShoot);
+        var firstEnds = level.SecondsUntil(() => !level.Player.RapidShield || !level.Player.RapidShoot);
+        var otherEnds = level.SecondsUntil(() => !level.Player.RapidShield && !level.Player.RapidShoot);
 
         Assert.Equal(5f, firstEnds, 0.05f);
         Assert.Equal(10f, otherEnds, 0.05f);
@@ -207,13 +207,6 @@ public class PlayerContactTests
         Assert.True(level.Player.RapidSpeed);
         Assert.Equal(new Vec2(0f, 12f), level.HpGlobe.AnchoredPosition);
         Assert.Empty(level.Host.Errors);
-    }
-
-    private static float SecondsUntil(DragonLevel level, Func<bool> condition)
-    {
-        var start = level.Host.App.Time.Time;
-        Assert.True(level.Host.RunUntil(condition, 30f));
-        return (float)(level.Host.App.Time.Time - start);
     }
 
     // Every fire ball as it appears: when, and how fast it flies.
