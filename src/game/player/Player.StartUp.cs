@@ -8,14 +8,18 @@ namespace Emberwing.Game;
 /// </summary>
 public sealed partial class Player
 {
-    private const string ThumbShowKey = "ThumbShow";
     private const float ThumbHintDelay = 6f;
     private const float ThumbHintLength = 12f;
 
+    // A missing collaborator ends the set-up where it is missed: without the score display the dragon
+    // keeps bounds of 0 and no hint.
     protected override void OnFirstFrame()
     {
+        if (FindFirst<ScoreDisplay>() is not { } scoreDisplay)
+            return;
+        scoreDisplay.setJewelCount(false);
         SetUpMoveBoundaries();
-        if (EncryptionManager.Decrypt(ThumbShowKey) is not int shown)
+        if (EncryptionManager.Decrypt(PrefKeys.ThumbShow) is not int shown)
             return;
         thumbOn = shown;
         if (thumbOn != 1)
@@ -40,6 +44,6 @@ public sealed partial class Player
         if (thumbOn == 1)
             return;
         Live(thumb)?.SetActive(false);
-        EncryptionManager.Encrypt(ThumbShowKey, 1);
+        EncryptionManager.Encrypt(PrefKeys.ThumbShow, 1);
     }
 }

@@ -67,7 +67,7 @@ public sealed class DragonLevel
     /// Builds and starts the level and runs its first frame. <paramref name="configure"/> runs after the
     /// dragon's references are set; <paramref name="more"/> adds further objects before the dragon.
     /// </summary>
-    public static DragonLevel Start(Action<Player>? configure = null, Action<LiveObjects>? more = null, PrefStore? store = null, bool swipes = true)
+    public static DragonLevel Start(Action<Player>? configure = null, Action<LiveObjects>? more = null, PrefStore? store = null, bool swipes = true, bool scoreDisplay = true)
     {
         Player player = null!;
         SceneObject pausePanel = null!;
@@ -95,6 +95,8 @@ public sealed class DragonLevel
                     s.speed = 3f;
                     s.ForwardX = true;
                 }));
+                if (scoreDisplay)
+                    hud.Add(GameFixture.With("Score", out ScoreDisplay _, d => d.nojewelCount = true));
                 objects.Add(hud);
                 if (swipes)
                     objects.Add(GameFixture.With("Swipes", out SwipeManager _));
