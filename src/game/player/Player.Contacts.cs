@@ -82,7 +82,11 @@ public sealed partial class Player
         {
             // Speed and shield together: the hit costs only health, which the shield puts back.
             if (RapidShield)
+            {
+                if (health <= 0)
+                    Die();
                 return;
+            }
             moveSpeed = SlowSpeed;
             Live(DragonAnimator)?.SetBool(DashPose, false);
             if (FindFirst<SphereRotate>() is not { } sphere)
@@ -95,5 +99,7 @@ public sealed partial class Player
             StartMoveHpGlobe(-1);
             StartMoveSpGlobe(-1);
         }
+        if (health <= 0)
+            Die();
     }
 }

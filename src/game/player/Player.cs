@@ -31,6 +31,8 @@ public sealed partial class Player : GameScript
     public AnimController? animator;
     public AnimController? ShieldAnimator;
     public AnimController? DragonAnimator;
+    public Template? deathVFX;
+    public float durationOfExplosion = 1f;
     public Template?[]? laserTemplate;
     public float projectileSpeed = 10f;
     public float projectileFiringPeriod = 0.1f;
