@@ -14,13 +14,15 @@ internal sealed class DataFolder
 
     public string Root { get; }
 
-    public string StoreFile => Path.Combine(Root, "store.json");
+    public string StoreFile => Path.Combine(Root, DataFiles.Store);
 
-    public string SettingsFile => Path.Combine(Root, "settings.json");
+    public string SettingsFile => Path.Combine(Root, DataFiles.Settings);
 
-    public string LogsFolder => Path.Combine(Root, "logs");
+    public string LockFile => Path.Combine(Root, DataFiles.Lock);
 
-    public string ScreenshotsFolder => Path.Combine(Root, "screenshots");
+    public string LogsFolder => Path.Combine(Root, DataFiles.Logs);
+
+    public string ScreenshotsFolder => Path.Combine(Root, DataFiles.Screenshots);
 
     /// <summary>Where the data lives on this system when the command line names no folder.</summary>
     public static string DefaultRoot(Func<string, string?> environment, OSPlatform platform)

@@ -23,17 +23,26 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         var clock = Stopwatch.StartNew();
         var root = options.DataDir ?? DataFolder.DefaultRoot(Environment.GetEnvironmentVariable, DataFolder.CurrentPlatform);
         DataFolder folder;
+        DataFolderLock? folderLock;
         FileLogSink logFile;
         try
         {
             folder = new DataFolder(root);
+            // Taken before this run's log starts, so a refused second copy leaves the first one's logs alone.
+            folderLock = DataFolderLock.TryTake(folder, out var refusal);
+            if (folderLock is null)
+            {
+                Console.Error.WriteLine(refusal);
+                return CannotStartExitCode;
+            }
             logFile = LogFiles.StartRun(folder.LogsFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"The data folder {root} cannot be used: {e.Message}. Name another with --data-dir.");
+            Console.Error.WriteLine($"The data folder {root} cannot be used: {e.Message.TrimEnd('.')}. Name another with --data-dir.");
             return CannotStartExitCode;
         }
+        using var folderLockLifetime = folderLock;
         using var logFileLifetime = logFile;
         ILogSink[] sinks = [new ConsoleLogSink(), logFile];
         var hostLog = new GameLog();

@@ -20,14 +20,15 @@ internal static class CommandLineParser
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)
     {
-        var dataDir = new Option<string>("--data-dir") { Description = "Folder for the saved game, settings, logs and screenshots.", HelpName = "FOLDER" };
+        var dataDir = Folder("--data-dir", "Folder for the saved game, settings, logs and screenshots.");
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen." };
         var width = Side("--width", "Window width in pixels.", GameWindow.MinWidth);
         var height = Side("--height", "Window height in pixels.", GameWindow.MinHeight);
         var noVsync = new Option<bool>("--no-vsync") { Description = "Do not wait for the display's refresh." };
         var msaa = Number("--msaa", "Multisampling: 4 (default) or 0 (off).", "SAMPLES", v => v is 0 or 4, "--msaa must be 0 or 4.");
         var mute = new Option<bool>("--mute") { Description = "Start with the sound off." };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers, to replay a run.", HelpName = "NUMBER" };
+        var seed = Number("--seed", "Seed of the game's random numbers, to replay a run.", "NUMBER", _ => true,
+            $"--seed must be a whole number from {int.MinValue} to {int.MaxValue}.");
         var offline = new Option<bool>("--offline") { Description = "Pretend there is no network." };
         var dev = new Option<bool>("--dev") { Description = "Development mode: extra checks and diagnostics." };
         var screenshot = new Option<string>("--screenshot") { Description = "Save a picture of the window to PATH (PNG).", HelpName = "PATH" };
@@ -72,6 +73,17 @@ internal static class CommandLineParser
             ScreenshotAfter = result.GetValue(after) ?? 1.0,
             QuitAfter = result.GetValue(quitAfter),
         }, 0, "");
+    }
+
+    private static Option<string> Folder(string name, string description)
+    {
+        var option = new Option<string>(name) { Description = description, HelpName = "FOLDER" };
+        option.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>()))
+                r.AddError($"{name} needs a folder's name; it was given an empty one.");
+        });
+        return option;
     }
 
     private static Option<int?> Side(string name, string description, int min) =>

@@ -23,8 +23,11 @@ internal sealed unsafe class SoundOut : IDisposable
         this.mixer = mixer;
         mixer.OutputRate = SampleRate;
         mixer.Muted = settings.Mute;
+        var captured = AlsaMessages.Capture();
         Raylib.InitAudioDevice();
         hasDevice = Raylib.IsAudioDeviceReady();
+        if (captured && AlsaMessages.Take() is > 0 and var complaints)
+            log.Info($"ALSA gave {complaints} messages while the sound device was looked for (kept off the terminal)");
         if (!hasDevice)
         {
             log.Info("No sound device could be opened; the game runs silent");

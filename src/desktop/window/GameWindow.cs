@@ -39,6 +39,7 @@ internal sealed class GameWindow : IDisposable
     public static GameWindow Open(DesktopSettings settings, GameLog log, bool hidden = false)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(log);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (settings.Vsync)
             flags |= ConfigFlags.VSyncHint;
@@ -48,18 +49,33 @@ internal sealed class GameWindow : IDisposable
             flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(settings.Width, settings.Height, "Emberwing");
+        // raylib can tell of monitors only once a window is open; capped to the X screen first, the window is never
+        // opened far beyond what any monitor shows (the whole screen's pixels bound each monitor's logical size).
+        var asked = (settings.Width, settings.Height);
+        var opening = X11Display.ScreenSize() is { } screen ? WindowFit.Fit(asked, screen) : asked;
+        Raylib.InitWindow(opening.Item1, opening.Item2, "Emberwing");
         // raylib scales the cursor by the content scale it saw at start and never again; WindowScale converts instead.
         Raylib.SetMouseScale(1f, 1f);
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
-        var window = new GameWindow(log, settings);
+        var window = new GameWindow(log, settings with { Width = opening.Item1, Height = opening.Item2 });
+        var fitted = window.FitToMonitor(opening);
+        if (fitted != asked)
+            log.Info($"Window {asked.Item1}x{asked.Item2} does not fit the monitor; opened at {fitted.Width}x{fitted.Height}");
         var (minWidth, minHeight) = window.Scale.LogicalToScreen(MinWidth, MinHeight);
         Raylib.SetWindowMinSize(minWidth, minHeight);
         if (settings.Fullscreen)
+        {
             window.ToggleFullscreen();
-        var (pixelWidth, pixelHeight) = window.RenderSize;
-        log.Info($"Window {settings.Width}x{settings.Height} opened, {pixelWidth}x{pixelHeight} pixels (vsync {(settings.Vsync ? "on" : "off")}, msaa {settings.Msaa})");
+            // The framebuffer learns its new size only as the frame's events arrive: what is drawn is the monitor.
+            var (pixelWidth, pixelHeight) = window.MonitorPixels;
+            log.Info($"Window opened fullscreen, {pixelWidth}x{pixelHeight} pixels (vsync {(settings.Vsync ? "on" : "off")}, msaa {settings.Msaa})");
+        }
+        else
+        {
+            var (pixelWidth, pixelHeight) = window.RenderSize;
+            log.Info($"Window {fitted.Width}x{fitted.Height} opened, {pixelWidth}x{pixelHeight} pixels (vsync {(settings.Vsync ? "on" : "off")}, msaa {settings.Msaa})");
+        }
         return window;
     }
 
@@ -97,6 +113,34 @@ internal sealed class GameWindow : IDisposable
                 (windowedWidth, windowedHeight) = Scale.PixelsToLogical(width, height);
             return (windowedWidth, windowedHeight);
         }
+    }
+
+    /// <summary>The current monitor's size in framebuffer pixels.</summary>
+    private (int Width, int Height) MonitorPixels
+    {
+        get
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            var scale = Scale;
+            return ((int)scale.ToPixels(Raylib.GetMonitorWidth(monitor)), (int)scale.ToPixels(Raylib.GetMonitorHeight(monitor)));
+        }
+    }
+
+    /// <summary>Shrinks a window opened at <paramref name="opened"/> logical units to its monitor, centred on it; returns the size it has.</summary>
+    private (int Width, int Height) FitToMonitor((int Width, int Height) opened)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var scale = Scale;
+        var (monitorWidth, monitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var fitted = WindowFit.Fit(opened, scale.ScreenToLogical(monitorWidth, monitorHeight));
+        if (fitted == opened)
+            return opened;
+        var (width, height) = scale.LogicalToScreen(fitted.Width, fitted.Height);
+        Raylib.SetWindowSize(width, height);
+        var corner = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)corner.X + (monitorWidth - width) / 2, (int)corner.Y + (monitorHeight - height) / 2);
+        (windowedWidth, windowedHeight) = fitted;
+        return fitted;
     }
 
     /// <summary>F11 and Alt+Enter switch between the window and borderless fullscreen.</summary>

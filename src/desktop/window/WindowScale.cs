@@ -25,6 +25,10 @@ internal readonly record struct WindowScale(Vec2 ContentScale, bool ScreenCoordi
         return ((int)MathF.Round(width / scale.X), (int)MathF.Round(height / scale.Y));
     }
 
+    /// <summary>A size in screen coordinates (a monitor's, say) in the logical units a window is opened with.</summary>
+    public (int Width, int Height) ScreenToLogical(int width, int height) =>
+        ScreenCoordinatesArePoints ? (width, height) : PixelsToLogical(width, height);
+
     /// <summary>A size in logical units (a minimum window size, say) in screen coordinates, for raylib's window calls.</summary>
     public (int Width, int Height) LogicalToScreen(int width, int height)
     {

@@ -38,6 +38,27 @@ internal static partial class X11Display
         }
     }
 
+    /// <summary>
+    /// The X screen's size in pixels (every monitor together), asked before any window opens; null when no display is
+    /// held. No monitor is larger, so a window capped to it can never need a framebuffer beyond the screen's.
+    /// </summary>
+    public static (int Width, int Height)? ScreenSize()
+    {
+        if (held == 0)
+            return null;
+        var screen = XDefaultScreen(held);
+        return (XDisplayWidth(held, screen), XDisplayHeight(held, screen));
+    }
+
+    [LibraryImport(Library)]
+    private static partial int XDefaultScreen(nint display);
+
+    [LibraryImport(Library)]
+    private static partial int XDisplayWidth(nint display, int screen);
+
+    [LibraryImport(Library)]
+    private static partial int XDisplayHeight(nint display, int screen);
+
     // A null name means the one DISPLAY names.
     [LibraryImport(Library)]
     private static partial nint XOpenDisplay(nint name);

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Emberwing.Platform.Hosting;
 
 namespace Emberwing.Platform;
 
@@ -11,7 +12,7 @@ namespace Emberwing.Platform;
 /// </summary>
 internal sealed class AccountFile
 {
-    public const string DefaultFileName = "game-services-account.json";
+    public const string DefaultFileName = DataFiles.Account;
     private const int FormatVersion = 1;
 
     private static readonly JsonSerializerOptions jsonOptions = new()
@@ -46,9 +47,10 @@ internal sealed class AccountFile
     public GameServicesAccount? Load()
     {
         unreadable = false;
+        SafeFile.RemoveLeftovers(FilePath);
         if (TryRead(FilePath, out var account))
             return account;
-        if (File.Exists(BackupPath) && TryRead(BackupPath, out account))
+        if (TryRead(BackupPath, out account))
         {
             // When the file itself is there but would not open, it may hold more than the backup:
             // the backup is shown, but saves stay off so that file is not pushed out.
@@ -116,32 +118,44 @@ internal sealed class AccountFile
     private bool TryRead(string path, out GameServicesAccount? account)
     {
         account = null;
-        if (!File.Exists(path))
-            return false;
+        var contents = SafeFile.Read(path);
+        switch (contents.State)
+        {
+            case FileState.Missing:
+                return false;
+            case FileState.Unreadable:
+                log.Error($"Could not read the game services account {path}: {contents.Problem}");
+                unreadable = true;
+                return false;
+            case FileState.Damaged:
+                SetAside(path, contents.Problem);
+                return false;
+        }
         try
         {
-            account = Deserialize(File.ReadAllText(path, Encoding.UTF8));
+            // As File.ReadAllText reads: a byte-order mark is skipped.
+            using var text = new StreamReader(new MemoryStream(contents.Bytes), Encoding.UTF8);
+            account = Deserialize(text.ReadToEnd());
             return true;
         }
         catch (Exception error) when (error is JsonException or NotSupportedException or ArgumentException or DecoderFallbackException)
         {
-            var aside = SafeFile.SetAside(path, clock.GetUtcNow());
-            if (aside is null)
-            {
-                log.Error($"The game services account {path} is damaged ({error.Message}) and could not be set aside; it is left as it is and will not be overwritten");
-                unreadable = true;
-            }
-            else
-            {
-                log.Error($"The game services account {path} is damaged ({error.Message}); kept as {aside}");
-            }
+            SetAside(path, error.Message);
             return false;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+    }
+
+    private void SetAside(string path, string problem)
+    {
+        var aside = SafeFile.SetAside(path, clock.GetUtcNow());
+        if (aside is null)
         {
-            log.Error($"Could not read the game services account {path}: {error.Message}");
+            log.Error($"The game services account {path} is damaged ({problem}) and could not be set aside; it is left as it is and will not be overwritten");
             unreadable = true;
-            return false;
+        }
+        else
+        {
+            log.Error($"The game services account {path} is damaged ({problem}); kept as {aside}");
         }
     }
 

@@ -20,4 +20,7 @@ public static class DataFiles
 
     /// <summary>Pictures taken with the screenshot key.</summary>
     public const string Screenshots = "screenshots";
+
+    /// <summary>Held open by the copy of the game that uses the folder, so a second copy cannot write over its saves.</summary>
+    public const string Lock = "emberwing.lock";
 }

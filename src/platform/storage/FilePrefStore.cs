@@ -2,13 +2,15 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Emberwing.Platform.Hosting;
 
 namespace Emberwing.Platform;
 
 /// <summary>
 /// The desktop store: one JSON file in the data folder with a format version and a checksum,
-/// written atomically, the previous file kept as "&lt;name&gt;.bak". A file that cannot be read is
-/// set aside as "&lt;name&gt;.corrupt-&lt;UTC time&gt;" and the backup is tried; nothing is deleted.
+/// written atomically, the previous file kept as "&lt;name&gt;.bak". A damaged file is set aside as
+/// "&lt;name&gt;.corrupt-&lt;UTC time&gt;" and the backup is tried; a file that is there but will not open is
+/// left in place, the backup is tried, and nothing is saved over it this run.
 /// </summary>
 public sealed class FilePrefStore : PrefStore
 {
@@ -22,10 +24,11 @@ public sealed class FilePrefStore : PrefStore
     private readonly GameLog log;
     private bool dirty;
     private bool savingBlocked;
+    private bool blockReported;
     private double nextSaveAt;
 
     /// <param name="log">Where read and write failures and recoveries are reported.</param>
-    public FilePrefStore(string folder, GameLog log, string fileName = "prefs.json")
+    public FilePrefStore(string folder, GameLog log, string fileName = DataFiles.Store)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentNullException.ThrowIfNull(log);
@@ -34,6 +37,7 @@ public sealed class FilePrefStore : PrefStore
         FilePath = Path.Combine(folder, fileName);
         BackupPath = FilePath + SafeFile.BackupSuffix;
         this.log = log;
+        SafeFile.RemoveLeftovers(FilePath);
         Load();
     }
 
@@ -78,7 +82,10 @@ public sealed class FilePrefStore : PrefStore
             return;
         if (savingBlocked)
         {
-            log.Error($"Not saving preferences: '{FilePath}' could not be set aside, and saving would overwrite it.");
+            // Said once: the store is asked every few seconds.
+            if (!blockReported)
+                log.Error($"Not saving preferences: '{FilePath}' could not be read or set aside, and saving would overwrite it.");
+            blockReported = true;
             return;
         }
         try
@@ -112,9 +119,9 @@ public sealed class FilePrefStore : PrefStore
     }
 
     /// <summary>Reads one file: its values, or why it is damaged.</summary>
-    private static Dictionary<string, string> Decode(string path)
+    private static Dictionary<string, string> Decode(byte[] bytes)
     {
-        using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+        using var document = JsonDocument.Parse(bytes);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
             throw new InvalidDataException("the file is not a JSON object");
@@ -163,13 +170,13 @@ public sealed class FilePrefStore : PrefStore
         if (TryRead(BackupPath, out var backup, out var backupMissing))
         {
             Fill(backup);
-            // Write the recovered values soon, so the main file is whole again.
-            dirty = true;
+            // Write the recovered values soon, so the main file is whole again (unless it is still there, unread).
+            dirty = !savingBlocked;
             log.Info($"Preferences restored from the backup '{BackupPath}'.");
             return;
         }
         if (!(mainMissing && backupMissing))
-            log.Error($"Preferences start empty: no readable file or backup in '{Folder}'; the damaged files are kept there.");
+            log.Error($"Preferences start empty: no readable file or backup in '{Folder}'; the files that would not read are kept there.");
     }
 
     private void Fill(Dictionary<string, string> read)
@@ -181,23 +188,40 @@ public sealed class FilePrefStore : PrefStore
     private bool TryRead(string path, out Dictionary<string, string> read, out bool missing)
     {
         read = [];
-        missing = !File.Exists(path);
-        if (missing)
-            return false;
+        var contents = SafeFile.Read(path);
+        missing = contents.State == FileState.Missing;
+        switch (contents.State)
+        {
+            case FileState.Missing:
+                return false;
+            case FileState.Unreadable:
+                // Not damaged: it may hold the player's whole game, so it stays where it is, untouched.
+                savingBlocked = true;
+                log.Error($"Could not read preferences file '{path}' ({contents.Problem}); it is left as it is and will not be overwritten.");
+                return false;
+            case FileState.Damaged:
+                SetAside(path, contents.Problem);
+                return false;
+        }
         try
         {
-            read = Decode(path);
+            read = Decode(contents.Bytes);
             return true;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
+        catch (Exception error) when (error is JsonException or InvalidDataException)
         {
-            var aside = SafeFile.SetAside(path, DateTimeOffset.UtcNow);
-            // Saving would write over a damaged file that is still in place.
-            savingBlocked |= aside is null;
-            log.Error(aside is null
-                ? $"Preferences file '{path}' is damaged ({error.Message}) and could not be set aside; it is left as it is and will not be overwritten."
-                : $"Preferences file '{path}' is damaged ({error.Message}); kept as '{aside}'.");
+            SetAside(path, error.Message);
             return false;
         }
+    }
+
+    private void SetAside(string path, string problem)
+    {
+        var aside = SafeFile.SetAside(path, DateTimeOffset.UtcNow);
+        // Saving would write over a damaged file that is still in place.
+        savingBlocked |= aside is null;
+        log.Error(aside is null
+            ? $"Preferences file '{path}' is damaged ({problem}) and could not be set aside; it is left as it is and will not be overwritten."
+            : $"Preferences file '{path}' is damaged ({problem}); kept as '{aside}'.");
     }
 }

@@ -45,11 +45,14 @@ public class CommandLineTests
         { ["--height", "99999"], "--height must be between" },
         { ["--msaa", "3"], "--msaa must be 0 or 4" },
         { ["--seed", "1.5"], "1.5" },
+        { ["--seed", "99999999999"], "--seed must be a whole number from -2147483648 to 2147483647. Got '99999999999'." },
         { ["--quit-after", "0"], "--quit-after must be more than zero" },
         { ["--quit-after", "-2"], "--quit-after" },
         { ["--after", "1"], "--after needs --screenshot" },
         { ["--screenshot", "a.png", "--after", "-1"], "--after must be zero or more" },
         { ["--data-dir"], "--data-dir" },
+        { ["--data-dir", ""], "--data-dir needs a folder's name" },
+        { ["--data-dir", "  "], "--data-dir needs a folder's name" },
         { ["stray"], "stray" },
     };
 
@@ -64,6 +67,7 @@ public class CommandLineTests
         Assert.Contains(problem, parsed.Output, StringComparison.Ordinal);
         Assert.Contains("Usage:", parsed.Output, StringComparison.Ordinal);
         Assert.Contains("--quit-after", parsed.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", parsed.Output, StringComparison.Ordinal);
     }
 
     [Theory]

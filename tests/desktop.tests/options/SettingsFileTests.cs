@@ -33,7 +33,7 @@ public sealed class SettingsFileTests : IDisposable
     [Theory]
     [InlineData("{ \"width\": 1600, ")]
     [InlineData("null")]
-    [InlineData("{ \"width\": \"wide\" }")]
+    [InlineData("[ 1600, 900 ]")]
     [InlineData("\u0000\u0001garbage")]
     public void A_malformed_file_is_logged_set_aside_and_replaced_by_the_defaults(string damaged)
     {
@@ -70,6 +70,28 @@ public sealed class SettingsFileTests : IDisposable
 
         Assert.Equal(new DesktopSettings { Width = GameWindow.MinWidth, Height = CommandLineParser.MaxSide, Msaa = 4, Volume = 1f }, loaded);
         Assert.DoesNotContain(capture.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_value_of_the_wrong_type_costs_only_its_own_field_and_is_named()
+    {
+        File.WriteAllText(SettingsPath, """
+            { "width": 1600, "height": "tall", "volume": 0.25, "mute": true,
+              "buildSettings": { "leaderboardId": 5, "sessionKey": "s3cret", "adsId": null } }
+            """);
+
+        var loaded = new SettingsFile(SettingsPath, log).Load();
+
+        Assert.Equal(1600, loaded.Width);
+        Assert.Equal(new DesktopSettings().Height, loaded.Height);
+        Assert.Equal(0.25f, loaded.Volume);
+        Assert.True(loaded.Mute);
+        Assert.Equal(new Dictionary<string, string> { ["sessionKey"] = "s3cret", ["adsId"] = null! }, loaded.BuildSettings);
+        var error = Assert.Single(capture.Lines, l => l.Level == LogLevel.Error).Message;
+        Assert.Contains("height", error, StringComparison.Ordinal);
+        Assert.Contains("buildSettings.leaderboardId", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("s3cret", error, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(folder, "*.corrupt-*"));
     }
 
     [Fact]

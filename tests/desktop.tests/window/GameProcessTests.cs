@@ -52,6 +52,51 @@ public sealed class GameProcessTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_window_asked_for_beyond_the_screen_opens_on_it_and_says_so()
+    {
+        Skip.If(ScaledDisplay.MissingReason() is not null, ScaledDisplay.MissingReason());
+        using var display = ScaledDisplay.Start(dotsPerInch: 96);
+        var shot = Path.Combine(dataFolder, "shot.png");
+
+        var run = GameRun.Start(env => env["DISPLAY"] = display.Name,
+            "--data-dir", dataFolder, "--width", "16384", "--height", "16384", "--screenshot", shot, "--after", "0.5", "--quit-after", "1");
+
+        Assert.True(run.ExitCode == 0, $"The game exited with {run.ExitCode}.{Environment.NewLine}{run.Output}");
+        Assert.Contains("Window 16384x16384 does not fit the monitor; opened at 1920x1080", run.Output, StringComparison.Ordinal);
+        var image = Raylib.LoadImage(shot);
+        var (shotWidth, shotHeight) = (image.Width, image.Height);
+        Raylib.UnloadImage(image);
+        Assert.True(shotWidth <= 1920 && shotHeight <= 1080, $"The window drew {shotWidth}x{shotHeight} pixels on a 1920x1080 screen.");
+    }
+
+    [SkippableFact]
+    public void A_fullscreen_start_logs_the_size_it_draws()
+    {
+        Skip.If(ScaledDisplay.MissingReason() is not null, ScaledDisplay.MissingReason());
+        using var display = ScaledDisplay.Start(dotsPerInch: 96);
+
+        var run = GameRun.Start(env => env["DISPLAY"] = display.Name, "--data-dir", dataFolder, "--fullscreen", "--quit-after", "0.5");
+
+        Assert.True(run.ExitCode == 0, $"The game exited with {run.ExitCode}.{Environment.NewLine}{run.Output}");
+        Assert.Contains("Window opened fullscreen, 1920x1080 pixels", run.Output, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void Without_a_sound_card_alsa_keeps_off_the_terminal_and_the_game_runs_silent()
+    {
+        Skip.If(GameWindow.MissingDisplayReason() is not null, "No display to open a window on (run under xvfb-run): " + GameWindow.MissingDisplayReason());
+        // A sound card that is not there, as on a server or in a container.
+        var alsaConfig = Path.Combine(dataFolder, "alsa.conf");
+        File.WriteAllText(alsaConfig, "pcm.!default { type hw card 9 }\nctl.!default { type hw card 9 }\n");
+
+        var run = GameRun.Start(env => env["ALSA_CONFIG_PATH"] = alsaConfig, "--data-dir", dataFolder, "--quit-after", "0.5");
+
+        Assert.True(run.ExitCode == 0, $"The game exited with {run.ExitCode}.{Environment.NewLine}{run.Output}");
+        Assert.DoesNotContain("ALSA lib", run.Output, StringComparison.Ordinal);
+        Assert.Contains("the game runs silent", run.Output, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
     public void A_screenshot_that_cannot_be_saved_is_logged_and_the_run_exits_with_1()
     {
         Skip.If(GameWindow.MissingDisplayReason() is not null, "No display to open a window on (run under xvfb-run): " + GameWindow.MissingDisplayReason());

@@ -132,6 +132,25 @@ public sealed class AccountFileTests : IDisposable
         Assert.Contains(game.Host.Errors, e => e.Contains("damaged", StringComparison.Ordinal) && e.Contains(aside, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [MemberData(nameof(HostileFiles.NotAFileKinds), MemberType = typeof(HostileFiles))]
+    public void Something_that_is_not_an_account_file_is_set_aside_unread_and_the_backup_is_used(string kind)
+    {
+        var folder = game.NewTempFolder();
+        var kit = SignedInKit(game.Host, folder);
+        kit.ReportScore(TestCatalogue.Best, 777, _ => { });
+        game.Host.Step();
+        kit.ReportScore(TestCatalogue.Best, 888, _ => { });
+        game.Host.Step();
+        File.Delete(kit.AccountFilePath!);
+        HostileFiles.NotAFile[kind](kit.AccountFilePath!);
+
+        var reloaded = new LocalGameServicesKit(game.App, folder, catalogue: TestCatalogue.Value);
+
+        Assert.Equal(777, reloaded.Account.BestScore(TestCatalogue.BestPlatformId));
+        Assert.Single(Directory.GetFileSystemEntries(folder, "*.corrupt-*"));
+    }
+
     [Fact]
     public void With_file_and_backup_both_damaged_both_are_kept_and_a_fresh_account_starts()
     {

@@ -12,7 +12,7 @@ public sealed class FilePrefStoreTests : IDisposable
 
     public void Dispose() => folder.Delete(recursive: true);
 
-    private string MainPath => Path.Combine(folder.FullName, "prefs.json");
+    private string MainPath => Path.Combine(folder.FullName, Hosting.DataFiles.Store);
 
     private string BackupPath => MainPath + ".bak";
 

@@ -73,6 +73,25 @@ public sealed class SafeFileTests : IDisposable
     }
 
     [Fact]
+    public void Only_the_newest_damaged_copies_of_each_file_are_kept()
+    {
+        var other = Path.Combine(folder.FullName, "other.json");
+        File.WriteAllText(other, "other");
+        SafeFile.SetAside(other, noon.AddDays(-1));
+        var kept = new List<string>();
+        for (var n = 0; n < SafeFile.CorruptKept + 3; n++)
+        {
+            File.WriteAllText(FilePath, $"damaged {n}");
+            // Five in one instant: "-5" must count as newer than "-2".
+            kept.Add(SafeFile.SetAside(FilePath, n < 3 ? noon.AddMinutes(-n - 1) : noon)!);
+        }
+
+        var left = Directory.GetFiles(folder.FullName, "save.json.corrupt-*").Select(File.ReadAllText).Order(StringComparer.Ordinal);
+        Assert.Equal(Enumerable.Range(3, SafeFile.CorruptKept).Select(n => $"damaged {n}"), left);
+        Assert.Single(Directory.GetFiles(folder.FullName, "other.json.corrupt-*"));
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_moved_is_left_in_place_and_no_new_path_is_given()
     {
         // Room for the file's own name but not for the longer name it would be moved to.
