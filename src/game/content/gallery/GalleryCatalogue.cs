@@ -1,0 +1,36 @@
+using Emberwing.Game.Content.Looks;
+
+namespace Emberwing.Game.Content.Gallery;
+
+/// <summary>Everything the gallery shows, in the order it steps through them.</summary>
+public static class GalleryCatalogue
+{
+    public static IReadOnlyList<GalleryEntry> Entries()
+    {
+        var entries = new List<GalleryEntry>();
+        var skins = DragonSkin.All;
+        for (var skin = 0; skin < skins.Count; skin++)
+        {
+            var index = skin;
+            entries.Add(GalleryEntry.Model($"Dragon: {skins[skin].Name}", () => DragonLooks.Build(index)));
+        }
+        foreach (var kind in Enum.GetValues<PlaneKind>())
+            entries.Add(GalleryEntry.Model($"{kind} plane", () => PlaneLooks.Build(kind), Facing.WaveSpawn));
+        entries.Add(GalleryEntry.Model("Blimp", BlimpLooks.Build, Facing.WaveSpawn));
+        entries.Add(GalleryEntry.Model("Bomb", BombLooks.Build, Facing.WaveSpawn));
+        entries.Add(GalleryEntry.Model("Enemy shot", ShotLooks.Build, Facing.Shot));
+        entries.Add(GalleryEntry.Model("Enemy dragon", EnemyDragonLooks.Build, Facing.DragonSpawn));
+        for (var skin = 0; skin < skins.Count; skin++)
+        {
+            var index = skin;
+            var name = skins[skin].Name;
+            entries.Add(GalleryEntry.Model($"Fire ball: {name}", () => FireBallLooks.Build(index)));
+            entries.Add(GalleryEntry.Effect($"Plane explosion: {name}", () => ExplosionLooks.PlaneExplosion(index)));
+            entries.Add(GalleryEntry.Effect($"Bomb explosion: {name}", () => ExplosionLooks.BombExplosion(index)));
+            entries.Add(GalleryEntry.Effect($"Blimp explosion: {name}", () => ExplosionLooks.BlimpExplosion(index)));
+            entries.Add(GalleryEntry.Effect($"Fire burst: {name}", () => ExplosionLooks.FireBurst(index)));
+            entries.Add(GalleryEntry.Effect($"Dragon explosion: {name}", () => ExplosionLooks.DeathExplosion(index)));
+        }
+        return entries;
+    }
+}
