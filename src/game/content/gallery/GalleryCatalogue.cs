@@ -31,6 +31,22 @@ public static class GalleryCatalogue
             entries.Add(GalleryEntry.Effect($"Fire burst: {name}", () => ExplosionLooks.FireBurst(index)));
             entries.Add(GalleryEntry.Effect($"Dragon explosion: {name}", () => ExplosionLooks.DeathExplosion(index)));
         }
+        foreach (var kind in Enum.GetValues<PowerUpKind>())
+            entries.Add(GalleryEntry.Model($"Power-up: {kind}", () => PickupLooks.PowerUp(kind)));
+        entries.Add(GalleryEntry.Model("Crystal", PickupLooks.Crystal, Facing.Crystal));
+        for (var cloud = 0; cloud < CloudLooks.Count; cloud++)
+        {
+            var index = cloud;
+            entries.Add(GalleryEntry.Model($"Cloud {cloud + 1}", () => CloudLooks.Build(index)));
+        }
+        entries.Add(GalleryEntry.Model("Balloon", PropLooks.Balloon, Facing.PropSpawn));
+        entries.Add(GalleryEntry.Model("Birds", PropLooks.Birds, Facing.PropSpawn));
+        entries.Add(GalleryEntry.Model("Sky mine", PropLooks.Mine));
+        entries.Add(GalleryEntry.Effect("Mine puff", PropLooks.MinePuff));
+        entries.Add(GalleryEntry.Model("Bonus star", PropLooks.BonusStar));
+        entries.Add(GalleryEntry.Effect("Star sparkle", PropLooks.StarSparkle));
+        entries.Add(GalleryEntry.Model("Beacon", PropLooks.Beacon));
+        entries.Add(GalleryEntry.Model("Sky", SkyLooks.Backdrop));
         return entries;
     }
 }
