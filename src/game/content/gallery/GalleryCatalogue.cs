@@ -47,6 +47,11 @@ public static class GalleryCatalogue
         entries.Add(GalleryEntry.Effect("Star sparkle", PropLooks.StarSparkle));
         entries.Add(GalleryEntry.Model("Beacon", PropLooks.Beacon));
         entries.Add(GalleryEntry.Model("Sky", SkyLooks.Backdrop));
+        entries.Add(GalleryEntry.Model("Speed globe sphere", Globes.SpeedSphere));
+        entries.Add(GalleryEntry.Screen("Level HUD", GalleryHud.LevelHud));
+        entries.Add(GalleryEntry.Screen("Buttons", GalleryHud.ButtonSheet));
+        entries.Add(GalleryEntry.Screen("Home screen pieces", GalleryHud.HomePieces));
+        entries.Add(GalleryEntry.Screen("Thumb hint", GalleryHud.ThumbHint));
         return entries;
     }
 }
