@@ -42,14 +42,14 @@ public static class BlimpLooks
         Part.AddTo(pose, "Gondola", Shapes.Cube, Paint.Lit(Palette.Canopy, "Gondola"), new Vec3(-6f, -22f, -4f), new Vec3(28f, 8f, 10f));
 
         var fire = pose.Add(new SceneObject(Fire) { LocalPosition = new Vec3(10f, 14f, -12f) });
-        Part.AddTo(fire, "Flame", Shapes.Cone, Paint.Glow(Palette.Fire, "Blimp Flame"), new Vec3(0f, 6f, 0f), new Vec3(14f, 20f, 14f));
-        Part.AddTo(fire, "Flame Core", Shapes.Cone, Paint.Glow(Palette.FireCore, "Blimp Flame Core"), new Vec3(0f, 3f, -3f), new Vec3(7f, 11f, 7f));
-        fire.Add<AnimController>(c => c.Graph = PropClips.Flicker("Flame", new Vec3(14f, 20f, 14f)));
-        fire.Add(Effects.Stream("Embers", 14, BurnSeconds, 5f, Palette.FireCore, Palette.Fire, 60f, 0.6f));
+        Part.AddTo(fire, "Flame", Shapes.Cone, Paint.Glow(Palette.Fire, "Blimp Flame"), new Vec3(0f, 9f, 0f), new Vec3(20f, 30f, 20f));
+        Part.AddTo(fire, "Flame Core", Shapes.Cone, Paint.Glow(Palette.FireCore, "Blimp Flame Core"), new Vec3(0f, 5f, -4f), new Vec3(10f, 16f, 10f));
+        fire.Add<AnimController>(c => c.Graph = PropClips.Flicker("Flame", new Vec3(20f, 30f, 20f)));
+        fire.Add(Effects.Stream("Embers", 16, BurnSeconds, 7f, Palette.FireCore, Palette.Fire, 70f, 0.7f));
         fire.SetActive(false);
 
         var smoke = pose.Add(new SceneObject(Smoke) { LocalPosition = new Vec3(30f, 10f, -8f) });
-        smoke.Add(Effects.Stream("Smoke Trail", 10, BurnSeconds, 10f, Palette.Smoke.WithAlpha(0.7f), Palette.Smoke, 30f, 1.4f));
+        smoke.Add(Effects.Stream("Smoke Trail", 14, BurnSeconds, 14f, Palette.Smoke.WithAlpha(0.8f), Palette.Smoke, 30f, 1.6f));
         smoke.SetActive(false);
         return root;
     }

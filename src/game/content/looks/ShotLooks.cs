@@ -5,7 +5,7 @@ namespace Emberwing.Game.Content.Looks;
 /// <summary>The enemies' shot: a small, long, magenta-red dart with a white core, pointing down the screen.</summary>
 public static class ShotLooks
 {
-    private static readonly Lazy<Mesh> dart = new(() => Shapes.Bipyramid(4, 3f, 5f, 9f, "Shot Dart"));
+    private static readonly Lazy<Mesh> dart = new(() => Shapes.Bipyramid(4, 4f, 6f, 12f, "Shot Dart"));
 
     public static SceneObject Build() => Build(Facing.Shot);
 
