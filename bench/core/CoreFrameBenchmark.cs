@@ -27,16 +27,16 @@ internal sealed class CoreFrameBenchmark : IBenchmark
         report.Target($"bytes allocated per frame, {Objects:N0} scripts asking after their scheduled call", BenchReport.BytesPerCall(TimerFrame, calls: 2_000), "B", 0);
     }
 
-    private static GameApp MakeApp(int objects, bool timers = false) => BenchApp.Make(scene =>
+    private static FrameDriver MakeApp(int count, bool timers = false) => BenchApp.Make(objects =>
     {
-        for (var i = 0; i < objects; i++)
+        for (var i = 0; i < count; i++)
         {
             var obj = new SceneObject($"Drifter {i}") { LocalPosition = new Vec3(i, 0, 0) };
             if (timers)
                 obj.Add<Timer>();
             else
                 obj.Add<Drifter>();
-            scene.Add(obj);
+            objects.Add(obj);
         }
     });
 

@@ -3,8 +3,16 @@ namespace Emberwing.Platform;
 /// <summary>
 /// The base of every game script. The engine calls the phases below; each one is optional.
 /// Creation and enable run inside the call that puts the object in the scene, after every
-/// designer value is set; the rest run in the frame (see <see cref="GameApp.RunFrame"/>).
+/// designer value is set; the rest run in the frame (see <see cref="FrameDriver"/>).
 /// </summary>
+/// <remarks>
+/// Class-wide (static) fields of the game's assembly are reset when an app is built, before its first scene,
+/// and at no other time: a singleton <c>instance</c>, a flag or a table lives across every scene load of one
+/// run, as at a fresh launch it starts empty. Each field goes back to its type's default and the class's
+/// initialiser runs again; a read-only array or collection keeps its identity and gets back its first
+/// contents, and any other read-only field keeps its value. A development build logs once which fields
+/// were reset. Code that runs while an initialiser does reaches the new app through <see cref="RunningApp"/>.
+/// </remarks>
 public abstract class GameScript : Component
 {
     private bool enabled = true;

@@ -70,14 +70,14 @@ public sealed partial class LiveObjects
         }
     }
 
-    /// <summary>The GUI pass: every active, enabled script draws its immediate controls.</summary>
+    /// <summary>The GUI pass: every active, enabled script that has had its first frame draws its immediate controls.</summary>
     internal void RunGui(ImmediateGui gui)
     {
         var count = scripts.Count;
         for (var i = 0; i < count; i++)
         {
             var script = scripts[i];
-            if (!script.IsActiveAndEnabled)
+            if (!script.IsActiveAndEnabled || !script.Started)
                 continue;
             gui.BeginScript(script);
             try

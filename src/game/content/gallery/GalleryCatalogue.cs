@@ -1,0 +1,57 @@
+using Emberwing.Game.Content.Looks;
+
+namespace Emberwing.Game.Content.Gallery;
+
+/// <summary>Everything the gallery shows, in the order it steps through them.</summary>
+public static class GalleryCatalogue
+{
+    public static IReadOnlyList<GalleryEntry> Entries()
+    {
+        var entries = new List<GalleryEntry>();
+        var skins = DragonSkin.All;
+        for (var skin = 0; skin < skins.Count; skin++)
+        {
+            var index = skin;
+            entries.Add(GalleryEntry.Model($"Dragon: {skins[skin].Name}", () => DragonLooks.Build(index)));
+        }
+        foreach (var kind in Enum.GetValues<PlaneKind>())
+            entries.Add(GalleryEntry.Model($"{kind} plane", () => PlaneLooks.Build(kind), Facing.WaveSpawn));
+        entries.Add(GalleryEntry.Model("Blimp", BlimpLooks.Build, Facing.WaveSpawn));
+        entries.Add(GalleryEntry.Model("Bomb", BombLooks.Build, Facing.WaveSpawn));
+        entries.Add(GalleryEntry.Model("Enemy shot", ShotLooks.Build, Facing.Shot));
+        entries.Add(GalleryEntry.Model("Enemy dragon", EnemyDragonLooks.Build, Facing.DragonSpawn));
+        for (var skin = 0; skin < skins.Count; skin++)
+        {
+            var index = skin;
+            var name = skins[skin].Name;
+            entries.Add(GalleryEntry.Model($"Fire ball: {name}", () => FireBallLooks.Build(index)));
+            entries.Add(GalleryEntry.Effect($"Plane explosion: {name}", () => ExplosionLooks.PlaneExplosion(index)));
+            entries.Add(GalleryEntry.Effect($"Bomb explosion: {name}", () => ExplosionLooks.BombExplosion(index)));
+            entries.Add(GalleryEntry.Effect($"Blimp explosion: {name}", () => ExplosionLooks.BlimpExplosion(index)));
+            entries.Add(GalleryEntry.Effect($"Fire burst: {name}", () => ExplosionLooks.FireBurst(index)));
+            entries.Add(GalleryEntry.Effect($"Dragon explosion: {name}", () => ExplosionLooks.DeathExplosion(index)));
+        }
+        foreach (var kind in Enum.GetValues<PowerUpKind>())
+            entries.Add(GalleryEntry.Model($"Power-up: {kind}", () => PickupLooks.PowerUp(kind)));
+        entries.Add(GalleryEntry.Model("Crystal", PickupLooks.Crystal, Facing.Crystal));
+        for (var cloud = 0; cloud < CloudLooks.Count; cloud++)
+        {
+            var index = cloud;
+            entries.Add(GalleryEntry.Model($"Cloud {cloud + 1}", () => CloudLooks.Build(index)));
+        }
+        entries.Add(GalleryEntry.Model("Balloon", PropLooks.Balloon, Facing.PropSpawn));
+        entries.Add(GalleryEntry.Model("Birds", PropLooks.Birds, Facing.PropSpawn));
+        entries.Add(GalleryEntry.Model("Sky mine", PropLooks.Mine));
+        entries.Add(GalleryEntry.Effect("Mine puff", PropLooks.MinePuff));
+        entries.Add(GalleryEntry.Model("Bonus star", PropLooks.BonusStar));
+        entries.Add(GalleryEntry.Effect("Star sparkle", PropLooks.StarSparkle));
+        entries.Add(GalleryEntry.Model("Beacon", PropLooks.Beacon));
+        entries.Add(GalleryEntry.Model("Sky", SkyLooks.Backdrop));
+        entries.Add(GalleryEntry.Model("Speed globe sphere", Globes.SpeedSphere));
+        entries.Add(GalleryEntry.Screen("Level HUD", GalleryHud.LevelHud));
+        entries.Add(GalleryEntry.Screen("Buttons", GalleryHud.ButtonSheet));
+        entries.Add(GalleryEntry.Screen("Home screen pieces", GalleryHud.HomePieces));
+        entries.Add(GalleryEntry.Screen("Thumb hint", GalleryHud.ThumbHint));
+        return entries;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Emberwing.Game;
+
+/// <summary>Another holder of the services' leaderboard identifier, kept equal to <see cref="leaderboard6"/>.</summary>
+public static class LeaderBoardOne
+{
+    public static string leaderboard_rank => leaderboard6.leaderboard_rank;
+}
