@@ -1,4 +1,6 @@
 using Emberwing.Game.Content.Looks;
+using Emberwing.Game.Content.Music;
+using Emberwing.Game.Content.Sounds;
 
 namespace Emberwing.Game.Content.Gallery;
 
@@ -16,7 +18,7 @@ public static class GalleryCatalogue
         }
         foreach (var kind in Enum.GetValues<PlaneKind>())
             entries.Add(GalleryEntry.Model($"{kind} plane", () => PlaneLooks.Build(kind), Facing.WaveSpawn));
-        entries.Add(GalleryEntry.Model("Blimp", BlimpLooks.Build, Facing.WaveSpawn));
+        entries.Add(GalleryEntry.Model("Blimp", BlimpLooks.Build, Facing.WaveSpawn, GameSounds.BlimpHit(0)));
         entries.Add(GalleryEntry.Model("Bomb", BombLooks.Build, Facing.WaveSpawn));
         entries.Add(GalleryEntry.Model("Enemy shot", ShotLooks.Build, Facing.Shot));
         entries.Add(GalleryEntry.Model("Enemy dragon", EnemyDragonLooks.Build, Facing.DragonSpawn));
@@ -25,15 +27,15 @@ public static class GalleryCatalogue
             var index = skin;
             var name = skins[skin].Name;
             entries.Add(GalleryEntry.Model($"Fire ball: {name}", () => FireBallLooks.Build(index)));
-            entries.Add(GalleryEntry.Effect($"Plane explosion: {name}", () => ExplosionLooks.PlaneExplosion(index)));
-            entries.Add(GalleryEntry.Effect($"Bomb explosion: {name}", () => ExplosionLooks.BombExplosion(index)));
-            entries.Add(GalleryEntry.Effect($"Blimp explosion: {name}", () => ExplosionLooks.BlimpExplosion(index)));
-            entries.Add(GalleryEntry.Effect($"Fire burst: {name}", () => ExplosionLooks.FireBurst(index)));
+            entries.Add(GalleryEntry.Effect($"Plane explosion: {name}", () => ExplosionLooks.PlaneExplosion(index), GameSounds.PlaneExplosion(index)));
+            entries.Add(GalleryEntry.Effect($"Bomb explosion: {name}", () => ExplosionLooks.BombExplosion(index), GameSounds.BombExplosion(index)));
+            entries.Add(GalleryEntry.Effect($"Blimp explosion: {name}", () => ExplosionLooks.BlimpExplosion(index), GameSounds.BlimpExplosion(index)));
+            entries.Add(GalleryEntry.Effect($"Fire burst: {name}", () => ExplosionLooks.FireBurst(index), GameSounds.BlimpHit(index)));
             entries.Add(GalleryEntry.Effect($"Dragon explosion: {name}", () => ExplosionLooks.DeathExplosion(index)));
         }
         foreach (var kind in Enum.GetValues<PowerUpKind>())
             entries.Add(GalleryEntry.Model($"Power-up: {kind}", () => PickupLooks.PowerUp(kind)));
-        entries.Add(GalleryEntry.Model("Crystal", PickupLooks.Crystal, Facing.Crystal));
+        entries.Add(GalleryEntry.Model("Crystal", PickupLooks.Crystal, Facing.Crystal, GameSounds.JewelChime));
         for (var cloud = 0; cloud < CloudLooks.Count; cloud++)
         {
             var index = cloud;
@@ -49,9 +51,14 @@ public static class GalleryCatalogue
         entries.Add(GalleryEntry.Model("Sky", SkyLooks.Backdrop));
         entries.Add(GalleryEntry.Model("Speed globe sphere", Globes.SpeedSphere));
         entries.Add(GalleryEntry.Screen("Level HUD", GalleryHud.LevelHud));
-        entries.Add(GalleryEntry.Screen("Buttons", GalleryHud.ButtonSheet));
+        entries.Add(GalleryEntry.Screen("Buttons", GalleryHud.ButtonSheet, GameSounds.ButtonClick));
         entries.Add(GalleryEntry.Screen("Home screen pieces", GalleryHud.HomePieces));
         entries.Add(GalleryEntry.Screen("Thumb hint", GalleryHud.ThumbHint));
+        foreach (var (clip, _) in GameSounds.All())
+            entries.Add(GalleryEntry.Audio($"Sound: {clip.Name}", clip));
+        entries.Add(GalleryEntry.Audio("Music: home theme", Themes.Home));
+        entries.Add(GalleryEntry.Audio("Music: level theme", Themes.Level));
+        entries.Add(GalleryEntry.Audio("Music: game-over sting", Themes.GameOver));
         return entries;
     }
 }

@@ -68,6 +68,7 @@ public sealed class GalleryControls : GameScript
     {
         if (shown is not null)
             Destroy(shown);
+        Owner.Get<AudioPlayer>()?.Stop();
         shown = null;
         Index = index;
         sinceReplay = 0f;

@@ -17,8 +17,11 @@ public sealed record DragonSkin(string Name, Color4 Body, Color4 Membrane, Color
     public static string[] Names => [.. All.Select(s => s.Name)];
 
     /// <summary>The skin at <paramref name="index"/>; an index outside the list is refused with the valid range.</summary>
-    public static DragonSkin At(int index) =>
+    public static DragonSkin At(int index) => All[CheckIndex(index)];
+
+    /// <summary><paramref name="index"/> itself when it names a skin; otherwise refused with the valid range.</summary>
+    public static int CheckIndex(int index) =>
         (uint)index < (uint)All.Count
-            ? All[index]
+            ? index
             : throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {All.Count} dragon skins, 0 to {All.Count - 1}.");
 }

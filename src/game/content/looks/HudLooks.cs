@@ -84,6 +84,23 @@ public static class HudLooks
         return root;
     }
 
+    /// <summary>
+    /// The full-screen fade overlay: black, see-through at rest, driven by the fader controller. The scene's fade
+    /// script goes on this object, so the clips' closing events reach it.
+    /// </summary>
+    public static SceneObject FadeOverlay()
+    {
+        var root = new SceneObject("Fader");
+        root.Add<UIRect>(r => r.Stretch());
+        root.Add<Image>(i =>
+        {
+            i.Color = Color4.Black.WithAlpha(0f);
+            i.BlocksPointer = false;
+        });
+        root.Add<AnimController>(c => c.Graph = Animations.ScreenClips.FaderGraph());
+        return root;
+    }
+
     /// <summary>A child with a centred rectangle and an image.</summary>
     internal static SceneObject Layer(SceneObject parent, string name, Vec2 offset, Vec2 size, Color4 color, ImageShape shape, float corner)
     {
