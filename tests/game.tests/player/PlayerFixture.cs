@@ -13,7 +13,7 @@ public static class PlayerFixture
         var table = new SceneTable().Add("Level", () => new FixtureScene(build)).Add("GameOver", () => new FixtureScene(_ => { }));
         var host = new HeadlessHost(EmberwingGame.With(table), start: false, isDevelopment: isDevelopment, store: store);
         host.SetScreen(1280, 720, dotsPerInch);
-        host.App.Start();
+        host.Driver.Start();
         return host;
     }
 }

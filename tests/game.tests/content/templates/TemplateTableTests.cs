@@ -83,7 +83,7 @@ public class TemplateTableTests
     {
         var balls = FireTemplates.FireBalls.Select(t => t.Build()).ToList();
 
-        Assert.Equal(Content.Looks.DragonSkin.All.Count, balls.Count);
+        Assert.Equal(Emberwing.Game.Content.Looks.DragonSkin.All.Count, balls.Count);
         Assert.All(balls, b => Assert.False(b.Get<PhysicsBody>()!.UseGravity));
         Assert.Equal<Template?>(FireTemplates.FireBalls, PlayerTemplates.Dragon.Build().Get<Player>()!.laserTemplate!);
     }
