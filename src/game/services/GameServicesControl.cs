@@ -78,6 +78,10 @@ public class GameServicesControl : GameScript
         IsAuthenticated = true;
         localplayer = result.LocalPlayer;
         LoadAchieve();
+        // Signed in now, so what failed to report before goes out again.
+        if (FindFirst<AchieveControl>() is not { } achievements)
+            return;
+        achievements.checkAchieves();
         Log.Info("Local player: " + localplayer);
     }
 
