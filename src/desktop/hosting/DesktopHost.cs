@@ -59,22 +59,13 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
             hostLog.Info("Development mode");
         using var window = GameWindow.Open(settings, hostLog);
         using var renderer = new SceneRenderer(hostLog);
-        var app = new GameApp(new GameAppOptions
-        {
-            Scenes = game.Scenes,
-            Store = store,
-            Seed = options.Seed ?? Environment.TickCount,
-            IsDevelopment = development,
-            Log = hostLog,
-            Settings = BuildSettingSources.Gather(saved.BuildSettings, Environment.GetEnvironmentVariables()),
-            GameServices = a => new LocalGameServicesKit(a, folder.Root, catalogue: game.Achievements?.Invoke(a.Settings)),
-            Ads = a => new LocalAdService(a, game.HouseAd),
-            Network = new NetworkReachability(options.Offline ? Reachability.NotReachable : NetworkReachability.Probe()),
-        });
+        var buildSettings = BuildSettingSources.Gather(saved.BuildSettings, Environment.GetEnvironmentVariables());
+        var app = DesktopApp.Create(game, options, folder.Root, store, hostLog, buildSettings, development);
+        var driver = new FrameDriver(app);
         // Offline stays offline; otherwise the game sees the connection come and go.
         var networkWatch = options.Offline ? null : new NetworkWatch(app.Network, NetworkReachability.Probe);
         using var sound = new SoundOut(app.Audio, settings, hostLog);
-        var frame = new DesktopFrame(window, app, renderer, networkWatch, sound, folder.NextScreenshotPath);
+        var frame = new DesktopFrame(window, driver, renderer, networkWatch, sound, folder.NextScreenshotPath);
         var automation = new Automation(options);
         frame.Start();
 
@@ -94,7 +85,7 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         }
 
         // ---- De-initialise ----
-        store.Save();
+        driver.Stop();
         SaveWindowChoices(settingsFile, saved, settings, window);
         hostLog.Info($"Emberwing stopped after {clock.Elapsed.TotalSeconds:0.0} s");
         return exitCode;
