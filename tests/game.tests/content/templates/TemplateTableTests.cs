@@ -1,4 +1,5 @@
 using Emberwing.Game.Content;
+using Emberwing.Game.Content.Looks;
 using Emberwing.Game.Content.Templates;
 using Emberwing.Platform;
 
@@ -83,7 +84,7 @@ public class TemplateTableTests
     {
         var balls = FireTemplates.FireBalls.Select(t => t.Build()).ToList();
 
-        Assert.Equal(Content.Looks.DragonSkin.All.Count, balls.Count);
+        Assert.Equal(DragonSkin.All.Count, balls.Count);
         Assert.All(balls, b => Assert.False(b.Get<PhysicsBody>()!.UseGravity));
         Assert.Equal<Template?>(FireTemplates.FireBalls, PlayerTemplates.Dragon.Build().Get<Player>()!.laserTemplate!);
     }
