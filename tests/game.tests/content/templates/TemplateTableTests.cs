@@ -15,7 +15,8 @@ public class TemplateTableTests
     }
 
     private static readonly Type[] fireParts = [typeof(DamageDealer), typeof(PhysicsBody)];
-    private static readonly Type[] enemyParts = [typeof(DamageDealer)];
+    private static readonly Type[] enemyParts = [typeof(DamageDealer), typeof(EnemyPathing)];
+    private static readonly Type[] planeParts = [.. enemyParts, typeof(Plane)];
 
     private static List<Expectation> Rows()
     {
@@ -23,10 +24,11 @@ public class TemplateTableTests
         {
             new(PlayerTemplates.Dragon, "Player", ContactLayers.Dragon, typeof(Player)),
             new(EnemyTemplates.Shot, "Untagged", ContactLayers.EnemyFire, fireParts),
-            new(EnemyTemplates.OrangePlane, "Oplane", ContactLayers.Enemies, [.. enemyParts, typeof(Plane)]),
-            new(EnemyTemplates.BluePlane, "Bplane", ContactLayers.Enemies, [.. enemyParts, typeof(Plane)]),
-            new(EnemyTemplates.YellowPlane, "Yplane", ContactLayers.Enemies, [.. enemyParts, typeof(Plane)]),
-            new(EnemyTemplates.Blimp, "Blimp", ContactLayers.Enemies, [.. enemyParts, typeof(AudioPlayer)]),
+            new(EnemyTemplates.OrangePlane, "Oplane", ContactLayers.Enemies, planeParts),
+            new(EnemyTemplates.BluePlane, "Bplane", ContactLayers.Enemies, planeParts),
+            new(EnemyTemplates.YellowPlane, "Yplane", ContactLayers.Enemies, planeParts),
+            new(EnemyTemplates.Blimp, "Blimp", ContactLayers.Enemies, typeof(DamageDealer), typeof(BlimpPathing), typeof(AudioPlayer)),
+            new(EnemyTemplates.Blimp2, "Blimp", ContactLayers.Enemies, typeof(DamageDealer), typeof(Blimp2Pathing), typeof(AudioPlayer)),
             new(EnemyTemplates.Bomb, "Bomb", ContactLayers.Enemies, enemyParts),
             new(EnemyTemplates.Raider, "Yplane", ContactLayers.Enemies, enemyParts),
             new(PickupTemplates.RapidFire, "RapidFire", ContactLayers.Pickups, typeof(PhysicsBody)),
