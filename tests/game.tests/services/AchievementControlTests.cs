@@ -4,7 +4,7 @@ namespace Emberwing.Game.Tests;
 
 public class AchievementControlTests
 {
-    private static readonly string[] UnlockKeys =
+    private static readonly string[] unlockKeys =
         ["blimpOneUnlocked", "blimpTwoUnlocked", "oplaneOneUnlocked", "bplaneOneUnlocked", "yplaneOneUnlocked"];
 
     private static (HeadlessHost Host, AchievementControl Counter) Level()
@@ -41,7 +41,7 @@ public class AchievementControlTests
             ["bplaneOneUnlocked"] = PrefKeys.BplaneOneMarker,
             ["yplaneOneUnlocked"] = PrefKeys.YplaneOneMarker,
         };
-        return UnlockKeys.Where(k => StoreFixture.Raw(host, k) is not null && Equals(EncryptionManager.Decrypt(k), markers[k])).ToArray();
+        return unlockKeys.Where(k => StoreFixture.Raw(host, k) is not null && Equals(EncryptionManager.Decrypt(k), markers[k])).ToArray();
     }
 
     public static TheoryData<string, string[], string[]> Runs => new()
@@ -68,7 +68,7 @@ public class AchievementControlTests
         counter.saveAchieves();
 
         Assert.Equal(expected, Unlocked(host));
-        Assert.All(UnlockKeys.Except(expected), k => Assert.Null(StoreFixture.Raw(host, k)));
+        Assert.All(unlockKeys.Except(expected), k => Assert.Null(StoreFixture.Raw(host, k)));
     }
 
     [Fact]
