@@ -1,6 +1,8 @@
+using Emberwing.Game.Content.Animations;
 using Emberwing.Game.Content.Looks;
 using Emberwing.Game.Content.Music;
 using Emberwing.Game.Content.Sounds;
+using Emberwing.Platform;
 
 namespace Emberwing.Game.Content.Gallery;
 
@@ -9,16 +11,24 @@ public static class GalleryCatalogue
 {
     public static IReadOnlyList<GalleryEntry> Entries()
     {
-        var entries = new List<GalleryEntry>();
+        var entries = new List<GalleryEntry> { new("Line-up at play size", GalleryLineUp.Build, Fit: false, Turns: false) };
         var skins = DragonSkin.All;
         for (var skin = 0; skin < skins.Count; skin++)
         {
             var index = skin;
             entries.Add(GalleryEntry.Model($"Dragon: {skins[skin].Name}", () => DragonLooks.Build(index)));
         }
+        entries.Add(new("Dragon: shield up, rapid fire", () => DragonLooks.Build(0), Prepare: PowerUpPose));
+        entries.Add(new("Dragon: dash", () => DragonLooks.Build(1), Prepare: dragon => Controller(dragon, "Body").SetBool(DragonClips.FlyDashForward, true)));
+        entries.Add(new("Home preview: take-off", () => DragonLooks.BuildPreview(2), Prepare: dragon => Controller(dragon, "").SetTrigger(DragonClips.GameStart)));
         foreach (var kind in Enum.GetValues<PlaneKind>())
             entries.Add(GalleryEntry.Model($"{kind} plane", () => PlaneLooks.Build(kind), Facing.WaveSpawn));
         entries.Add(GalleryEntry.Model("Blimp", BlimpLooks.Build, Facing.WaveSpawn, GameSounds.BlimpHit(0)));
+        entries.Add(new("Blimp: burning and smoking", BlimpLooks.Build, Facing.WaveSpawn, Prepare: blimp =>
+        {
+            blimp.Find($"Pose/{BlimpLooks.Fire}")!.SetActive(true);
+            blimp.Find($"Pose/{BlimpLooks.Smoke}")!.SetActive(true);
+        }));
         entries.Add(GalleryEntry.Model("Bomb", BombLooks.Build, Facing.WaveSpawn));
         entries.Add(GalleryEntry.Model("Enemy shot", ShotLooks.Build, Facing.Shot));
         entries.Add(GalleryEntry.Model("Enemy dragon", EnemyDragonLooks.Build, Facing.DragonSpawn));
@@ -61,4 +71,16 @@ public static class GalleryCatalogue
         entries.Add(GalleryEntry.Audio("Music: game-over sting", Themes.GameOver));
         return entries;
     }
+
+    // What the dragon's script does on a shield and a rapid-fire pick-up: show the shields and set both triggers.
+    private static void PowerUpPose(SceneObject dragon)
+    {
+        dragon.Find($"Shield/{ShieldLooks.Bubble}")!.SetActive(true);
+        dragon.Find($"Shield/{ShieldLooks.Ring}")!.SetActive(true);
+        Controller(dragon, "Shield").SetTrigger(DragonClips.ShieldFade);
+        Controller(dragon, "Body/Wings").SetTrigger(DragonClips.WingFade);
+    }
+
+    private static AnimController Controller(SceneObject root, string path) =>
+        (path.Length == 0 ? root : root.Find(path)!).Get<AnimController>()!;
 }

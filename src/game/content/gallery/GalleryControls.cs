@@ -53,7 +53,7 @@ public sealed class GalleryControls : GameScript
 
         Turn += TurnSpeed * Time.DeltaTime;
         if (Turntable is not null)
-            Turntable.LocalEulerAngles = new Vec3(-15f, Turn, 0f);
+            Turntable.LocalEulerAngles = Entries[Index].Turns ? new Vec3(-15f, Turn, 0f) : Vec3.Zero;
         sinceReplay += Time.DeltaTime;
         if (sinceReplay >= EffectReplay && shown is not null)
         {
@@ -84,6 +84,7 @@ public sealed class GalleryControls : GameScript
             if (entry.Fit)
                 holder.LocalScale = new Vec3(FitScale(holder));
             shown = Turntable.Add(holder);
+            entry.Prepare?.Invoke(root);
         }
         else if (entry.Hud is { } hud && Stage is not null)
         {

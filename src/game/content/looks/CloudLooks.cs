@@ -27,14 +27,23 @@ public static class CloudLooks
         if ((uint)index >= Count)
             throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {Count} clouds, 0 to {Count - 1}.");
         var root = new SceneObject($"Cloud {index + 1}");
-        var white = new Material("Cloud") { Color = Palette.Cloud.WithAlpha(0.92f), Transparent = true, EmissionColor = new Color4(0.3f, 0.32f, 0.36f) };
+        var white = new Material("Cloud") { Color = Color4.White.WithAlpha(0.92f), Transparent = true, EmissionColor = new Color4(0.3f, 0.32f, 0.36f) };
+        Part.AddTo(root, "Puffs", meshes[index].Value, white, Vec3.Zero, Vec3.One);
+        return root;
+    }
+
+    private static readonly Lazy<Mesh>[] meshes = [.. Enumerable.Range(0, Count).Select(index => new Lazy<Mesh>(() => Bake(index)))];
+
+    private static Mesh Bake(int index)
+    {
+        var baker = new MeshBaker();
         var puffs = layouts[index];
         for (var i = 0; i < puffs.Length; i++)
         {
             var (x, y, w, h) = puffs[i];
             // Later puffs sit a little nearer, so overlapping puffs never fight over the same depth.
-            Part.AddTo(root, $"Puff {i + 1}", Shapes.Sphere, white, new Vec3(x, y, -i * 2f), new Vec3(w, h, w * 0.5f));
+            baker.Add(Shapes.Sphere, Palette.Cloud, new Vec3(x, y, -i * 2f), new Vec3(w, h, w * 0.5f));
         }
-        return root;
+        return baker.Bake($"Cloud {index + 1}");
     }
 }

@@ -84,7 +84,13 @@ public static class DragonLooks
                 _ => (Color4?)null,
             };
             if (color is { } paint)
-                model.SharedMaterial = Paint.Lit(paint, model.SharedMaterial.Name);
+            {
+                var repainted = model.SharedMaterial.Clone();
+                repainted.Color = paint;
+                if (repainted.Name == MembraneMaterial)
+                    repainted.EmissionColor = paint * new Color4(0.3f, 0.3f, 0.3f);
+                model.SharedMaterial = repainted;
+            }
         }
     }
 
@@ -92,7 +98,7 @@ public static class DragonLooks
     private static SceneObject Body(DragonSkin skin)
     {
         var body = Paint.Lit(skin.Body, BodyMaterial);
-        var membrane = Paint.Lit(skin.Membrane, MembraneMaterial);
+        var membrane = Membrane(skin);
         var horn = Paint.Lit(skin.Horn, HornMaterial);
         var eye = Paint.Glow(Color4.FromHex("#FFF6C8"), "Dragon Eye");
 
@@ -126,12 +132,16 @@ public static class DragonLooks
     {
         var pivot = new SceneObject(name) { LocalPosition = new Vec3(side * 8f, 0f, 0f) };
         var bone = Paint.Lit(skin.Body, BodyMaterial);
-        var membrane = Paint.Lit(skin.Membrane, MembraneMaterial);
+        var membrane = Membrane(skin);
         Part.AddTo(pivot, "Membrane", WingMesh(side), membrane, Vec3.Zero, Vec3.One);
         // The arm runs along the leading edge, so the wing keeps a clear front line against the sky.
         Part.AddTo(pivot, "Arm", Shapes.Cube, bone, new Vec3(side * 15f, 9f, -1.5f), new Vec3(32f, 3f, 3f), new Vec3(0f, 0f, side * 18.4f));
         return pivot;
     }
+
+    // The membranes glow a little, so the wings stay bright although they face the camera, away from the key light.
+    private static Material Membrane(DragonSkin skin) =>
+        new(MembraneMaterial) { Color = skin.Membrane, EmissionColor = skin.Membrane * new Color4(0.3f, 0.3f, 0.3f) };
 
     private static Mesh WingMesh(float side) => side < 0f ? leftWing.Value : rightWing.Value;
 

@@ -10,7 +10,7 @@ public static class Effects
     {
         b.Count = 1;
         b.MinSpeed = b.MaxSpeed = 0f;
-        b.MinLifetime = b.MaxLifetime = 0.12f;
+        b.MinLifetime = b.MaxLifetime = 0.07f;
         b.StartSize = size;
         b.EndSize = size * 1.4f;
         b.StartColor = color;
@@ -28,6 +28,21 @@ public static class Effects
         b.StartSize = size;
         b.EndSize = size * 0.2f;
         b.StartColor = from;
+        // Still faintly there at the end, so the ring reads as colour for most of its life rather than as a fade.
+        b.EndColor = to.WithAlpha(0.45f);
+    });
+
+    /// <summary>A few big, slow, white-hot blobs that swell and cool to <paramref name="to"/>: the heart of a blast.</summary>
+    public static SceneObject Fireball(int count, float size, Color4 to, float lifetime = 0.35f) => Burst("Fireball", b =>
+    {
+        b.Count = count;
+        b.MinSpeed = 15f;
+        b.MaxSpeed = 55f;
+        b.MinLifetime = lifetime * 0.7f;
+        b.MaxLifetime = lifetime;
+        b.StartSize = size;
+        b.EndSize = size * 1.6f;
+        b.StartColor = Palette.FireCore;
         b.EndColor = to.WithAlpha(0f);
     });
 
@@ -42,7 +57,7 @@ public static class Effects
         b.StartSize = size;
         b.EndSize = size * 2.2f;
         b.Gravity = new Vec3(0f, 40f, 0f);
-        b.StartColor = Palette.Smoke.WithAlpha(0.75f);
+        b.StartColor = Palette.Smoke.WithAlpha(0.55f);
         b.EndColor = Palette.Smoke.WithAlpha(0f);
     });
 

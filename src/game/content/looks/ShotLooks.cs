@@ -2,10 +2,13 @@ using Emberwing.Platform;
 
 namespace Emberwing.Game.Content.Looks;
 
-/// <summary>The enemies' shot: a small, long, magenta-red dart with a white core, pointing down the screen.</summary>
+/// <summary>The enemies' shot: a small, long, magenta-red dart with a pale core, pointing down the screen, in one draw.</summary>
 public static class ShotLooks
 {
-    private static readonly Lazy<Mesh> dart = new(() => Shapes.Bipyramid(4, 3f, 5f, 9f, "Shot Dart"));
+    private static readonly Lazy<Mesh> dart = new(() => new MeshBaker()
+        .Add(Shapes.Bipyramid(4, 4f, 6f, 12f), Palette.EnemyShot, Vec3.Zero, Vec3.One)
+        .Add(Shapes.Sphere, Color4.FromHex("#FFD6E0"), new Vec3(0f, -1f, -3f), new Vec3(2.5f, 6f, 2f))
+        .Bake("Shot Dart"));
 
     public static SceneObject Build() => Build(Facing.Shot);
 
@@ -13,8 +16,7 @@ public static class ShotLooks
     {
         var root = new SceneObject("Enemy Shot");
         var pose = Facing.Pose(root, copyRotation);
-        Part.AddTo(pose, "Dart", dart.Value, Paint.Glow(Palette.EnemyShot, "Enemy Shot"), Vec3.Zero, Vec3.One);
-        Part.AddTo(pose, "Core", Shapes.Sphere, Paint.Glow(Color4.FromHex("#FFD6E0"), "Enemy Shot Core"), new Vec3(0f, -1f, -2.5f), new Vec3(2.5f, 6f, 2f));
+        Part.AddTo(pose, "Dart", dart.Value, Paint.Glow(Color4.White, "Enemy Shot"), Vec3.Zero, Vec3.One);
         return root;
     }
 }

@@ -14,7 +14,7 @@ public class LookCatalogueTests
     }
 
     private static readonly string[] dragonPaths = ["Body", "Body/Wings", "Body/Wings/Wing Left", "Body/Wings/Wing Right", "Body/Head", "Body/Tail", "Shield", "Shield/Shield Bubble", "Shield/Shield Ring"];
-    private static readonly string[] planePaths = ["Pose", "Pose/Propeller/Prop", "Pose/Propeller/Prop Blur"];
+    private static readonly string[] planePaths = ["Pose/Airframe", "Pose/Propeller/Prop", "Pose/Propeller/Prop Blur"];
 
     public static TheoryData<LookCase> Looks()
     {
@@ -24,7 +24,7 @@ public class LookCatalogueTests
             var s = skin;
             data.Add(new($"dragon {s}", () => DragonLooks.Build(s), dragonPaths, ["Shield/Shield Bubble", "Shield/Shield Ring"]));
             data.Add(new($"preview dragon {s}", () => DragonLooks.BuildPreview(s), [.. dragonPaths.Select(p => "Dragon/" + p)], []));
-            data.Add(new($"fire ball {s}", () => FireBallLooks.Build(s), ["Core", "Rim", "Trail"], []));
+            data.Add(new($"fire ball {s}", () => FireBallLooks.Build(s), ["Ball", "Trail"], []));
             data.Add(new($"plane explosion {s}", () => ExplosionLooks.PlaneExplosion(s), ["Flash", "Ring", "Smoke"], []));
             data.Add(new($"bomb explosion {s}", () => ExplosionLooks.BombExplosion(s), ["Flash", "Ring", "Smoke"], []));
             data.Add(new($"blimp explosion {s}", () => ExplosionLooks.BlimpExplosion(s), ["Flash", "Ring", "Smoke"], []));
@@ -33,7 +33,7 @@ public class LookCatalogueTests
         }
         foreach (var kind in Enum.GetValues<PlaneKind>())
             data.Add(new($"{kind} plane", () => PlaneLooks.Build(kind), planePaths, ["Pose/Propeller/Prop Blur"]));
-        data.Add(new("blimp", BlimpLooks.Build, ["Pose/BlimpFire", "Pose/BlimpSmoke", "Pose/Envelope"], ["Pose/BlimpFire", "Pose/BlimpSmoke"]));
+        data.Add(new("blimp", BlimpLooks.Build, ["Pose/BlimpFire", "Pose/BlimpSmoke", "Pose/Hull"], ["Pose/BlimpFire", "Pose/BlimpSmoke"]));
         data.Add(new("bomb", BombLooks.Build, ["Pose/Shell", "Pose/Fuse/Fuse Light"], []));
         data.Add(new("enemy shot", ShotLooks.Build, ["Pose/Dart"], []));
         data.Add(new("enemy dragon", EnemyDragonLooks.Build, ["Pose/Body", "Pose/Body/Wings/Wing Left"], []));
@@ -43,7 +43,7 @@ public class LookCatalogueTests
         for (var cloud = 0; cloud < CloudLooks.Count; cloud++)
         {
             var c = cloud;
-            data.Add(new($"cloud {c}", () => CloudLooks.Build(c), ["Puff 1"], []));
+            data.Add(new($"cloud {c}", () => CloudLooks.Build(c), ["Puffs"], []));
         }
         data.Add(new("balloon", PropLooks.Balloon, ["Pose/Envelope"], []));
         data.Add(new("birds", PropLooks.Birds, ["Pose/Bird 1"], []));
@@ -168,5 +168,37 @@ public class LookCatalogueTests
         Assert.Equal(DragonSkin.All.Count, DragonSkin.All.Select(s => s.Body).Distinct().Count());
         var refused = Assert.Throws<ArgumentOutOfRangeException>(() => DragonLooks.Build(DragonSkin.All.Count));
         Assert.Contains("0 to 2", refused.Message, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, Func<SceneObject>, int> Crowds() => new()
+    {
+        // What there are many of on a busy screen draws in few models; the budget is a few hundred draws in all.
+        { "fire ball", () => FireBallLooks.Build(0), 1 },
+        { "enemy shot", ShotLooks.Build, 1 },
+        { "plane", () => PlaneLooks.Build(PlaneKind.Blue), 3 },
+        { "blimp", BlimpLooks.Build, 4 },
+        { "bomb", BombLooks.Build, 2 },
+        { "cloud", () => CloudLooks.Build(4), 1 },
+        { "crystal", PickupLooks.Crystal, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Crowds))]
+    public void A_look_that_comes_in_crowds_draws_in_few_models(string name, Func<SceneObject> build, int most)
+    {
+        var models = build().SelfAndDescendants().Count(p => p.Get<Model>() is not null);
+
+        Assert.True(models <= most, $"A {name} draws {models} models; it may draw {most}.");
+    }
+
+    [Fact]
+    public void Baking_keeps_each_part_s_colour_and_refuses_a_mirrored_part()
+    {
+        var baker = new MeshBaker().Add(Shapes.Cube, Palette.Fuse, Vec3.Zero, Vec3.One).Add(Shapes.Cube, Palette.Crystal, new Vec3(3f, 0f, 0f), Vec3.One);
+        var mesh = baker.Bake("two cubes");
+
+        Assert.Equal(24, mesh.TriangleCount);
+        Assert.Equal([Palette.Fuse, Palette.Crystal], mesh.Colors.ToArray().Distinct());
+        Assert.Throws<ArgumentOutOfRangeException>(() => baker.Add(Shapes.Cube, Palette.Fuse, Vec3.Zero, new Vec3(1f, -1f, 1f)));
     }
 }
