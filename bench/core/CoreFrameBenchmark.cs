@@ -43,7 +43,7 @@ internal sealed class CoreFrameBenchmark : IBenchmark
     /// <summary>A typical small script: moves its object a little each frame.</summary>
     private sealed class Drifter : GameScript
     {
-        protected internal override void OnFrame() => Owner.LocalPosition += new Vec3(0, Time.DeltaTime, 0);
+        protected override void OnFrame() => Owner.LocalPosition += new Vec3(0, Time.DeltaTime, 0);
     }
 
     /// <summary>A spawner's habit: keeps one call scheduled, asking every frame whether it still is.</summary>
@@ -53,7 +53,7 @@ internal sealed class CoreFrameBenchmark : IBenchmark
 
         public void Tick() => Ticks++;
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             if (!IsScheduled(nameof(Tick)))
                 Schedule(nameof(Tick), 0.5f);

@@ -35,6 +35,6 @@ internal static class PhysicsBench
     {
         public int Contacts { get; private set; }
 
-        protected internal override void OnContact(SceneObject other) => Contacts++;
+        protected override void OnContact(SceneObject other) => Contacts++;
     }
 }

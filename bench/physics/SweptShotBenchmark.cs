@@ -75,9 +75,9 @@ internal sealed class SweptShotBenchmark : IBenchmark
     {
         public int Contacts { get; private set; }
 
-        protected internal override void OnContact(SceneObject other) => Contacts++;
+        protected override void OnContact(SceneObject other) => Contacts++;
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             if (Owner.Position.Y > Top)
                 Owner.Position -= new Vec3(0, 2 * Top, 0);

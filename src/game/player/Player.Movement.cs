@@ -58,7 +58,8 @@ public sealed partial class Player
     {
         pressed = 0f;
         tabletOn = true;
-        DragonAnimator?.SetBool(DashPose, true);
+        RecordFirstDash();
+        Live(DragonAnimator)?.SetBool(DashPose, true);
         // One step a frame, by frame time: a pause holds the dragon where it is.
         while (yValue <= DashTop)
         {
@@ -66,7 +67,7 @@ public sealed partial class Player
             yValue += Time.DeltaTime * DashRate(yValue);
         }
         if (!RapidSpeed)
-            DragonAnimator?.SetBool(DashPose, false);
+            Live(DragonAnimator)?.SetBool(DashPose, false);
         while (yValue > RestHeight)
         {
             yield return Wait.NextFrame;

@@ -12,18 +12,27 @@ public sealed partial class Player : GameScript
     public SceneObject? pauseMenuUI;
     public Camera? borderCam;
     public bool resu;
+    public float DelayInSeconds = 10f;
     private float hpStepDelay = 0.1f;
     private float spStepDelay = 0.1f;
     public int moveSpeed = 210;
     public int health;
+    private int tempHealth;
     public UIRect? hpGlobe;
     public UIRect? spGlobe;
     private readonly Queue<(TimedRoutine Routine, int Direction)> hpQueue = new();
     private readonly Queue<(TimedRoutine Routine, int Direction)> speedQueue = new();
     private bool isHpRoutineProcessing;
     private bool isSpRoutineProcessing;
+    public bool RapidShoot;
     public bool RapidSpeed;
+    public bool RapidShield;
+    public SceneObject?[] shields = new SceneObject?[2];
+    public AnimController? animator;
+    public AnimController? ShieldAnimator;
     public AnimController? DragonAnimator;
+    public Template? deathVFX;
+    public float durationOfExplosion = 1f;
     public Template?[]? laserTemplate;
     public float projectileSpeed = 10f;
     public float projectileFiringPeriod = 0.1f;
@@ -36,6 +45,9 @@ public sealed partial class Player : GameScript
     private Vec2 currentSwipe;
     private Vec3 newPosition;
     private float yValue = -60f;
+    public SceneObject? thumb;
+    private readonly float delay = 10f;
+    private float ticks;
     public float pressed;
     public float pressDelay = 3f;
 #pragma warning disable CS0649, IDE0044 // the chosen skin arrives on the first frame once the skins are in
@@ -46,8 +58,7 @@ public sealed partial class Player : GameScript
     private float xMax;
     private bool started;
     private bool tabletOn;
-
-    protected override void OnFirstFrame() => SetUpMoveBoundaries();
+    private int thumbOn;
 
     protected override void OnFrame()
     {
@@ -56,10 +67,7 @@ public sealed partial class Player : GameScript
         if (Live(pauseMenuUI) is not { } pausePanel)
             return;
         resu = !pausePanel.ActiveInScene;
-        if (RapidSpeed)
-            NewMoveTwo();
-        else
-            NewMove();
+        PowerUps();
         if (!tabletOn && (SwipeManager.IsSwipingUp() || SwipeManager.IsSwipingUpLeft() || SwipeManager.IsSwipingUpRight()))
             StartRoutine(SwipedUp());
     }

@@ -43,28 +43,45 @@ public abstract class GameScript : Component
     // ---- phases ----------------------------------------------------------------------------
 
     /// <summary>Once, the first time the object is active in the scene, before anything else on it.</summary>
-    protected internal virtual void OnCreate() { }
+    protected virtual void OnCreate() { }
 
     /// <summary>Each time the script becomes enabled on an active object.</summary>
-    protected internal virtual void OnEnable() { }
+    protected virtual void OnEnable() { }
 
     /// <summary>Each time the script stops being enabled and active, and when its object is destroyed.</summary>
-    protected internal virtual void OnDisable() { }
+    protected virtual void OnDisable() { }
 
     /// <summary>Once, before the first frame in which the script is active (step 2 of the frame).</summary>
-    protected internal virtual void OnFirstFrame() { }
+    protected virtual void OnFirstFrame() { }
 
     /// <summary>A first-frame phase written as a routine; started right after <see cref="OnFirstFrame"/>.</summary>
-    protected internal virtual TimedRoutine? OnFirstFrameRoutine() => null;
+    protected virtual TimedRoutine? OnFirstFrameRoutine() => null;
 
     /// <summary>Every frame while active and enabled (step 4 of the frame).</summary>
-    protected internal virtual void OnFrame() { }
+    protected virtual void OnFrame() { }
 
     /// <summary>Another object's collider entered this object's trigger volume (step 3 of the frame).</summary>
-    protected internal virtual void OnContact(SceneObject other) { }
+    protected virtual void OnContact(SceneObject other) { }
 
     /// <summary>The immediate-mode GUI pass, after the scene is drawn.</summary>
-    protected internal virtual void OnGui(ImmediateGui gui) { }
+    protected virtual void OnGui(ImmediateGui gui) { }
+
+    // The engine runs the phases through these, so an override reads `protected override` in every assembly.
+    internal void InvokeOnCreate() => OnCreate();
+
+    internal void InvokeOnEnable() => OnEnable();
+
+    internal void InvokeOnDisable() => OnDisable();
+
+    internal void InvokeOnFirstFrame() => OnFirstFrame();
+
+    internal TimedRoutine? InvokeOnFirstFrameRoutine() => OnFirstFrameRoutine();
+
+    internal void InvokeOnFrame() => OnFrame();
+
+    internal void InvokeOnContact(SceneObject other) => OnContact(other);
+
+    internal void InvokeOnGui(ImmediateGui gui) => OnGui(gui);
 
     // ---- the engine, as scripts see it ----------------------------------------------------
 

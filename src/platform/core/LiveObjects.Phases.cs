@@ -21,11 +21,11 @@ public sealed partial class LiveObjects
                 continue;
             script.Started = true;
             settled++;
-            Run(script, static s => s.OnFirstFrame(), "OnFirstFrame");
+            Run(script, static s => s.InvokeOnFirstFrame(), "OnFirstFrame");
             if (script.IsDestroyed)
                 continue;
             TimedRoutine? routine = null;
-            Run(script, s => routine = s.OnFirstFrameRoutine(), "OnFirstFrameRoutine");
+            Run(script, s => routine = s.InvokeOnFirstFrameRoutine(), "OnFirstFrameRoutine");
             if (routine is not null)
                 app.Routines.Start(script, routine);
         }
@@ -42,7 +42,7 @@ public sealed partial class LiveObjects
         {
             var script = scripts[i];
             if (script.Started && !script.IsDestroyed && script.IsActiveAndEnabled)
-                Run(script, static s => s.OnFrame(), "OnFrame");
+                Run(script, static s => s.InvokeOnFrame(), "OnFrame");
         }
     }
 
@@ -60,7 +60,7 @@ public sealed partial class LiveObjects
             {
                 try
                 {
-                    script.OnContact(other);
+                    script.InvokeOnContact(other);
                 }
                 catch (Exception error)
                 {
@@ -82,7 +82,7 @@ public sealed partial class LiveObjects
             gui.BeginScript(script);
             try
             {
-                script.OnGui(gui);
+                script.InvokeOnGui(gui);
             }
             catch (Exception error)
             {

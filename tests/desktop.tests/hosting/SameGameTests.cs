@@ -92,6 +92,6 @@ public sealed class SameGameTests : IDisposable
     {
         public int Contacts { get; private set; }
 
-        protected internal override void OnContact(SceneObject other) => Contacts++;
+        protected override void OnContact(SceneObject other) => Contacts++;
     }
 }

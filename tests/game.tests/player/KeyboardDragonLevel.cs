@@ -39,34 +39,34 @@ public sealed class KeyboardDragonLevel
         Dragon dragon = null!;
         SceneObject pausePanel = null!;
         SceneObject sound = null!;
-        var host = GameFixture.Host(
-            ("Level", objects =>
+        void Build(LiveObjects objects)
+        {
+            var cameraObject = new SceneObject("Camera") { Tag = "MainCamera", LocalPosition = new Vec3(0f, 0f, -100f) };
+            cameraObject.Add<Camera>(c =>
             {
-                var cameraObject = new SceneObject("Camera") { Tag = "MainCamera", LocalPosition = new Vec3(0f, 0f, -100f) };
-                cameraObject.Add<Camera>(c =>
-                {
-                    c.Orthographic = true;
-                    c.OrthographicSize = HalfHeight;
-                });
-                objects.Add(cameraObject);
-                pausePanel = new SceneObject("Pause Panel");
-                pausePanel.SetActive(false);
-                objects.Add(pausePanel);
-                if (fader)
-                    objects.Add(LevelFaderOverlay.Build(out _));
-                sound = objects.Add(new SceneObject("Sound"));
-                var dragonObject = GameFixture.With("Dragon", out dragon, d =>
-                {
-                    d.pauseMenuUI = pausePanel;
-                    d.Sound = sound;
-                    d.laserTemplate = DragonLevel.FireBall(0);
-                    d.deathVFX = Explosion;
-                });
-                dragonObject.Add<SphereCollider>(c => c.Radius = 5f);
-                configure?.Invoke(dragon);
-                objects.Add(dragonObject);
-            }),
-            ("GameOver", _ => { }));
+                c.Orthographic = true;
+                c.OrthographicSize = HalfHeight;
+            });
+            objects.Add(cameraObject);
+            pausePanel = new SceneObject("Pause Panel");
+            pausePanel.SetActive(false);
+            objects.Add(pausePanel);
+            if (fader)
+                objects.Add(LevelFaderOverlay.Build(out _));
+            sound = objects.Add(new SceneObject("Sound"));
+            var dragonObject = GameFixture.With("Dragon", out dragon, d =>
+            {
+                d.pauseMenuUI = pausePanel;
+                d.Sound = sound;
+                d.laserTemplate = DragonLevel.FireBall(0);
+                d.deathVFX = Explosion;
+            });
+            dragonObject.Add<SphereCollider>(c => c.Radius = 5f);
+            configure?.Invoke(dragon);
+            objects.Add(dragonObject);
+        }
+
+        var host = GameFixture.Host(("Level", Build), ("GameOver", _ => { }));
         host.Step();
         return new KeyboardDragonLevel(host, dragon, pausePanel, sound);
     }

@@ -110,6 +110,6 @@ public class BroadPhaseTests
     {
         public List<(string, string)> Contacts { get; set; } = [];
 
-        protected internal override void OnContact(SceneObject other) => Contacts.Add((Owner.Name, other.Name));
+        protected override void OnContact(SceneObject other) => Contacts.Add((Owner.Name, other.Name));
     }
 }

@@ -16,20 +16,20 @@ public sealed class GalleryScene : GameScene
     /// <summary>The gallery as a one-scene table, for the desktop host's gallery option.</summary>
     public static SceneTable Table(int firstEntry = 0) => new SceneTable().Add(SceneName, () => new GalleryScene(firstEntry));
 
-    public override void Build(SceneObjects scene)
+    public override void Build(LiveObjects objects)
     {
-        var camera = new SceneObject("Main Camera") { Tag = CameraSet.MainCameraTag, LocalPosition = new Vec3(0f, 0f, -400f) };
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag, LocalPosition = new Vec3(0f, 0f, -400f) };
         camera.Add<Camera>(c =>
         {
             c.Orthographic = true;
             c.OrthographicSize = 170f;
             c.BackgroundColor = Palette.SkyTop.ToVector4();
         });
-        scene.Add(camera);
-        scene.Add(SkyLooks.Backdrop());
+        objects.Add(camera);
+        objects.Add(SkyLooks.Backdrop());
 
         var turntable = new SceneObject("Turntable") { LocalEulerAngles = new Vec3(-15f, 0f, 0f) };
-        scene.Add(turntable);
+        objects.Add(turntable);
 
         var canvas = new SceneObject("Canvas");
         canvas.Add<Canvas>();
@@ -63,7 +63,7 @@ public sealed class GalleryScene : GameScene
             t.Color = Palette.Text;
             t.Alignment = TextAlign.LowerCenter;
         });
-        scene.Add(canvas);
+        objects.Add(canvas);
 
         var controls = new SceneObject("Gallery Controls");
         controls.Add<AudioPlayer>();
@@ -75,6 +75,6 @@ public sealed class GalleryScene : GameScene
             g.Stage = stage;
             g.Label = label;
         });
-        scene.Add(controls);
+        objects.Add(controls);
     }
 }

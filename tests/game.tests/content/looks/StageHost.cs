@@ -13,7 +13,7 @@ internal static class StageHost
 
     private sealed class Stage(Func<SceneObject>[] objects) : GameScene
     {
-        public override void Build(SceneObjects scene)
+        public override void Build(LiveObjects scene)
         {
             var canvas = new SceneObject("Canvas");
             canvas.Add<Canvas>();
