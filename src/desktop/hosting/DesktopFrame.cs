@@ -9,14 +9,14 @@ namespace Emberwing.Desktop;
 /// </summary>
 /// <param name="network">Null when the run is offline, or nothing watches the connection.</param>
 /// <param name="sound">Null where no sound is wanted.</param>
-/// <param name="nextScreenshotPath">Where the next F12 screenshot goes; null where F12 takes none.</param>
+/// <param name="screenshots">Where F12's pictures go; null where F12 takes none.</param>
 internal sealed class DesktopFrame(
     GameWindow window,
     FrameDriver driver,
     SceneRenderer renderer,
     NetworkWatch? network = null,
     SoundOut? sound = null,
-    Func<string>? nextScreenshotPath = null)
+    ScreenshotWriter? screenshots = null)
 {
     private readonly DeviceReader devices = new(driver.App.Input.Feed);
     private readonly StrayScreenshot strayScreenshot = new();
@@ -53,12 +53,28 @@ internal sealed class DesktopFrame(
         driver.GuiPass();
         renderer.DrawGui(driver.App, window.PlayArea);
         var saved = screenshotPath is null || window.SaveScreenshot(screenshotPath);
-        var f12 = nextScreenshotPath is not null && Raylib.IsKeyPressed(KeyboardKey.F12);
-        if (f12)
-            window.SaveScreenshot(nextScreenshotPath!());
+        var f12 = screenshots is not null && Raylib.IsKeyPressed(KeyboardKey.F12);
+        if (screenshots is not null)
+        {
+            for (var presses = ScreenshotPresses(); presses > 0; presses--)
+                screenshots.Capture();
+        }
         Raylib.EndDrawing();
         if (f12)
             strayScreenshot.RemoveAfterPress(DateTime.UtcNow);
+        screenshots?.Report();
         return saved;
+    }
+
+    /// <summary>Every press of F12 since the last frame, from raylib's queue of presses: quick presses are not one.</summary>
+    private static int ScreenshotPresses()
+    {
+        var presses = 0;
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (key == (int)KeyboardKey.F12)
+                presses++;
+        }
+        return presses;
     }
 }

@@ -1,9 +1,8 @@
-// The log's sinks are the hosts' business: internal, so a script sees only the log itself.
 using System.Globalization;
 
 namespace Emberwing.Platform;
 
-/// <summary>Where log lines go: the console, a file, a capture for tests.</summary>
+/// <summary>Where log lines go: the console, a file, a capture for tests. The hosts' business, so a script sees only the log.</summary>
 internal interface ILogSink
 {
     void Write(LogLine line);

@@ -41,10 +41,7 @@ public static class DragonLooks
     {
         ArgumentNullException.ThrowIfNull(skin);
         var body = Body(skin);
-        var wings = Part.Group(body, "Wings", new Vec3(0f, 6f, 0f));
-        wings.Add(Wing(skin, "Wing Left", -1f));
-        wings.Add(Wing(skin, "Wing Right", 1f));
-        wings.Add<AnimController>(c => c.Graph = DragonClips.WingGraph());
+        AddWings(body, skin);
         return body;
     }
 
@@ -94,38 +91,96 @@ public static class DragonLooks
         }
     }
 
+    /// <summary>
+    /// A dragon's body with head, tail and wings, in the fewest draws: everything but the wings baked into one mesh.
+    /// For the enemy waves, whose dragons neither change skin nor sway their tails.
+    /// </summary>
+    public static SceneObject BakedFigure(DragonSkin skin)
+    {
+        ArgumentNullException.ThrowIfNull(skin);
+        var baker = new MeshBaker();
+        foreach (var part in Layout())
+            baker.Add(part.Mesh, ColorOf(part.Role, skin), GroupOffset(part.Group) + part.Position, part.Scale, part.Euler);
+        var body = Part.Make("Body", baker.Bake($"{skin.Name} Dragon"), Paint.Lit(Color4.White, $"{skin.Name} Dragon"), Vec3.Zero, Vec3.One);
+        AddWings(body, skin);
+        return body;
+    }
+
+    // The body's parts, once, for both the tree the player's dragon is and the baked enemy: the group a part
+    // belongs to ("" the body itself), and what it is painted as.
+    private enum Role
+    {
+        Body,
+        Membrane,
+        Horn,
+        Eye,
+    }
+
+    private sealed record BodyPart(string Group, string Name, Mesh Mesh, Role Role, Vec3 Position, Vec3 Scale, Vec3 Euler = default);
+
+    private static IEnumerable<BodyPart> Layout()
+    {
+        yield return new("", "Torso", torsoMesh.Value, Role.Body, Vec3.Zero, Vec3.One);
+        yield return new("", "Belly Stripe", Shapes.Sphere, Role.Membrane, new Vec3(0f, 2f, -5.5f), new Vec3(8f, 24f, 8f));
+        yield return new("Head", "Skull", Shapes.Sphere, Role.Body, Vec3.Zero, new Vec3(15f, 14f, 12f));
+        yield return new("Head", "Snout", Shapes.Sphere, Role.Body, new Vec3(0f, 8f, 1f), new Vec3(9f, 13f, 8f));
+        yield return new("Head", "Horn Left", Shapes.Cone, Role.Horn, new Vec3(-6f, -1f, -3f), new Vec3(4.5f, 13f, 4.5f), new Vec3(-20f, 0f, 115f));
+        yield return new("Head", "Horn Right", Shapes.Cone, Role.Horn, new Vec3(6f, -1f, -3f), new Vec3(4.5f, 13f, 4.5f), new Vec3(-20f, 0f, -115f));
+        yield return new("Head", "Eye Left", Shapes.Sphere, Role.Eye, new Vec3(-4.5f, 3f, -5f), new Vec3(3.5f, 3.5f, 3f));
+        yield return new("Head", "Eye Right", Shapes.Sphere, Role.Eye, new Vec3(4.5f, 3f, -5f), new Vec3(3.5f, 3.5f, 3f));
+        yield return new("Tail", "Tail Base", Shapes.Cone, Role.Body, new Vec3(0f, -8f, 0f), new Vec3(11f, 18f, 8f), new Vec3(0f, 0f, 180f));
+        yield return new("Tail", "Tail Tip", Shapes.Cone, Role.Body, new Vec3(0f, -20f, 0f), new Vec3(5f, 12f, 4f), new Vec3(0f, 0f, 180f));
+        yield return new("Tail", "Tail Spade", Shapes.Gem, Role.Membrane, new Vec3(0f, -27f, 0f), new Vec3(10f, 9f, 3f));
+        for (var i = 0; i < 3; i++)
+            yield return new("", $"Spine {i + 1}", Shapes.Cone, Role.Horn, new Vec3(0f, 10f - i * 8f, -7f), new Vec3(5f, 8f, 5f), new Vec3(-60f, 0f, 0f));
+    }
+
+    private static Vec3 GroupOffset(string group) => group switch
+    {
+        "Head" => new Vec3(0f, 22f, -2f),
+        "Tail" => new Vec3(0f, -15f, 0f),
+        _ => Vec3.Zero,
+    };
+
+    private static readonly Color4 eyeColor = Color4.FromHex("#FFF6C8");
+
+    private static Color4 ColorOf(Role role, DragonSkin skin) => role switch
+    {
+        Role.Body => skin.Body,
+        Role.Membrane => skin.Membrane,
+        Role.Horn => skin.Horn,
+        _ => eyeColor,
+    };
+
     // The body object carries the torso itself, unscaled, so the skin scripts find the skin's material right here.
     private static SceneObject Body(DragonSkin skin)
     {
-        var body = Paint.Lit(skin.Body, BodyMaterial);
-        var membrane = Membrane(skin);
-        var horn = Paint.Lit(skin.Horn, HornMaterial);
-        var eye = Paint.Glow(Color4.FromHex("#FFF6C8"), "Dragon Eye");
-
-        var torso = new SceneObject("Body");
-        torso.Add<Model>(m =>
+        Material[] materials = [Paint.Lit(skin.Body, BodyMaterial), Membrane(skin), Paint.Lit(skin.Horn, HornMaterial), Paint.Glow(eyeColor, "Dragon Eye")];
+        var body = new SceneObject("Body");
+        foreach (var part in Layout())
         {
-            m.Mesh = torsoMesh.Value;
-            m.SharedMaterial = body;
-        });
-        Part.AddTo(torso, "Belly Stripe", Shapes.Sphere, membrane, new Vec3(0f, 2f, -5.5f), new Vec3(8f, 24f, 8f));
+            var material = materials[(int)part.Role];
+            if (part.Name == "Torso")
+            {
+                body.Add<Model>(m =>
+                {
+                    m.Mesh = part.Mesh;
+                    m.SharedMaterial = material;
+                });
+                continue;
+            }
+            var parent = part.Group.Length == 0 ? body : body.Child(part.Group) ?? Part.Group(body, part.Group, GroupOffset(part.Group));
+            Part.AddTo(parent, part.Name, part.Mesh, material, part.Position, part.Scale, part.Euler);
+        }
+        return body;
+    }
 
-        var head = Part.Group(torso, "Head", new Vec3(0f, 22f, -2f));
-        Part.AddTo(head, "Skull", Shapes.Sphere, body, Vec3.Zero, new Vec3(15f, 14f, 12f));
-        Part.AddTo(head, "Snout", Shapes.Sphere, body, new Vec3(0f, 8f, 1f), new Vec3(9f, 13f, 8f));
-        Part.AddTo(head, "Horn Left", Shapes.Cone, horn, new Vec3(-6f, -1f, -3f), new Vec3(4.5f, 13f, 4.5f), new Vec3(-20f, 0f, 115f));
-        Part.AddTo(head, "Horn Right", Shapes.Cone, horn, new Vec3(6f, -1f, -3f), new Vec3(4.5f, 13f, 4.5f), new Vec3(-20f, 0f, -115f));
-        Part.AddTo(head, "Eye Left", Shapes.Sphere, eye, new Vec3(-4.5f, 3f, -5f), new Vec3(3.5f, 3.5f, 3f));
-        Part.AddTo(head, "Eye Right", Shapes.Sphere, eye, new Vec3(4.5f, 3f, -5f), new Vec3(3.5f, 3.5f, 3f));
-
-        var tail = Part.Group(torso, "Tail", new Vec3(0f, -15f, 0f));
-        Part.AddTo(tail, "Tail Base", Shapes.Cone, body, new Vec3(0f, -8f, 0f), new Vec3(11f, 18f, 8f), new Vec3(0f, 0f, 180f));
-        Part.AddTo(tail, "Tail Tip", Shapes.Cone, body, new Vec3(0f, -20f, 0f), new Vec3(5f, 12f, 4f), new Vec3(0f, 0f, 180f));
-        Part.AddTo(tail, "Tail Spade", Shapes.Gem, membrane, new Vec3(0f, -27f, 0f), new Vec3(10f, 9f, 3f));
-
-        for (var i = 0; i < 3; i++)
-            Part.AddTo(torso, $"Spine {i + 1}", Shapes.Cone, horn, new Vec3(0f, 10f - i * 8f, -7f), new Vec3(5f, 8f, 5f), new Vec3(-60f, 0f, 0f));
-        return torso;
+    private static void AddWings(SceneObject body, DragonSkin skin)
+    {
+        var wings = Part.Group(body, "Wings", new Vec3(0f, 6f, 0f));
+        wings.Add(Wing(skin, "Wing Left", -1f));
+        wings.Add(Wing(skin, "Wing Right", 1f));
+        wings.Add<AnimController>(c => c.Graph = DragonClips.WingGraph());
     }
 
     private static SceneObject Wing(DragonSkin skin, string name, float side)

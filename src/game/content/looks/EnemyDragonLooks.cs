@@ -15,7 +15,7 @@ public static class EnemyDragonLooks
     {
         var root = new SceneObject("Enemy Dragon");
         var pose = Facing.Pose(root, copyRotation, new Vec3(-20f, 0f, 180f));
-        pose.Add(DragonLooks.Figure(Raider));
+        pose.Add(DragonLooks.BakedFigure(Raider));
         return root;
     }
 }

@@ -28,8 +28,12 @@ public sealed class LevelScene : GameScene
         var borderCam = Cameras(objects);
         objects.Add(Sky());
         objects.Add(new SceneObject("Swipe Manager")).Add<SwipeManager>();
+        // A run still alive from an earlier load keeps its own session; this one then removes itself.
+        objects.Add(new SceneObject("Game Session")).Add<GameSession>();
+        objects.Add(new SceneObject("Achievement Control")).Add<AchievementControl>();
 
         var hud = LevelHud.Build();
+        hud.Score.Add<ScoreDisplay>(d => d.jewelText = hud.JewelCount);
         var dragon = PlayerTemplates.Dragon.Build();
         dragon.Get<Player>()!.borderCam = borderCam;
         dragon.Get<Player>()!.pauseMenuUI = hud.Panel.Root;
@@ -40,6 +44,7 @@ public sealed class LevelScene : GameScene
         objects.Add(hud.Canvas);
 
         LevelSpawners.AddTo(objects);
+        WaveSpawners.AddTo(objects);
         objects.Add(FaderOverlay.Build(out _));
     }
 

@@ -30,19 +30,17 @@ public static class EnemyTemplates
 
     public static Template YellowPlane { get; } = Plane(PlaneKind.Yellow, "Yplane");
 
-    public static Template Blimp { get; } = new("Blimp", () =>
-    {
-        var blimp = BlimpLooks.Build();
-        blimp.Tag = "Blimp";
-        blimp.Add<AudioPlayer>();
-        Body(blimp, 40f);
-        return blimp;
-    });
+    /// <summary>The first blimp group's blimp.</summary>
+    public static Template Blimp { get; } = new("Blimp", () => BuildBlimp<BlimpPathing>());
+
+    /// <summary>The second group's blimp: the same airship on the second group's follower.</summary>
+    public static Template Blimp2 { get; } = new("Blimp 2", () => BuildBlimp<Blimp2Pathing>());
 
     public static Template Bomb { get; } = new("Bomb", () =>
     {
         var bomb = BombLooks.Build();
         bomb.Tag = "Bomb";
+        bomb.Add<EnemyPathing>();
         Body(bomb, 15f);
         return bomb;
     });
@@ -55,11 +53,12 @@ public static class EnemyTemplates
     {
         var raider = EnemyDragonLooks.Build();
         raider.Tag = "Yplane";
+        raider.Add<EnemyPathing>();
         Body(raider, 26f);
         return raider;
     });
 
-    public static IEnumerable<Template> All => [Shot, OrangePlane, BluePlane, YellowPlane, Blimp, Bomb, Raider];
+    public static IEnumerable<Template> All => [Shot, OrangePlane, BluePlane, YellowPlane, Blimp, Blimp2, Bomb, Raider];
 
     private static Template Plane(PlaneKind kind, string tag) => new($"{kind} Plane", () =>
     {
@@ -72,9 +71,20 @@ public static class EnemyTemplates
             p.propBlured = propeller.Find(PlaneLooks.PropBlur);
             p.engenOn = true;
         });
+        plane.Add<EnemyPathing>();
         Body(plane, 24f);
         return plane;
     });
+
+    private static SceneObject BuildBlimp<TFollower>() where TFollower : GameScript, new()
+    {
+        var blimp = BlimpLooks.Build();
+        blimp.Tag = "Blimp";
+        blimp.Add<AudioPlayer>();
+        blimp.Add<TFollower>();
+        Body(blimp, 40f);
+        return blimp;
+    }
 
     // A body that rams: the dragon takes the hit through the damage carrier, the enemy dies of the touch itself.
     private static void Body(SceneObject enemy, float radius)

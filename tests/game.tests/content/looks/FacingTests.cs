@@ -17,7 +17,7 @@ public class FacingTests
         new("yellow plane", () => PlaneLooks.Build(PlaneKind.Yellow), Facing.WaveSpawn, "Pose", -Vec3.UnitY),
         new("bomb", BombLooks.Build, Facing.WaveSpawn, "Pose", -Vec3.UnitY),
         new("enemy shot", ShotLooks.Build, Facing.Shot, "Pose/Dart", -Vec3.UnitY),
-        new("enemy dragon", EnemyDragonLooks.Build, Facing.DragonSpawn, "Pose/Body/Head", Vec3.UnitY),
+        new("enemy dragon", EnemyDragonLooks.Build, Facing.DragonSpawn, "Pose/Body", Vec3.UnitY),
     };
 
     [Theory]

@@ -36,7 +36,7 @@ public class LookCatalogueTests
         data.Add(new("blimp", BlimpLooks.Build, ["Pose/BlimpFire", "Pose/BlimpSmoke", "Pose/Hull"], ["Pose/BlimpFire", "Pose/BlimpSmoke"]));
         data.Add(new("bomb", BombLooks.Build, ["Pose/Shell", "Pose/Fuse/Fuse Light"], []));
         data.Add(new("enemy shot", ShotLooks.Build, ["Pose/Dart"], []));
-        data.Add(new("enemy dragon", EnemyDragonLooks.Build, ["Pose/Body", "Pose/Body/Wings/Wing Left"], []));
+        data.Add(new("enemy dragon", EnemyDragonLooks.Build, ["Pose/Body", "Pose/Body/Wings/Wing Left", "Pose/Body/Wings/Wing Right"], []));
         foreach (var kind in Enum.GetValues<PowerUpKind>())
             data.Add(new($"power-up {kind}", () => PickupLooks.PowerUp(kind), ["Badge", "Badge/Face", "Badge/Symbol"], []));
         data.Add(new("crystal", PickupLooks.Crystal, ["Gem"], []));
@@ -180,6 +180,7 @@ public class LookCatalogueTests
         { "bomb", BombLooks.Build, 2 },
         { "cloud", () => CloudLooks.Build(4), 1 },
         { "crystal", PickupLooks.Crystal, 3 },
+        { "enemy dragon", EnemyDragonLooks.Build, 5 },
     };
 
     [Theory]

@@ -1,4 +1,5 @@
 using Emberwing.Game.Content;
+using Emberwing.Game.Content.Looks;
 using Emberwing.Game.Content.Templates;
 using Emberwing.Platform;
 
@@ -14,7 +15,8 @@ public class TemplateTableTests
     }
 
     private static readonly Type[] fireParts = [typeof(DamageDealer), typeof(PhysicsBody)];
-    private static readonly Type[] enemyParts = [typeof(DamageDealer)];
+    private static readonly Type[] enemyParts = [typeof(DamageDealer), typeof(EnemyPathing)];
+    private static readonly Type[] planeParts = [.. enemyParts, typeof(Plane)];
 
     private static List<Expectation> Rows()
     {
@@ -22,10 +24,11 @@ public class TemplateTableTests
         {
             new(PlayerTemplates.Dragon, "Player", ContactLayers.Dragon, typeof(Player)),
             new(EnemyTemplates.Shot, "Untagged", ContactLayers.EnemyFire, fireParts),
-            new(EnemyTemplates.OrangePlane, "Oplane", ContactLayers.Enemies, [.. enemyParts, typeof(Plane)]),
-            new(EnemyTemplates.BluePlane, "Bplane", ContactLayers.Enemies, [.. enemyParts, typeof(Plane)]),
-            new(EnemyTemplates.YellowPlane, "Yplane", ContactLayers.Enemies, [.. enemyParts, typeof(Plane)]),
-            new(EnemyTemplates.Blimp, "Blimp", ContactLayers.Enemies, [.. enemyParts, typeof(AudioPlayer)]),
+            new(EnemyTemplates.OrangePlane, "Oplane", ContactLayers.Enemies, planeParts),
+            new(EnemyTemplates.BluePlane, "Bplane", ContactLayers.Enemies, planeParts),
+            new(EnemyTemplates.YellowPlane, "Yplane", ContactLayers.Enemies, planeParts),
+            new(EnemyTemplates.Blimp, "Blimp", ContactLayers.Enemies, typeof(DamageDealer), typeof(BlimpPathing), typeof(AudioPlayer)),
+            new(EnemyTemplates.Blimp2, "Blimp", ContactLayers.Enemies, typeof(DamageDealer), typeof(Blimp2Pathing), typeof(AudioPlayer)),
             new(EnemyTemplates.Bomb, "Bomb", ContactLayers.Enemies, enemyParts),
             new(EnemyTemplates.Raider, "Yplane", ContactLayers.Enemies, enemyParts),
             new(PickupTemplates.RapidFire, "RapidFire", ContactLayers.Pickups, typeof(PhysicsBody)),
@@ -83,7 +86,7 @@ public class TemplateTableTests
     {
         var balls = FireTemplates.FireBalls.Select(t => t.Build()).ToList();
 
-        Assert.Equal(Emberwing.Game.Content.Looks.DragonSkin.All.Count, balls.Count);
+        Assert.Equal(DragonSkin.All.Count, balls.Count);
         Assert.All(balls, b => Assert.False(b.Get<PhysicsBody>()!.UseGravity));
         Assert.Equal<Template?>(FireTemplates.FireBalls, PlayerTemplates.Dragon.Build().Get<Player>()!.laserTemplate!);
     }
