@@ -1,0 +1,4 @@
+namespace Emberwing.Game;
+
+/// <summary>Plays the waves of the first blimp group.</summary>
+public sealed class BlimpSpawner : TimedWaveSpawner<BlimpWave, BlimpPathing>;

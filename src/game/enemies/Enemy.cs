@@ -1,0 +1,178 @@
+using Emberwing.Platform;
+
+namespace Emberwing.Game;
+
+/// <summary>
+/// A plane, blimp or bomb: its kind comes from its tag; it shoots at random intervals, loses health to the
+/// player's fire and dies with score, perhaps a crystal, and the explosion and sound of the dragon in use.
+/// Every enemy also sets the blimps' flying speed each frame.
+/// </summary>
+public sealed class Enemy : GameScript
+{
+    // Shots vanish this long after firing, seconds.
+    private const float ShotLifetime = 6f;
+
+    // A blimp shows its fire on the hit that brings it to exactly this health.
+    private const float CatchFireHealth = 800f;
+
+    // The blimps fly fast while the last enemy to write the speed is this healthy.
+    private const float ToughHealth = 600f;
+    private const float ToughBlimpSpeed = 100f;
+    private const float BlimpSpeed = 69f;
+
+    // A dying enemy drops its crystal when a draw in [0, 100) is at most this: 9 in 100.
+    private const int CrystalChance = 8;
+
+    public float health = 100f;
+
+    public int scoreValue = 100;
+
+    private float shotCounter;
+
+    public float minTimeBetweenShots = 0.2f;
+
+    public float maxTimeBetweenShots = 3f;
+
+    /// <summary>The enemy's shot; it must carry a <see cref="PhysicsBody"/>.</summary>
+    public Template? projectile;
+
+    public float projectileSpeed = 10f;
+
+    /// <summary>The blimp's smoke; <see cref="BlimpTrigger"/> switches it on, not this script.</summary>
+    public SceneObject? BlimpSmoke;
+
+    /// <summary>Switched on by the hit that brings the enemy to 800 health.</summary>
+    public SceneObject? BlimpFire;
+
+    /// <summary>Seconds before the explosion copy is removed.</summary>
+    public float durationOfExplosion = 1f;
+
+    private AudioPlayer? fireFX;
+    private AudioClip? fireSFX;
+    private bool dead;
+    private string enemyType = "";
+
+    /// <summary>The crystal a dying enemy may drop; none when empty.</summary>
+    public Template? crystal;
+
+    protected override void OnFirstFrame()
+    {
+        switch (Owner.Tag)
+        {
+            case "Blimp":
+                // Without the chooser the blimp is still a blimp, only silent when hit.
+                fireSFX = Component.Live(ExplosionChoose.instance)?.getAudioClip();
+                fireFX = Owner.Get<AudioPlayer>();
+                if (fireFX is not null)
+                    fireFX.Clip = fireSFX;
+                enemyType = "blimp";
+                break;
+            case "Oplane" or "Bplane" or "Yplane":
+                enemyType = "plane";
+                break;
+            case "Bomb":
+                enemyType = "bomb";
+                break;
+        }
+        shotCounter = DrawShotInterval();
+    }
+
+    protected override void OnFrame()
+    {
+        if (enemyType != "bomb")
+            CountDownAndShoot();
+        var speed = health >= ToughHealth ? ToughBlimpSpeed : BlimpSpeed;
+        BlimpWave.moveSpeed = speed;
+        Blimp2Wave.moveSpeed = speed;
+    }
+
+    protected override void OnContact(SceneObject other)
+    {
+        if (other.Tag == "Player Fire")
+        {
+            if (enemyType == "blimp" && fireSFX is not null)
+                Component.Live(fireFX)?.PlayOneShot(fireSFX);
+            if (other.Get<DamageDealer>() is not { } damageDealer)
+                return;
+            ProcessHit(damageDealer);
+            if (health == CatchFireHealth)
+                Component.Live(BlimpFire)?.SetActive(true);
+        }
+        else if (other.Tag == "Player")
+        {
+            Die();
+        }
+    }
+
+    /// <summary>Counts down to the next shot; at most one shot a frame, the remainder dropped.</summary>
+    public void CountDownAndShoot()
+    {
+        shotCounter -= Time.DeltaTime;
+        if (shotCounter > 0f)
+            return;
+        Fire();
+        shotCounter = DrawShotInterval();
+    }
+
+    /// <summary>Fires one shot straight down the world's y axis, whatever the enemy's turn.</summary>
+    public void Fire()
+    {
+        if (projectile is null)
+            return;
+        var shot = Spawn(projectile, Owner.Position, new Vec3(90f, 0f, 0f));
+        Destroy(shot, ShotLifetime);
+        if (shot.Get<PhysicsBody>() is { } body)
+            body.Velocity = new Vec3(0f, -projectileSpeed, 0f);
+    }
+
+    /// <summary>Takes a fire ball's damage and removes it; the hit that empties the health kills, once.</summary>
+    public void ProcessHit(DamageDealer damageDealer)
+    {
+        health -= damageDealer.GetDamage();
+        damageDealer.Hit();
+        if (health > 0f || dead)
+            return;
+        dead = true;
+        Die();
+        var streaks = AchievementControl.instance;
+        if (streaks is null)
+            return;
+        if (enemyType == "blimp")
+            streaks.addCounter("blimp");
+        switch (Owner.Tag)
+        {
+            case "Oplane":
+                streaks.addCounter("oplane");
+                break;
+            case "Bplane":
+                streaks.addCounter("bplane");
+                break;
+            case "Yplane":
+                streaks.addCounter("yplane");
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Score, removal, perhaps a crystal, then the explosion and its sound. Not guarded: a ram in the
+    /// frame of a kill by fire dies a second time.
+    /// </summary>
+    public void Die()
+    {
+        GameSession.instance?.AddToScore(scoreValue);
+        // Removed at the end of the frame, so the position still reads below.
+        Destroy(Owner);
+        var position = Owner.Position;
+        if (crystal is not null && Random.Range(0, 100) <= CrystalChance)
+            Spawn(crystal, position, new Vec3(0f, 180f, 0f));
+        if (Component.Live(ExplosionChoose.instance) is not { } explosions)
+            return;
+        var effect = explosions.VFXExplode(enemyType);
+        var explosion = effect is null ? null : Spawn(effect, position, new Vec3(Random.Range(0, 360), 90f, -90f));
+        explosions.playSFX(enemyType);
+        if (explosion is not null)
+            Destroy(explosion, durationOfExplosion);
+    }
+
+    private float DrawShotInterval() => Random.Range(minTimeBetweenShots, maxTimeBetweenShots);
+}

@@ -1,0 +1,4 @@
+namespace Emberwing.Game;
+
+/// <summary>Plays the plane waves.</summary>
+public sealed class EnemySpawner : TimedWaveSpawner<WaveConfig, EnemyPathing>;

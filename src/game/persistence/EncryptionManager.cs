@@ -1,0 +1,111 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+using System.Text;
+using Emberwing.Platform;
+
+namespace Emberwing.Game;
+
+/// <summary>
+/// The one way the game persists anything. A value is stored AES-256-CBC encrypted (PKCS#7, one fixed IV),
+/// as Base64, under the lowercase hex SHA-256 of its key name, so the store shows neither names nor values.
+/// An integer is its 4 little-endian bytes; a text its UTF-8 bytes; on reading, exactly 4 bytes are an integer.
+/// </summary>
+public static class EncryptionManager
+{
+    /// <summary>The build setting holding the AES key text (32 printable ASCII characters).</summary>
+    public const string SessionKeySetting = "sessionKey";
+
+    /// <summary>The build setting holding the IV text (16 printable ASCII characters).</summary>
+    public const string SessionIVSetting = "sessionIV";
+
+    // Builds that must read each other's saves share these texts; a build may override them, never log them.
+    internal const string DefaultSessionKey = "Ew7rKq2mB9vTz4LcX8nH3sPd6yFg1JaU";
+    internal const string DefaultSessionIV = "Fl4m3!Dr4g0n#W1n";
+
+    private static readonly byte[] sessionKey = SettingBytes(SessionKeySetting, DefaultSessionKey, 32);
+    private static readonly byte[] sessionIV = SettingBytes(SessionIVSetting, DefaultSessionIV, 16);
+
+    // Only ever taken on the game thread; it keeps an encode-and-write whole should anything else reach the store.
+    private static readonly Lock locker = new();
+
+    /// <summary>Stores <paramref name="value"/>, an integer or a text, under <paramref name="key"/>.</summary>
+    public static void Encrypt(string key, object value)
+    {
+        var storeKey = HashString(key);
+        byte[] plain;
+        switch (value)
+        {
+            case int number:
+                plain = new byte[4];
+                BinaryPrimitives.WriteInt32LittleEndian(plain, number);
+                break;
+            case string text:
+                plain = Encoding.UTF8.GetBytes(text);
+                break;
+            default:
+                RunningApp.Log.Error($"Unsupported data type: {value?.GetType().Name ?? "null"}");
+                return;
+        }
+
+        byte[] cipher;
+        using (var aes = NewCipher())
+            cipher = aes.EncryptCbc(plain, sessionIV, PaddingMode.PKCS7);
+
+        lock (locker)
+        {
+            RunningApp.Store.SetText(storeKey, Convert.ToBase64String(cipher));
+        }
+    }
+
+    /// <summary>
+    /// The value under <paramref name="key"/>: an integer, a text, or null when the record cannot be decoded.
+    /// A key never written is created holding 0 and reads as 0.
+    /// </summary>
+    public static object? Decrypt(string key)
+    {
+        var storeKey = HashString(key);
+        var store = RunningApp.Store;
+        if (!store.HasKey(storeKey))
+            Encrypt(key, 0);
+
+        lock (locker)
+        {
+            if (!store.HasKey(storeKey))
+                return null;
+            try
+            {
+                var cipher = Convert.FromBase64String(store.GetText(storeKey));
+                byte[] plain;
+                using (var aes = NewCipher())
+                    plain = aes.DecryptCbc(cipher, sessionIV, PaddingMode.PKCS7);
+                return plain.Length == 4 ? BinaryPrimitives.ReadInt32LittleEndian(plain) : Encoding.UTF8.GetString(plain);
+            }
+            catch (Exception failure) when (failure is FormatException or CryptographicException or ArgumentException)
+            {
+                // The record stays as it is: a damaged value is the player's to keep, not ours to repair.
+                RunningApp.Log.Error("Failed to decrypt " + key + ": " + failure.Message);
+                return null;
+            }
+        }
+    }
+
+    /// <summary>The store key of a key name: the 64 lowercase hex digits of the SHA-256 of its UTF-8 bytes.</summary>
+    public static string HashString(string input) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(input)));
+
+    private static Aes NewCipher()
+    {
+        var aes = Aes.Create();
+        aes.Key = sessionKey;
+        return aes;
+    }
+
+    /// <summary>The UTF-8 bytes of a key or IV setting; a setting of the wrong shape is refused, by name only, for the built-in text.</summary>
+    private static byte[] SettingBytes(string setting, string builtIn, int length)
+    {
+        var text = RunningApp.GetText(setting, builtIn);
+        if (text.Length == length && text.All(c => c is > ' ' and <= '~'))
+            return Encoding.UTF8.GetBytes(text);
+        RunningApp.Log.Error($"Build setting {setting} must be {length} printable ASCII characters; using the built-in one");
+        return Encoding.UTF8.GetBytes(builtIn);
+    }
+}

@@ -1,0 +1,40 @@
+using Emberwing.Platform;
+
+namespace Emberwing.Game;
+
+/// <summary>
+/// Holds the application-wide choices: which dragon skin is chosen and whether sound is off. The choice lives in
+/// memory only and starts at skin 0 with every launch. The singleton survives scene loads; later copies remove themselves.
+/// </summary>
+public sealed class DragonSwapBool : GameScript
+{
+    /// <summary>The most skins the game can have.</summary>
+    public const int SkinLimit = 19;
+
+    public static DragonSwapBool? instance;
+
+    /// <summary>Entry i true: skin i is chosen.</summary>
+    public static readonly bool[] DragonOn = new bool[SkinLimit];
+
+    /// <summary>Sound off for the whole application.</summary>
+    public static bool SoundOff;
+
+    protected override void OnCreate()
+    {
+        if (Live(instance) is { } other && other != this)
+        {
+            Destroy(Owner);
+            return;
+        }
+        instance = this;
+        KeepAcrossLoads(Owner);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        // A copy that found the singleton alive is on its way out and changes nothing.
+        if (instance != this)
+            return;
+        DragonOn[0] = true;
+    }
+}

@@ -1,0 +1,35 @@
+using System.Globalization;
+using Emberwing.Platform;
+
+namespace Emberwing.Game;
+
+/// <summary>Keeps the score label (on its own object) and the jewel label equal to the run's figures, every frame.</summary>
+public sealed class ScoreDisplay : GameScript
+{
+    public TextLabel? scoreText;
+
+    public TextLabel? jewelText;
+
+    public GameSession? gameSession;
+
+    /// <summary>While true the jewel label keeps its text: from the end of a run until the dragon's next first frame.</summary>
+    public bool nojewelCount;
+
+    protected override void OnFirstFrame()
+    {
+        scoreText = Owner.Get<TextLabel>();
+        gameSession = FindFirst<GameSession>();
+    }
+
+    protected override void OnFrame()
+    {
+        // Once the run is reset its session is gone and the labels keep its last figures.
+        if (Live(gameSession) is not { } session || scoreText is null)
+            return;
+        scoreText.Text = session.GetScore().ToString(CultureInfo.InvariantCulture);
+        if (!nojewelCount && Live(jewelText) is { } jewels)
+            jewels.Text = session.GetJewelScore().ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void setJewelCount(bool value) => nojewelCount = value;
+}
