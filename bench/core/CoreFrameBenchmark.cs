@@ -27,23 +27,23 @@ internal sealed class CoreFrameBenchmark : IBenchmark
         report.Target($"bytes allocated per frame, {Objects:N0} scripts asking after their scheduled call", BenchReport.BytesPerCall(TimerFrame, calls: 2_000), "B", 0);
     }
 
-    private static GameApp MakeApp(int objects, bool timers = false) => BenchApp.Make(scene =>
+    private static FrameDriver MakeApp(int count, bool timers = false) => BenchApp.Make(objects =>
     {
-        for (var i = 0; i < objects; i++)
+        for (var i = 0; i < count; i++)
         {
             var obj = new SceneObject($"Drifter {i}") { LocalPosition = new Vec3(i, 0, 0) };
             if (timers)
                 obj.Add<Timer>();
             else
                 obj.Add<Drifter>();
-            scene.Add(obj);
+            objects.Add(obj);
         }
     });
 
     /// <summary>A typical small script: moves its object a little each frame.</summary>
     private sealed class Drifter : GameScript
     {
-        protected internal override void OnFrame() => Owner.LocalPosition += new Vec3(0, Time.DeltaTime, 0);
+        protected override void OnFrame() => Owner.LocalPosition += new Vec3(0, Time.DeltaTime, 0);
     }
 
     /// <summary>A spawner's habit: keeps one call scheduled, asking every frame whether it still is.</summary>
@@ -53,7 +53,7 @@ internal sealed class CoreFrameBenchmark : IBenchmark
 
         public void Tick() => Ticks++;
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             if (!IsScheduled(nameof(Tick)))
                 Schedule(nameof(Tick), 0.5f);

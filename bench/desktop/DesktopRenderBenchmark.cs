@@ -32,9 +32,9 @@ internal sealed unsafe class DesktopRenderBenchmark : IBenchmark
         foreach (var count in modelCounts)
         {
             var field = new ModelField(count);
-            var app = new GameApp(new GameAppOptions { Scenes = new SceneTable().Add("Field", field.Scene), Seed = 1, ClassWideStateAssemblies = [] });
+            var driver = BenchApp.Driver(BenchApp.Game("Field", field.Scene));
             // The host's own frame, without sound, which the bare loop does not pump either.
-            var frame = new DesktopFrame(window, app, renderer);
+            var frame = new DesktopFrame(window, driver, renderer);
             frame.Start();
             bare.Load(field, bareMeshes);
             var seconds = 0.0;

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using Emberwing.Desktop;
-using Emberwing.Game.Content;
+using Emberwing.Game;
 using Emberwing.Platform;
 using Raylib_cs;
 
@@ -42,9 +42,10 @@ internal static class FirstFrameChild
         var settings = new DesktopSettings();
         using var window = GameWindow.Open(settings, log);
         using var renderer = new SceneRenderer(log);
-        var app = new GameApp(new GameAppOptions { Scenes = FirstLightScenes.Table(), Seed = 1, Log = log });
-        using var sound = new SoundOut(app.Audio, settings, log);
-        var frame = new DesktopFrame(window, app, renderer, sound: sound);
+        // The game itself, as the window runs it.
+        var driver = new FrameDriver(new GameApp(new GameAppOptions { Game = new EmberwingGame(), Seed = 1, Log = log }));
+        using var sound = new SoundOut(driver.App.Audio, settings, log);
+        var frame = new DesktopFrame(window, driver, renderer, sound: sound);
         frame.Start();
         frame.Update(0, 0);
         frame.Draw();

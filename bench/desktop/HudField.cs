@@ -99,7 +99,7 @@ internal static class HudField
         private bool music = true;
         private float volume = 0.5f;
 
-        protected internal override void OnGui(ImmediateGui gui)
+        protected override void OnGui(ImmediateGui gui)
         {
             gui.Box(new ScreenRect(40f, 200f, 300f, 220f), "Options");
             gui.Label(new ScreenRect(60f, 240f, 260f, 30f), "Sound");

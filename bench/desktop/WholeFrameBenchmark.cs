@@ -23,10 +23,11 @@ internal sealed class WholeFrameBenchmark : IBenchmark
         using var window = GameWindow.Open(settings, log);
         using var renderer = new SceneRenderer(log);
         var field = new ModelField(50);
-        var app = new GameApp(new GameAppOptions { Scenes = new SceneTable().Add("HUD", () => HudField.Scene(field)), Seed = 1, ClassWideStateAssemblies = [] });
+        var driver = BenchApp.Driver(BenchApp.Game("HUD", () => HudField.Scene(field)));
+        var app = driver.App;
         using var sound = new SoundOut(app.Audio, settings, log);
         // The host's own frame, with a steady delta so every run plays the same frames.
-        var frame = new DesktopFrame(window, app, renderer, sound: sound);
+        var frame = new DesktopFrame(window, driver, renderer, sound: sound);
         frame.Start();
         var seconds = 0.0;
         void Frame()
@@ -43,7 +44,7 @@ internal sealed class WholeFrameBenchmark : IBenchmark
             Frame();
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
 
-        var particles = app.Particles.Bursts.Sum(b => b.AliveCount);
+        var particles = app.Particles.Sources.Sum(s => s.AliveCount);
         Console.WriteLine($"{(sound.HasDevice ? "with" : "without")} a sound device; {particles} particles alive, {app.Gui.Commands.Count} GUI controls");
         report.Target("bytes allocated per whole frame", perFrame, "B", 0);
     }

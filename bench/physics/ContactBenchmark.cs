@@ -63,18 +63,20 @@ internal sealed class ContactBenchmark : IBenchmark
             centres = new Vec3[count];
             phases = new float[count];
             var random = new Random(5);
-            App = PhysicsBench.Make(scene =>
+            Driver = PhysicsBench.Make(live =>
             {
                 for (var i = 0; i < count; i++)
                 {
                     centres[i] = new Vec3((float)(random.NextDouble() - 0.5) * width, (float)(random.NextDouble() - 0.5) * height, 0);
                     phases[i] = (float)random.NextDouble() * MathF.Tau;
-                    objects[i] = scene.Add(PhysicsBench.Collidable($"Mover {i}", i, centres[i]));
+                    objects[i] = live.Add(PhysicsBench.Collidable($"Mover {i}", i, centres[i]));
                 }
             });
         }
 
-        public GameApp App { get; }
+        public FrameDriver Driver { get; }
+
+        public GameApp App => Driver.App;
 
         public int Count { get; }
 
@@ -126,12 +128,12 @@ internal sealed class ContactBenchmark : IBenchmark
     /// <summary>Whole frames of an app whose objects are moved by their bodies.</summary>
     private sealed class BodyScene
     {
-        private readonly GameApp app;
+        private readonly FrameDriver driver;
 
         public BodyScene(int count)
         {
             var random = new Random(9);
-            app = PhysicsBench.Make(scene =>
+            driver = PhysicsBench.Make(objects =>
             {
                 for (var i = 0; i < count; i++)
                 {
@@ -143,11 +145,11 @@ internal sealed class ContactBenchmark : IBenchmark
                         b.Velocity = new Vec3((float)(random.NextDouble() - 0.5) * 20f, (float)(random.NextDouble() - 0.5) * 20f, 0);
                         b.AngularVelocity = new Vec3(0, 0, 1);
                     });
-                    scene.Add(obj);
+                    objects.Add(obj);
                 }
             });
         }
 
-        public void Frame() => app.RunFrame(FrameSeconds);
+        public void Frame() => driver.Update(FrameSeconds);
     }
 }

@@ -9,11 +9,15 @@ internal static class PhysicsBench
     private const int PlayerLayer = 2;
 
     /// <summary>A started app over one scene, with the game's kind of layer matrix, past its first frames.</summary>
-    public static GameApp Make(Action<LiveObjects> build) => BenchApp.Make(build, static app =>
+    public static FrameDriver Make(Action<LiveObjects> build) => BenchApp.Make(build, Layers());
+
+    private static LayerMatrix Layers()
     {
-        app.Physics.Layers.SetTouches(FireLayer, PlayerLayer, false);
-        app.Physics.Layers.SetTouches(FireLayer, FireLayer, false);
-    });
+        var layers = new LayerMatrix();
+        layers.SetTouches(FireLayer, PlayerLayer, false);
+        layers.SetTouches(FireLayer, FireLayer, false);
+        return layers;
+    }
 
     /// <summary>Balls and boxes of the game's sizes, on four layers, each with a script that counts its contacts.</summary>
     public static SceneObject Collidable(string name, int index, Vec3 position)
@@ -31,6 +35,6 @@ internal static class PhysicsBench
     {
         public int Contacts { get; private set; }
 
-        protected internal override void OnContact(SceneObject other) => Contacts++;
+        protected override void OnContact(SceneObject other) => Contacts++;
     }
 }

@@ -30,20 +30,20 @@ internal sealed class SweptShotBenchmark : IBenchmark
 
     private sealed class ShotScene
     {
-        private readonly GameApp app;
+        private readonly FrameDriver driver;
         private readonly List<ShotCounter> counters = [];
         private readonly List<SceneObject> shotObjects = [];
 
         public ShotScene(int colliders, int shots)
         {
             var random = new Random(13);
-            app = PhysicsBench.Make(scene =>
+            driver = PhysicsBench.Make(objects =>
             {
                 for (var i = 0; i < colliders; i++)
                 {
                     var position = new Vec3((float)(random.NextDouble() - 0.5) * 600f, (float)(random.NextDouble() - 0.5) * 340f, 0);
                     // Balls and boxes on layers 0 and 3, which fire touches.
-                    scene.Add(PhysicsBench.Collidable($"Target {i}", (i / 2 * 4) + (i % 2 * 3), position));
+                    objects.Add(PhysicsBench.Collidable($"Target {i}", (i / 2 * 4) + (i % 2 * 3), position));
                 }
                 for (var i = 0; i < shots; i++)
                 {
@@ -51,7 +51,7 @@ internal sealed class SweptShotBenchmark : IBenchmark
                     shot.Add<SphereCollider>(c => (c.Radius, c.Layer) = (2f, PhysicsBench.FireLayer));
                     shot.Add<PhysicsBody>(b => (b.UseGravity, b.Velocity) = (false, new Vec3(0, ShotSpeed, 0)));
                     counters.Add(shot.Add<ShotCounter>());
-                    shotObjects.Add(scene.Add(shot));
+                    shotObjects.Add(objects.Add(shot));
                 }
             });
             // Past the app's first frames: each shot just past one of the three points where a slow step ends.
@@ -59,13 +59,13 @@ internal sealed class SweptShotBenchmark : IBenchmark
                 shotObjects[i].Position = shotObjects[i].Position with { Y = 0.5f - Top + (Step * (i % 3)) };
         }
 
-        public void Frame(double seconds) => app.RunFrame(seconds);
+        public void Frame(double seconds) => driver.Update(seconds);
 
         public double ContactsPerSecond(double seconds)
         {
             var before = counters.Sum(c => c.Contacts);
             for (var i = 0; i < CountedFrames; i++)
-                app.RunFrame(seconds);
+                driver.Update(seconds);
             return (counters.Sum(c => c.Contacts) - before) / (CountedFrames * seconds);
         }
     }
@@ -75,9 +75,9 @@ internal sealed class SweptShotBenchmark : IBenchmark
     {
         public int Contacts { get; private set; }
 
-        protected internal override void OnContact(SceneObject other) => Contacts++;
+        protected override void OnContact(SceneObject other) => Contacts++;
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             if (Owner.Position.Y > Top)
                 Owner.Position -= new Vec3(0, 2 * Top, 0);

@@ -4,12 +4,19 @@ using Emberwing.Platform.Hosting;
 
 namespace Emberwing.Game;
 
-/// <summary>Everything the game hands a host: its scenes, achievements and house-ad words.</summary>
+/// <summary>
+/// Everything the game hands a host: its scenes, which contact layers touch, its input names, the defaults of
+/// its build settings, its achievements and its house-ad words. The desktop window and every headless test
+/// start from this one object.
+/// </summary>
 public sealed record EmberwingGame : GameDefinition
 {
     public EmberwingGame()
         : base(FirstLightScenes.Table())
     {
+        ContactLayers = Content.ContactLayers.Matrix();
+        Input = InputConfig.CreateDefault();
+        BuildSettings = BuildSettingDefaults.All;
         Achievements = AchievementList.Catalogue;
         HouseAd = HouseAdCopy.Text;
     }

@@ -1,31 +1,32 @@
-using Emberwing.Platform;
 using Raylib_cs;
 
 namespace Emberwing.Desktop;
 
 /// <summary>
 /// One desktop frame, the same for the game and for the benchmarks that measure it: the devices read, the game's
-/// frame, the store and network kept current, the sound pumped, then the picture drawn and presented.
+/// frame from the frame driver, the network and sound kept current, then the scene drawn, the GUI pass asked for,
+/// its controls drawn and the picture presented.
 /// </summary>
 /// <param name="network">Null when the run is offline, or nothing watches the connection.</param>
 /// <param name="sound">Null where no sound is wanted.</param>
-/// <param name="nextScreenshotPath">Where the next F12 screenshot goes; null where F12 takes none.</param>
+/// <param name="screenshots">Where F12's pictures go; null where F12 takes none.</param>
 internal sealed class DesktopFrame(
     GameWindow window,
-    GameApp app,
+    FrameDriver driver,
     SceneRenderer renderer,
     NetworkWatch? network = null,
     SoundOut? sound = null,
-    Func<string>? nextScreenshotPath = null)
+    ScreenshotWriter? screenshots = null)
 {
-    private readonly DeviceReader devices = new(app.Input.Feed);
-    private readonly StrayScreenshot strayScreenshot = new();
+    private readonly DeviceReader devices = new(driver.App.Input.Feed);
+
+    public GameApp App => driver.App;
 
     /// <summary>Starts the game, its first scene built for the real window's size.</summary>
     public void Start()
     {
         devices.UpdateScreen(window.PlayArea, window.Scale);
-        app.Start();
+        driver.Start();
     }
 
     /// <summary>The game's frame of <paramref name="delta"/> seconds, at <paramref name="realSeconds"/> since the run began.</summary>
@@ -33,26 +34,30 @@ internal sealed class DesktopFrame(
     {
         window.HandleFullscreenKeys();
         devices.Read(window.PlayArea, window.Scale);
-        app.RunFrame(delta);
-        app.Store.SaveIfDue(realSeconds);
+        driver.Update(delta);
         network?.Poll(realSeconds);
         sound?.Pump();
     }
 
-    /// <summary>Draws and presents the frame, saving <paramref name="screenshotPath"/> when given; false when that screenshot failed.</summary>
+    /// <summary>
+    /// Draws the scene, runs the GUI pass (and the store's save when due), draws its controls and presents the frame,
+    /// saving <paramref name="screenshotPath"/> when given; false when that screenshot failed.
+    /// </summary>
     public bool Draw(string? screenshotPath = null)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         var (renderWidth, renderHeight) = window.RenderSize;
-        renderer.Draw(app, window.PlayArea, renderWidth, renderHeight);
+        renderer.DrawScene(driver.App, window.PlayArea, renderWidth, renderHeight);
+        driver.GuiPass();
+        renderer.DrawGui(driver.App, window.PlayArea);
         var saved = screenshotPath is null || window.SaveScreenshot(screenshotPath);
-        var f12 = nextScreenshotPath is not null && Raylib.IsKeyPressed(KeyboardKey.F12);
-        if (f12)
-            window.SaveScreenshot(nextScreenshotPath!());
+        var presses = ScreenshotKey.TakePresses();
+        for (var i = 0; screenshots is not null && i < presses; i++)
+            screenshots.Capture();
+        ScreenshotKey.HoldDownForRaylib();
         Raylib.EndDrawing();
-        if (f12)
-            strayScreenshot.RemoveAfterPress(DateTime.UtcNow);
+        screenshots?.Report();
         return saved;
     }
 }

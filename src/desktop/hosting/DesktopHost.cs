@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Emberwing.Platform;
+using Raylib_cs;
 
 namespace Emberwing.Desktop;
 
@@ -12,6 +13,12 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
     /// <summary>The exit code of a scripted run whose screenshot could not be saved, so a script does not take it for a success.</summary>
     public const int ScreenshotFailedExitCode = 1;
 
+    /// <summary>
+    /// The exit code of a run that a frame held past <c>--quit-after</c> and its grace: it ended without the quit-time
+    /// save, keeping what the store last saved.
+    /// </summary>
+    public const int QuitOverdueExitCode = 3;
+
     public int Run()
     {
         // ---- Initialise ----
@@ -21,6 +28,8 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
             return CannotStartExitCode;
         }
         var clock = Stopwatch.StartNew();
+        // From here a signal ends the run as closing the window does, saving everything.
+        using var signals = new StopSignals();
         var root = options.DataDir ?? DataFolder.DefaultRoot(Environment.GetEnvironmentVariable, DataFolder.CurrentPlatform);
         DataFolder folder;
         DataFolderLock? folderLock;
@@ -39,7 +48,7 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"The data folder {root} cannot be used: {e.Message.TrimEnd('.')}. Name another with --data-dir.");
+            Console.Error.WriteLine(FolderProblem(root, e.Message));
             return CannotStartExitCode;
         }
         using var folderLockLifetime = folderLock;
@@ -49,6 +58,7 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         foreach (var sink in sinks)
             hostLog.AddSink(sink);
         hostLog.Info($"Emberwing starting; data folder {folder.Root}");
+        using var watchdog = new QuitWatchdog(RunLimit(clock), () => QuitOverdue(hostLog));
 
         var settingsFile = new SettingsFile(folder.SettingsFile, hostLog);
         var saved = settingsFile.Load();
@@ -59,28 +69,22 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
             hostLog.Info("Development mode");
         using var window = GameWindow.Open(settings, hostLog);
         using var renderer = new SceneRenderer(hostLog);
-        var app = new GameApp(new GameAppOptions
-        {
-            Scenes = game.Scenes,
-            Store = store,
-            Seed = options.Seed ?? Environment.TickCount,
-            IsDevelopment = development,
-            Log = hostLog,
-            Settings = BuildSettingSources.Gather(saved.BuildSettings, Environment.GetEnvironmentVariables()),
-            GameServices = a => new LocalGameServicesKit(a, folder.Root, catalogue: game.Achievements?.Invoke(a.Settings)),
-            Ads = a => new LocalAdService(a, game.HouseAd),
-            Network = new NetworkReachability(options.Offline ? Reachability.NotReachable : NetworkReachability.Probe()),
-        });
+        var buildSettings = BuildSettingSources.Gather(saved.BuildSettings, Environment.GetEnvironmentVariables());
+        var app = DesktopApp.Create(game, options, folder.Root, store, hostLog, buildSettings, development);
+        var driver = new FrameDriver(app);
         // Offline stays offline; otherwise the game sees the connection come and go.
         var networkWatch = options.Offline ? null : new NetworkWatch(app.Network, NetworkReachability.Probe);
         using var sound = new SoundOut(app.Audio, settings, hostLog);
-        var frame = new DesktopFrame(window, app, renderer, networkWatch, sound, folder.NextScreenshotPath);
+        using var screenshots = new ScreenshotWriter(hostLog, folder.NextScreenshotPath);
+        var frame = new DesktopFrame(window, driver, renderer, networkWatch, sound, screenshots);
         var automation = new Automation(options);
+        var pacer = Pacer(hostLog);
         frame.Start();
 
         var exitCode = 0;
         var lastFrame = clock.Elapsed.TotalSeconds;
-        while (!window.CloseRequested && !app.QuitRequested && !automation.QuitDue(clock.Elapsed.TotalSeconds))
+        string? stopReason;
+        while ((stopReason = StopReason(window, app, signals, automation, clock)) is null)
         {
             // ---- Update ----
             var now = clock.Elapsed.TotalSeconds;
@@ -91,13 +95,52 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
             // ---- Draw ----
             if (!frame.Draw(automation.ScreenshotDue(clock.Elapsed.TotalSeconds)))
                 exitCode = ScreenshotFailedExitCode;
+            pacer.WaitForNextFrame();
         }
 
         // ---- De-initialise ----
-        store.Save();
+        watchdog.Dispose();
+        hostLog.Info($"Stopping: {stopReason}");
+        driver.Stop();
         SaveWindowChoices(settingsFile, saved, settings, window);
         hostLog.Info($"Emberwing stopped after {clock.Elapsed.TotalSeconds:0.0} s");
         return exitCode;
+    }
+
+    /// <summary>The message for a data folder the game cannot use; the system's own message may end in a period already.</summary>
+    public static string FolderProblem(string root, string message) =>
+        $"The data folder {root} cannot be used: {message.TrimEnd().TrimEnd('.')}. Name another with --data-dir.";
+
+    /// <summary>Why the frame loop should end before the next frame, or null to go on.</summary>
+    private static string? StopReason(GameWindow window, GameApp app, StopSignals signals, Automation automation, Stopwatch clock)
+    {
+        if (signals.Reason is { } signal)
+            return $"{signal} received";
+        if (window.CloseRequested)
+            return "the window was closed";
+        if (app.QuitRequested)
+            return "the game quit";
+        return automation.QuitDue(clock.Elapsed.TotalSeconds) ? "--quit-after reached" : null;
+    }
+
+    private FramePacer Pacer(GameLog log)
+    {
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        var cap = FramePacer.CapFor(options.MaxFps, refresh);
+        log.Info(FramePacer.Describe(cap, options.MaxFps, refresh));
+        return FramePacer.RealTime(cap);
+    }
+
+    /// <summary>Seconds from now until the run should have ended: the later of --quit-after and its screenshot, which it waits for.</summary>
+    private double? RunLimit(Stopwatch clock) => options.QuitAfter is { } limit
+        ? Math.Max(0, Math.Max(limit, options.ScreenshotPath is null ? 0 : options.ScreenshotAfter) - clock.Elapsed.TotalSeconds)
+        : null;
+
+    private void QuitOverdue(GameLog log)
+    {
+        // Written from the watchdog's thread while the game thread is held in its frame.
+        log.Error($"A frame still ran {QuitWatchdog.GraceSeconds:0} s after --quit-after {options.QuitAfter} s; ending without the quit-time save");
+        Environment.Exit(QuitOverdueExitCode);
     }
 
     /// <summary>Writes the settings file when the player changed the window this run, or when there is none yet.</summary>

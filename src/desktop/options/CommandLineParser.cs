@@ -18,6 +18,8 @@ internal static class CommandLineParser
 
     public const int MaxSide = 16384;
 
+    public const int MaxFramesPerSecond = 1000;
+
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)
     {
         var dataDir = Folder("--data-dir", "Folder for the saved game, settings, logs and screenshots.");
@@ -34,10 +36,13 @@ internal static class CommandLineParser
         var screenshot = new Option<string>("--screenshot") { Description = "Save a picture of the window to PATH (PNG).", HelpName = "PATH" };
         var after = Seconds("--after", "Seconds before the screenshot is taken (default 1).", allowZero: true);
         var quitAfter = Seconds("--quit-after", "Quit after this many seconds.", allowZero: false);
+        var maxFps = Number("--max-fps", "Frames a second at most (default: the monitor's refresh, else 60); 0 for no cap.", "FRAMES",
+            v => v is >= 0 and <= MaxFramesPerSecond, $"--max-fps must be from 0 (no cap) to {MaxFramesPerSecond}.");
 
         var root = new RootCommand("Emberwing, a small 3-D arcade shooter.")
         {
             dataDir, fullscreen, width, height, noVsync, msaa, mute, seed, offline, dev, screenshot, after, quitAfter,
+            maxFps,
         };
         root.Validators.Add(r =>
         {
@@ -72,6 +77,7 @@ internal static class CommandLineParser
             ScreenshotPath = result.GetValue(screenshot),
             ScreenshotAfter = result.GetValue(after) ?? 1.0,
             QuitAfter = result.GetValue(quitAfter),
+            MaxFps = result.GetValue(maxFps),
         }, 0, "");
     }
 

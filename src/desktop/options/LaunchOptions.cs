@@ -31,4 +31,7 @@ internal sealed record LaunchOptions
 
     /// <summary>Seconds of real time after which the game quits on its own.</summary>
     public double? QuitAfter { get; init; }
+
+    /// <summary>The frame cap asked for: 0 for none; unset for the monitor's refresh, else 60.</summary>
+    public int? MaxFps { get; init; }
 }

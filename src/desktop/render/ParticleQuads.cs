@@ -6,7 +6,7 @@ namespace Emberwing.Desktop;
 /// <summary>Every live particle as a flat square facing the camera, blended, behind nothing it should be in front of.</summary>
 internal static class ParticleQuads
 {
-    /// <summary>The render layer particles are on; bursts have no layer of their own.</summary>
+    /// <summary>The render layer particles are on; particle sources have no layer of their own.</summary>
     public const int Layer = 0;
 
     /// <summary>Draws the particles <paramref name="camera"/> sees; the camera's matrices are already in place.</summary>
@@ -14,19 +14,19 @@ internal static class ParticleQuads
     {
         if (!camera.Sees(Layer))
             return;
-        var bursts = world.Bursts;
+        var sources = world.Sources;
         var any = false;
-        for (var b = 0; b < bursts.Count; b++)
+        for (var s = 0; s < sources.Count; s++)
         {
-            var burst = bursts[b];
-            if (burst.IsDestroyed || !burst.Owner.ActiveInScene || burst.AliveCount == 0)
+            var source = sources[s];
+            if (!source.IsShowing)
                 continue;
             if (!any)
             {
                 Begin();
                 any = true;
             }
-            foreach (ref readonly var particle in burst.Particles)
+            foreach (ref readonly var particle in source.Particles)
                 Quad(particle, view);
         }
         if (any)

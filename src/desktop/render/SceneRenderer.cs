@@ -6,8 +6,9 @@ namespace Emberwing.Desktop;
 
 /// <summary>
 /// Draws what the platform describes, inside the letterboxed play area: every enabled camera from the lowest
-/// depth up (its viewport, layer mask, models and particles), then the UI canvases, then the game's GUI pass and
-/// its controls. It owns the GPU copies of meshes, textures, fonts and shaders.
+/// depth up (its viewport, layer mask, models and particles), then the UI canvases, then the controls of the
+/// game's last GUI pass. It runs no script code: the frame driver runs the GUI pass between the two draws.
+/// It owns the GPU copies of meshes, textures, fonts and shaders.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -52,12 +53,21 @@ internal sealed class SceneRenderer : IDisposable
     public TextureCache Textures => textures;
 
     /// <summary>
-    /// The frame's whole picture into the current target (the window, or a render texture) of <paramref name="targetWidth"/>
-    /// x <paramref name="targetHeight"/> pixels, <paramref name="playArea"/> in its pixels from the top left: the cameras,
-    /// the UI, then the game's GUI pass run and its controls drawn over everything. Afterwards the whole picture is in
-    /// the target, not waiting in raylib's batch, so a screenshot read now sees the UI too.
+    /// The frame's whole picture, as it stands, into the current target: <see cref="DrawScene"/> then <see cref="DrawGui"/>
+    /// with the controls of the last GUI pass, for a picture of a frame already run.
     /// </summary>
     public void Draw(GameApp app, PixelRect playArea, int targetWidth, int targetHeight)
+    {
+        DrawScene(app, playArea, targetWidth, targetHeight);
+        DrawGui(app, playArea);
+    }
+
+    /// <summary>
+    /// The scene into the current target (the window, or a render texture) of <paramref name="targetWidth"/> x
+    /// <paramref name="targetHeight"/> pixels, <paramref name="playArea"/> in its pixels from the top left: the cameras,
+    /// then the UI. Afterwards the pixels stay set up for <see cref="DrawGui"/>.
+    /// </summary>
+    public void DrawScene(GameApp app, PixelRect playArea, int targetWidth, int targetHeight)
     {
         ArgumentNullException.ThrowIfNull(app);
         SweepCaches();
@@ -65,7 +75,15 @@ internal sealed class SceneRenderer : IDisposable
         BeginPixels(targetWidth, targetHeight);
         app.Ui.FillDrawList(uiItems);
         ui.DrawUi(uiItems, playArea, targetHeight);
-        app.RunGuiPass();
+    }
+
+    /// <summary>
+    /// The controls of the GUI pass just run, over everything. Afterwards the whole picture is in the target, not
+    /// waiting in raylib's batch, so a screenshot read now sees the UI too.
+    /// </summary>
+    public void DrawGui(GameApp app, PixelRect playArea)
+    {
+        ArgumentNullException.ThrowIfNull(app);
         ui.DrawGui(app.Gui.Commands, playArea);
         Rlgl.DrawRenderBatchActive();
     }

@@ -1,7 +1,7 @@
 namespace Emberwing.Platform;
 
 /// <summary>Advances every animation controller in the scene, in the order they entered it, in scaled time.</summary>
-public sealed class AnimationSystem
+internal sealed class AnimationSystem
 {
     // Those that leave are taken out at the next advance, in one pass for all that left.
     private readonly SlotList<AnimController> controllers = new();

@@ -86,7 +86,7 @@ public sealed class AudioMixer
     /// Fills <paramref name="output"/> with the next interleaved stereo frames (left, right). A trailing odd
     /// sample is left silent.
     /// </summary>
-    public void Mix(Span<float> output)
+    internal void Mix(Span<float> output)
     {
         output.Clear();
         var frames = output.Length / 2;

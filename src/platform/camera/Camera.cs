@@ -14,6 +14,9 @@ public readonly record struct ViewportRect(float X, float Y, float Width, float 
 /// </summary>
 public sealed class Camera : Component
 {
+    /// <summary>The tag that makes a camera the scene's main one.</summary>
+    public const string MainCameraTag = CameraSet.MainCameraTag;
+
     /// <summary>The narrowest and widest perspective a camera draws and converts with, in degrees.</summary>
     public const float MinFieldOfView = 1f;
 

@@ -1,7 +1,7 @@
 namespace Emberwing.Platform;
 
 /// <summary>The cameras of the scene, in depth order, and the main camera.</summary>
-public sealed class CameraSet
+internal sealed class CameraSet
 {
     /// <summary>The tag that makes a camera the main one.</summary>
     public const string MainCameraTag = "MainCamera";

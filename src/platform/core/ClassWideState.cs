@@ -54,11 +54,13 @@ internal static class ClassWideState
         return found;
     }
 
+    /// <summary>Resets every class-wide field of <paramref name="assemblies"/>; returns the fields reset ("Type.field"), for the development log.</summary>
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only the game's own assemblies are walked, and they are never trimmed.")]
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only the game's own assemblies are walked, and they are never trimmed.")]
-    public static void Reset(IEnumerable<Assembly> assemblies)
+    public static List<string> Reset(IEnumerable<Assembly> assemblies)
     {
         using var turn = gate.EnterScope();
+        var reset = new List<string>();
         foreach (var assembly in assemblies)
         {
             foreach (var type in assembly.GetTypes())
@@ -66,13 +68,14 @@ internal static class ClassWideState
                 // Closures and iterators are the compiler's, not the game's state.
                 if (type.IsGenericTypeDefinition || type.IsDefined(typeof(CompilerGeneratedAttribute), inherit: false))
                     continue;
-                Reset(type);
+                Reset(type, reset);
             }
         }
+        return reset;
     }
 
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only the game's own assemblies are walked, and they are never trimmed.")]
-    private static void Reset(Type type)
+    private static void Reset(Type type, List<string> names)
     {
         var fields = type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
         var reset = false;
@@ -85,11 +88,13 @@ internal static class ClassWideState
             {
                 // Auto-property backing fields are reset too: "public static X Instance { get; set; }" is a singleton field.
                 field.SetValue(null, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
+                names.Add(NameOf(type, field));
                 reset = true;
             }
             else if (MayHoldContents(field.FieldType) && field.GetValue(null) is { } contents && IsRestorable(contents))
             {
                 (withContents ??= []).Add(field);
+                names.Add(NameOf(type, field));
                 reset = true;
             }
         }
@@ -113,6 +118,15 @@ internal static class ClassWideState
             if (value is not null && fresh is not null && withContents?.Contains(field) == true)
                 CopyContents(fresh, value);
         }
+    }
+
+    // "Player.firstPressPos"; an auto-property's backing field by the property's name.
+    private static string NameOf(Type type, FieldInfo field)
+    {
+        var name = field.Name;
+        if (name.StartsWith('<') && name.IndexOf('>', StringComparison.Ordinal) is var end and > 1)
+            name = name[1..end];
+        return $"{type.Name}.{name}";
     }
 
     // Decided by the declared type, so a read-only field of any other kind never has its type initialised early.

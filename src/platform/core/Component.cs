@@ -9,7 +9,7 @@ public abstract class Component
     public SceneObject Owner => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     /// <summary>The running app, once the object is in a scene.</summary>
-    public GameApp App => owner?.App ?? throw new InvalidOperationException($"{GetType().Name} on '{owner?.Name}' is not in a running scene.");
+    internal GameApp App => owner?.App ?? throw new InvalidOperationException($"{GetType().Name} on '{owner?.Name}' is not in a running scene.");
 
     /// <summary>True once the object has been destroyed; a destroyed part reads as none to finders.</summary>
     public bool IsDestroyed => owner is null || owner.IsDestroyed;

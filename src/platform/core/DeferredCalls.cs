@@ -4,7 +4,7 @@ namespace Emberwing.Platform;
 /// Answers of the engine's services (sign-in, reports, ads) delivered on the game thread,
 /// never inside the call that asked and never before the next frame.
 /// </summary>
-public sealed class DeferredCalls
+internal sealed class DeferredCalls
 {
     private readonly GameApp app;
     private readonly List<Entry> pending = [];

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Emberwing.Platform;
 
 public enum LogLevel
@@ -14,18 +12,12 @@ public readonly record struct LogLine(LogLevel Level, string Message)
     public override string ToString() => $"{(Level == LogLevel.Error ? "ERROR" : "INFO")} {Message}";
 }
 
-/// <summary>Where log lines go: the console, a file, a capture for tests.</summary>
-public interface ILogSink
-{
-    void Write(LogLine line);
-}
-
 /// <summary>The game's log at two levels, information and error, fanned out to its sinks.</summary>
 public sealed class GameLog
 {
     private readonly List<ILogSink> sinks = [];
 
-    public void AddSink(ILogSink sink) => sinks.Add(sink);
+    internal void AddSink(ILogSink sink) => sinks.Add(sink);
 
     public void Info(string message) => Write(new LogLine(LogLevel.Info, message));
 
@@ -52,45 +44,4 @@ public sealed class GameLog
             }
         }
     }
-}
-
-/// <summary>Writes to standard output (errors to standard error).</summary>
-public sealed class ConsoleLogSink : ILogSink
-{
-    public void Write(LogLine line)
-    {
-        var writer = line.Level == LogLevel.Error ? Console.Error : Console.Out;
-        writer.WriteLine(line.ToString());
-    }
-}
-
-/// <summary>Keeps every line, for tests to read.</summary>
-public sealed class CaptureLogSink : ILogSink
-{
-    private readonly List<LogLine> lines = [];
-
-    public IReadOnlyList<LogLine> Lines => lines;
-
-    public void Write(LogLine line) => lines.Add(line);
-
-    public void Clear() => lines.Clear();
-}
-
-/// <summary>Appends time-stamped lines to a file, flushed line by line so a crash keeps what led to it.</summary>
-public sealed class FileLogSink : ILogSink, IDisposable
-{
-    private readonly StreamWriter writer;
-
-    public FileLogSink(string path)
-    {
-        Path = path;
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-    }
-
-    public string Path { get; }
-
-    public void Write(LogLine line) =>
-        writer.WriteLine($"{DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {line}");
-
-    public void Dispose() => writer.Dispose();
 }

@@ -3,8 +3,16 @@ namespace Emberwing.Platform;
 /// <summary>
 /// The base of every game script. The engine calls the phases below; each one is optional.
 /// Creation and enable run inside the call that puts the object in the scene, after every
-/// designer value is set; the rest run in the frame (see <see cref="GameApp.RunFrame"/>).
+/// designer value is set; the rest run in the frame (see <see cref="FrameDriver"/>).
 /// </summary>
+/// <remarks>
+/// Class-wide (static) fields of the game's assembly are reset when an app is built, before its first scene,
+/// and at no other time: a singleton <c>instance</c>, a flag or a table lives across every scene load of one
+/// run, as at a fresh launch it starts empty. Each field goes back to its type's default and the class's
+/// initialiser runs again; a read-only array or collection keeps its identity and gets back its first
+/// contents, and any other read-only field keeps its value. A development build logs once which fields
+/// were reset. Code that runs while an initialiser does reaches the new app through <see cref="RunningApp"/>.
+/// </remarks>
 public abstract class GameScript : Component
 {
     private bool enabled = true;
@@ -35,28 +43,45 @@ public abstract class GameScript : Component
     // ---- phases ----------------------------------------------------------------------------
 
     /// <summary>Once, the first time the object is active in the scene, before anything else on it.</summary>
-    protected internal virtual void OnCreate() { }
+    protected virtual void OnCreate() { }
 
     /// <summary>Each time the script becomes enabled on an active object.</summary>
-    protected internal virtual void OnEnable() { }
+    protected virtual void OnEnable() { }
 
     /// <summary>Each time the script stops being enabled and active, and when its object is destroyed.</summary>
-    protected internal virtual void OnDisable() { }
+    protected virtual void OnDisable() { }
 
     /// <summary>Once, before the first frame in which the script is active (step 2 of the frame).</summary>
-    protected internal virtual void OnFirstFrame() { }
+    protected virtual void OnFirstFrame() { }
 
     /// <summary>A first-frame phase written as a routine; started right after <see cref="OnFirstFrame"/>.</summary>
-    protected internal virtual TimedRoutine? OnFirstFrameRoutine() => null;
+    protected virtual TimedRoutine? OnFirstFrameRoutine() => null;
 
     /// <summary>Every frame while active and enabled (step 4 of the frame).</summary>
-    protected internal virtual void OnFrame() { }
+    protected virtual void OnFrame() { }
 
     /// <summary>Another object's collider entered this object's trigger volume (step 3 of the frame).</summary>
-    protected internal virtual void OnContact(SceneObject other) { }
+    protected virtual void OnContact(SceneObject other) { }
 
     /// <summary>The immediate-mode GUI pass, after the scene is drawn.</summary>
-    protected internal virtual void OnGui(ImmediateGui gui) { }
+    protected virtual void OnGui(ImmediateGui gui) { }
+
+    // The engine runs the phases through these, so an override reads `protected override` in every assembly.
+    internal void InvokeOnCreate() => OnCreate();
+
+    internal void InvokeOnEnable() => OnEnable();
+
+    internal void InvokeOnDisable() => OnDisable();
+
+    internal void InvokeOnFirstFrame() => OnFirstFrame();
+
+    internal TimedRoutine? InvokeOnFirstFrameRoutine() => OnFirstFrameRoutine();
+
+    internal void InvokeOnFrame() => OnFrame();
+
+    internal void InvokeOnContact(SceneObject other) => OnContact(other);
+
+    internal void InvokeOnGui(ImmediateGui gui) => OnGui(gui);
 
     // ---- the engine, as scripts see it ----------------------------------------------------
 

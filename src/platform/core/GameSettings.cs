@@ -9,6 +9,7 @@ namespace Emberwing.Platform;
 public sealed class GameSettings
 {
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> gameDefaults = new(StringComparer.Ordinal);
 
     /// <summary>No overrides: every setting reads as its default.</summary>
     public GameSettings()
@@ -27,11 +28,23 @@ public sealed class GameSettings
         }
     }
 
-    /// <summary>The overriding text of <paramref name="key"/>, or <paramref name="defaultValue"/> when nothing overrides it.</summary>
+    /// <summary>
+    /// The overriding text of <paramref name="key"/>; else the game's own default for it (its definition's build
+    /// settings); else <paramref name="defaultValue"/>.
+    /// </summary>
     public string GetText(string key, string defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return values.TryGetValue(key, out var value) ? value : defaultValue;
+        return values.TryGetValue(key, out var value) || gameDefaults.TryGetValue(key, out value) ? value : defaultValue;
+    }
+
+    /// <summary>These overrides over the game's own defaults: what a new app reads.</summary>
+    internal GameSettings Over(IReadOnlyDictionary<string, string> defaults)
+    {
+        var layered = new GameSettings(values);
+        foreach (var (key, value) in defaults)
+            layered.gameDefaults[key] = value;
+        return layered;
     }
 
     /// <summary>True when something overrides <paramref name="key"/>.</summary>

@@ -100,7 +100,7 @@ public sealed partial class LiveObjects
             if (components[i] is GameScript { EnablePhaseRan: true } script)
             {
                 script.EnablePhaseRan = false;
-                Run(script, static s => s.OnDisable(), "OnDisable");
+                Run(script, static s => s.InvokeOnDisable(), "OnDisable");
             }
         }
         app.Routines.StopAll(obj);

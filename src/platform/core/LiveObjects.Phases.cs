@@ -21,11 +21,11 @@ public sealed partial class LiveObjects
                 continue;
             script.Started = true;
             settled++;
-            Run(script, static s => s.OnFirstFrame(), "OnFirstFrame");
+            Run(script, static s => s.InvokeOnFirstFrame(), "OnFirstFrame");
             if (script.IsDestroyed)
                 continue;
             TimedRoutine? routine = null;
-            Run(script, s => routine = s.OnFirstFrameRoutine(), "OnFirstFrameRoutine");
+            Run(script, s => routine = s.InvokeOnFirstFrameRoutine(), "OnFirstFrameRoutine");
             if (routine is not null)
                 app.Routines.Start(script, routine);
         }
@@ -42,7 +42,7 @@ public sealed partial class LiveObjects
         {
             var script = scripts[i];
             if (script.Started && !script.IsDestroyed && script.IsActiveAndEnabled)
-                Run(script, static s => s.OnFrame(), "OnFrame");
+                Run(script, static s => s.InvokeOnFrame(), "OnFrame");
         }
     }
 
@@ -60,7 +60,7 @@ public sealed partial class LiveObjects
             {
                 try
                 {
-                    script.OnContact(other);
+                    script.InvokeOnContact(other);
                 }
                 catch (Exception error)
                 {
@@ -70,19 +70,19 @@ public sealed partial class LiveObjects
         }
     }
 
-    /// <summary>The GUI pass: every active, enabled script draws its immediate controls.</summary>
+    /// <summary>The GUI pass: every active, enabled script that has had its first frame draws its immediate controls.</summary>
     internal void RunGui(ImmediateGui gui)
     {
         var count = scripts.Count;
         for (var i = 0; i < count; i++)
         {
             var script = scripts[i];
-            if (!script.IsActiveAndEnabled)
+            if (!script.IsActiveAndEnabled || !script.Started)
                 continue;
             gui.BeginScript(script);
             try
             {
-                script.OnGui(gui);
+                script.InvokeOnGui(gui);
             }
             catch (Exception error)
             {

@@ -177,26 +177,26 @@ public sealed partial class LiveObjects
             if (script.EnablePhaseRan)
             {
                 script.EnablePhaseRan = false;
-                Run(script, static s => s.OnDisable(), "OnDisable");
+                Run(script, static s => s.InvokeOnDisable(), "OnDisable");
             }
             return;
         }
         if (!script.Created)
         {
             script.Created = true;
-            Run(script, static s => s.OnCreate(), "OnCreate");
+            Run(script, static s => s.InvokeOnCreate(), "OnCreate");
             if (obj.IsDestroyed || !obj.ActiveInScene)
                 return;
         }
         if (script.Enabled && !script.EnablePhaseRan)
         {
             script.EnablePhaseRan = true;
-            Run(script, static s => s.OnEnable(), "OnEnable");
+            Run(script, static s => s.InvokeOnEnable(), "OnEnable");
         }
         else if (!script.Enabled && script.EnablePhaseRan)
         {
             script.EnablePhaseRan = false;
-            Run(script, static s => s.OnDisable(), "OnDisable");
+            Run(script, static s => s.InvokeOnDisable(), "OnDisable");
         }
     }
 

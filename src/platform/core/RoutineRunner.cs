@@ -1,7 +1,7 @@
 namespace Emberwing.Platform;
 
 /// <summary>Steps every running routine, in the order they were started.</summary>
-public sealed class RoutineRunner
+internal sealed class RoutineRunner
 {
     // Tolerance for clock sums: thirty steps of 1/60 s must count as half a second.
     private const double TimeEpsilon = 1e-6;

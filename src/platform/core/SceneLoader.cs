@@ -62,6 +62,7 @@ public sealed class SceneLoader
     internal void LoadNow(SceneEntry entry)
     {
         app.Objects.ClearForSceneLoad();
+        app.Particles.DropLeftovers();
         Active = entry;
         app.Log.Info($"Scene \"{entry.Name}\" loaded");
         try

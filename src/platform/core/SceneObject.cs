@@ -23,7 +23,7 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>The app whose scene holds this object; null while detached (a template design, an object being built).</summary>
-    public GameApp? App { get; internal set; }
+    internal GameApp? App { get; set; }
 
     public SceneObject? Parent { get; private set; }
 

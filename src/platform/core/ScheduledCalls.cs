@@ -3,7 +3,7 @@ using System.Reflection;
 namespace Emberwing.Platform;
 
 /// <summary>Named operations of scripts run once after a delay of game time, cancelled by name.</summary>
-public sealed class ScheduledCalls
+internal sealed class ScheduledCalls
 {
     private const double TimeEpsilon = 1e-6;
 

@@ -31,7 +31,7 @@ public sealed class ImmediateGui
     /// </summary>
     public bool Changed { get; set; }
 
-    public IReadOnlyList<GuiDrawCommand> Commands => commands;
+    internal IReadOnlyList<GuiDrawCommand> Commands => commands;
 
     public void Box(ScreenRect rect, string text = "") => commands.Add(new GuiDrawCommand(GuiControl.Box, rect, text ?? ""));
 

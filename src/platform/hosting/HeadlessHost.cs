@@ -15,7 +15,7 @@ public sealed partial class HeadlessHost
     /// <paramref name="store"/>, or the one <paramref name="makeStore"/> builds over the host's log (so what
     /// it reports while loading is captured), or an in-memory one.
     /// </summary>
-    public HeadlessHost(
+    internal HeadlessHost(
         GameDefinition game,
         int seed = 1,
         float frameSeconds = 1f / 60f,
@@ -26,7 +26,8 @@ public sealed partial class HeadlessHost
         Func<GameApp, IAdService>? ads = null,
         NetworkReachability? network = null,
         GameSettings? settings = null,
-        Func<GameLog, PrefStore>? makeStore = null)
+        Func<GameLog, PrefStore>? makeStore = null,
+        string? dataFolder = null)
     {
         if (store is not null && makeStore is not null)
             throw new ArgumentException("Give either a store or a way to make one, not both.", nameof(makeStore));
@@ -37,25 +38,34 @@ public sealed partial class HeadlessHost
         Store = store ?? makeStore?.Invoke(log) ?? new MemoryPrefStore();
         App = new GameApp(new GameAppOptions
         {
-            Scenes = game.Scenes,
+            Game = game,
             Store = Store,
             Seed = seed,
             IsDevelopment = isDevelopment,
             Log = log,
-            GameServices = gameServices ?? (a => new LocalGameServicesKit(a, catalogue: game.Achievements?.Invoke(a.Settings))),
-            Ads = ads ?? (a => new LocalAdService(a, game.HouseAd)),
+            GameServices = gameServices,
+            Ads = ads,
             Network = network,
             Settings = settings ?? new GameSettings(),
+            DataFolder = dataFolder,
         });
+        Driver = new FrameDriver(App);
         if (start)
-            App.Start();
+            Driver.Start();
     }
 
-    /// <summary>A host whose store is the desktop's file store in <paramref name="folder"/>; what the store reports while loading is in the log.</summary>
+    /// <summary>
+    /// A host that keeps its store and the game-services account in <paramref name="folder"/>, under the real game's
+    /// file names (the store's default name and <see cref="DataFiles.Account"/>), exactly as the desktop host
+    /// does; what the store reports while loading is in the log.
+    /// </summary>
     public static HeadlessHost WithDataFolder(GameDefinition game, string folder, int seed = 1, bool start = true) =>
-        new(game, seed, start: start, makeStore: log => new FilePrefStore(folder, log));
+        new(game, seed, start: start, makeStore: log => new FilePrefStore(folder, log), dataFolder: folder);
 
-    public GameApp App { get; }
+    internal GameApp App { get; }
+
+    /// <summary>The frame every host runs; <see cref="Step()"/> is one of them, drawing aside.</summary>
+    internal FrameDriver Driver { get; }
 
     public PrefStore Store { get; }
 
@@ -68,16 +78,15 @@ public sealed partial class HeadlessHost
 
     public IEnumerable<string> Errors => capture.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
 
-    /// <summary>Runs one frame, then the GUI pass; then a dirty store saves if its interval is up.</summary>
+    /// <summary>Runs one frame as the desktop host does, drawing aside: the frame, then the GUI pass and the store's save if due.</summary>
     public void Step()
     {
-        App.RunFrame(FrameSeconds);
-        App.RunGuiPass();
-        Store.SaveIfDue(App.Time.RealTime);
+        Driver.Update(FrameSeconds);
+        Driver.GuiPass();
     }
 
     /// <summary>What the desktop host does when the game ends: the store saves what is left.</summary>
-    public void Shutdown() => Store.Save();
+    public void Shutdown() => Driver.Stop();
 
     public void Step(int frames)
     {

@@ -57,6 +57,17 @@ public sealed class InputConfig
             AxisSource.Keys(KeyCode.S, KeyCode.W),
             AxisSource.Gamepad(GamepadAxis.LeftY));
 
+    /// <summary>A copy to change without touching this one: each app starts with its own.</summary>
+    public InputConfig Copy()
+    {
+        var copy = new InputConfig { DeadZone = DeadZone };
+        foreach (var (name, sources) in buttons)
+            copy.buttons[name] = [.. sources];
+        foreach (var (name, sources) in axes)
+            copy.axes[name] = [.. sources];
+        return copy;
+    }
+
     /// <summary>Makes <paramref name="name"/> a button held while any of <paramref name="sources"/> is; replaces an earlier one.</summary>
     public InputConfig SetButton(string name, params ButtonSource[] sources)
     {

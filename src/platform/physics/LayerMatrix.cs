@@ -14,6 +14,13 @@ public sealed class LayerMatrix
 
     public LayerMatrix() => Array.Fill(masks, uint.MaxValue);
 
+    /// <summary>A copy of <paramref name="other"/>, so each app changes only its own.</summary>
+    public LayerMatrix(LayerMatrix other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        other.masks.CopyTo(masks, 0);
+    }
+
     /// <summary>Whether colliders on layers <paramref name="a"/> and <paramref name="b"/> make contacts.</summary>
     public bool Touches(int a, int b)
     {

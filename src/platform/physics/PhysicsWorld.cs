@@ -9,7 +9,7 @@ namespace Emberwing.Platform;
 /// are tested over the path of the move, and a pair whose paths met counts as touching in that frame,
 /// so it enters once, whether it still overlaps next frame or has passed through.
 /// </summary>
-public sealed class PhysicsWorld : IPairSink
+internal sealed class PhysicsWorld : IPairSink
 {
     private readonly GameApp app;
     private readonly SlotList<Collider> colliders = new();
@@ -26,14 +26,17 @@ public sealed class PhysicsWorld : IPairSink
     private float cellSize;
     private Vec3 gravity = new(0f, -9.81f, 0f);
 
-    internal PhysicsWorld(GameApp app) => this.app = app;
+    internal PhysicsWorld(GameApp app, LayerMatrix layers)
+    {
+        this.app = app;
+        Layers = new LayerMatrix(layers);
+    }
 
     /// <summary>
-    /// Which collision layers touch; every layer touches every layer until the game says otherwise.
-    /// It belongs to the app and lasts across scene loads, so the game sets it once, from a host or
-    /// from the creation phase of a script in its first scene (<c>App.Physics.Layers</c>).
+    /// Which collision layers touch: the game definition's, copied for this app. It lasts across scene loads,
+    /// so a host or a test that starts in any scene has the game's matrix.
     /// </summary>
-    public LayerMatrix Layers { get; } = new();
+    public LayerMatrix Layers { get; }
 
     /// <summary>The pull on every body with gravity on, in world units per second squared.</summary>
     public Vec3 Gravity

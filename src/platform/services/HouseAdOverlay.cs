@@ -89,7 +89,7 @@ public sealed class HouseAdOverlay : ServiceOverlay
             App.Answers.Post(() => l.OnShowClick(placement));
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (IsEnded)
             return;

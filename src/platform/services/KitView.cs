@@ -34,7 +34,7 @@ public abstract class KitView : ServiceOverlay
     public void Close() => Finish();
 
     /// <summary>Esc closes the panel, as the close button does.</summary>
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (Input.GetKeyDown(KeyCode.Escape))
             Close();

@@ -4,7 +4,7 @@ namespace Emberwing.Platform;
 /// Advertising without an ad network: it needs the network all the same (as the real one would),
 /// starts and loads after short real-time delays, and shows the game's own full-screen house ad.
 /// </summary>
-public sealed class LocalAdService : IAdService
+internal sealed class LocalAdService : IAdService
 {
     private readonly GameApp app;
     private readonly List<IAdInitializationListener?> waitingForInit = [];
@@ -20,6 +20,9 @@ public sealed class LocalAdService : IAdService
         this.app = app;
         this.houseAd = houseAd ?? HouseAdText.Blank;
     }
+
+    /// <summary>The words the house ad shows.</summary>
+    public HouseAdText HouseAd => houseAd;
 
     public bool IsInitialized { get; private set; }
 

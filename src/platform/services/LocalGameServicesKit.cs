@@ -2,12 +2,12 @@ namespace Emberwing.Platform;
 
 /// <summary>
 /// The game services without a server: one local account, kept in a JSON file in the data folder
-/// (or only in memory when there is no folder). Answers come through <see cref="GameApp.Answers"/>,
+/// (or only in memory when there is no folder). Answers come through the app's deferred calls,
 /// so each arrives on a frame after the call, in the order the calls were made.
 /// Loads and reports need a signed-in player, as an online kit would. The game says which achievements
 /// and leaderboards there are through the catalogue; a name the catalogue lacks is refused.
 /// </summary>
-public sealed class LocalGameServicesKit : IGameServicesKit
+internal sealed class LocalGameServicesKit : IGameServicesKit
 {
     private readonly GameApp app;
     private readonly AccountFile? file;
@@ -25,11 +25,14 @@ public sealed class LocalGameServicesKit : IGameServicesKit
         this.catalogue = catalogue ?? AchievementCatalogue.Empty;
         Clock = clock ?? TimeProvider.System;
         if (dataFolder is not null)
-            file = new AccountFile(dataFolder, app.Log, Clock);
+            file = new AccountFile(dataFolder, app.Log, Clock, DataFiles.Account);
         Account = file?.Load() ?? GameServicesAccount.CreateNew(playerName);
     }
 
     public event AuthStatusHandler? AuthStatusChanged;
+
+    /// <summary>The achievements and leaderboards this kit knows.</summary>
+    public AchievementCatalogue Catalogue => catalogue;
 
     /// <summary>The account as it stands; changes reach it when their answers are delivered.</summary>
     public GameServicesAccount Account { get; }

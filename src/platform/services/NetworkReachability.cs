@@ -18,12 +18,12 @@ public sealed class NetworkReachability
 {
     public NetworkReachability(Reachability initial = Reachability.ReachableViaLocalAreaNetwork) => Reachability = initial;
 
-    public Reachability Reachability { get; set; }
+    public Reachability Reachability { get; internal set; }
 
     public bool IsReachable => Reachability != Reachability.NotReachable;
 
     /// <summary>Asks the operating system whether any interface other than loopback is up.</summary>
-    public static Reachability Probe()
+    internal static Reachability Probe()
     {
         try
         {

@@ -5,7 +5,7 @@ namespace Emberwing.Platform;
 /// by sort order, then each canvas's objects parents first and children in sibling order; the last thing
 /// drawn under the pointer is the one it hits.
 /// </summary>
-public sealed class UiSystem
+internal sealed class UiSystem
 {
     private readonly GameApp app;
     private readonly List<Canvas> canvases = [];

@@ -101,11 +101,11 @@ public class CameraViewTests
     private static Camera MakeCamera(Action<Camera> configure, Vec3 at, Vec3 euler)
     {
         Camera? made = null;
-        var scenes = new SceneTable().Add("Eye", () => new EyeScene(scene =>
+        var scenes = new SceneTable().Add("Eye", () => new EyeScene(objects =>
         {
             var obj = new SceneObject("Camera") { LocalPosition = at, LocalEulerAngles = euler };
             made = obj.Add(configure);
-            scene.Add(obj);
+            objects.Add(obj);
         }));
         var host = new HeadlessHost(scenes);
         host.SetScreen(1280, 720);

@@ -15,16 +15,16 @@ public class RendererCacheTests(HiddenWindow window)
         var paint = new Texture(2, 2);
         var floor = Mesh.Box(2f);
         var scenes = new SceneTable()
-            .Add("A", () => new Built(scene =>
+            .Add("A", () => new Built(objects =>
             {
-                scene.Add(Eye());
-                scene.Add(Shape("Ball", ball, new Material { Color = Color4.White }, new Vec3(-1f, 0f, 6f)));
-                scene.Add(Shape("Crate", crate, new Material { Color = Color4.White, MainTexture = paint }, new Vec3(1f, 0f, 6f)));
+                objects.Add(Eye());
+                objects.Add(Shape("Ball", ball, new Material { Color = Color4.White }, new Vec3(-1f, 0f, 6f)));
+                objects.Add(Shape("Crate", crate, new Material { Color = Color4.White, MainTexture = paint }, new Vec3(1f, 0f, 6f)));
             }))
-            .Add("B", () => new Built(scene =>
+            .Add("B", () => new Built(objects =>
             {
-                scene.Add(Eye());
-                scene.Add(Shape("Floor", floor, new Material { Color = Color4.White }, new Vec3(0f, -1f, 6f)));
+                objects.Add(Eye());
+                objects.Add(Shape("Floor", floor, new Material { Color = Color4.White }, new Vec3(0f, -1f, 6f)));
             }));
         var host = new HeadlessHost(scenes);
         host.SetScreen(64, 36);

@@ -17,10 +17,10 @@ public class SceneRendererTests(HiddenWindow window)
         Skip.If(window.SkipReason is not null, window.SkipReason);
         var sphereAt = new Vec3(-1.4f, 0f, 6f);
         var boxAt = new Vec3(1.6f, 0f, 6f);
-        var (host, camera) = Stage(scene =>
+        var (host, camera) = Stage(objects =>
         {
-            scene.Add(ModelObject("Ball", Mesh.Sphere(1f, segments: 16, rings: 12), new Material { Color = Color4.White }, sphereAt));
-            scene.Add(ModelObject("Sign", Mesh.Box(1f), new Material { Color = signOrange, Lit = false }, boxAt));
+            objects.Add(ModelObject("Ball", Mesh.Sphere(1f, segments: 16, rings: 12), new Material { Color = Color4.White }, sphereAt));
+            objects.Add(ModelObject("Sign", Mesh.Box(1f), new Material { Color = signOrange, Lit = false }, boxAt));
         });
         // Travelling left and away from the camera: a sphere drawn inside out would show its dark far side here.
         var light = new SceneLight(Vec3.Normalize(new Vec3(-1f, 0f, 1f)), new Vec3(0.9f), new Vec3(0.1f));
@@ -42,11 +42,11 @@ public class SceneRendererTests(HiddenWindow window)
         var red = Color4.FromBytes(230, 20, 20);
         var green = Color4.FromBytes(20, 200, 40);
         var inset = Color4.FromBytes(240, 240, 240);
-        var (host, _) = Stage(scene =>
+        var (host, _) = Stage(objects =>
         {
             // Each cube fills the middle of the view; the red one is on layer 3, which the inset camera leaves out.
-            scene.Add(ModelObject("Near red", Mesh.Box(3f), new Material { Color = red, Lit = false }, new Vec3(0f, 0f, 5f), layer: 3));
-            scene.Add(ModelObject("Far green", Mesh.Box(3f), new Material { Color = green, Lit = false }, new Vec3(0f, 0f, 9f)));
+            objects.Add(ModelObject("Near red", Mesh.Box(3f), new Material { Color = red, Lit = false }, new Vec3(0f, 0f, 5f), layer: 3));
+            objects.Add(ModelObject("Far green", Mesh.Box(3f), new Material { Color = green, Lit = false }, new Vec3(0f, 0f, 9f)));
             var insetCamera = new SceneObject("Inset camera");
             insetCamera.Add<Camera>(c =>
             {
@@ -58,7 +58,7 @@ public class SceneRendererTests(HiddenWindow window)
                 c.OrthographicSize = 1f;
             });
             insetCamera.LocalPosition = new Vec3(0f, 0f, 0f);
-            scene.Add(insetCamera);
+            objects.Add(insetCamera);
         });
 
         var picture = window.Render(host.App, Width, Height);
@@ -77,11 +77,11 @@ public class SceneRendererTests(HiddenWindow window)
         Skip.If(window.SkipReason is not null, window.SkipReason);
         var wall = Color4.FromBytes(20, 200, 40);
         var marker = Color4.FromBytes(250, 200, 0);
-        var (host, _) = Stage(scene =>
+        var (host, _) = Stage(objects =>
         {
-            scene.Add(ModelObject("Wall", Mesh.Box(3f), new Material { Color = wall, Lit = false }, new Vec3(0f, 0f, 5f)));
+            objects.Add(ModelObject("Wall", Mesh.Box(3f), new Material { Color = wall, Lit = false }, new Vec3(0f, 0f, 5f)));
             // Farther than the wall, on a layer only the overlay camera sees: it shows only because that camera starts a fresh depth.
-            scene.Add(ModelObject("Marker", Mesh.Box(0.5f), new Material { Color = marker, Lit = false }, new Vec3(0f, 0f, 20f), layer: 5));
+            objects.Add(ModelObject("Marker", Mesh.Box(0.5f), new Material { Color = marker, Lit = false }, new Vec3(0f, 0f, 20f), layer: 5));
             var overlay = new SceneObject("Overlay camera");
             overlay.Add<Camera>(c =>
             {
@@ -90,7 +90,7 @@ public class SceneRendererTests(HiddenWindow window)
                 c.CullingMask = 1 << 5;
                 c.FieldOfView = 4f;
             });
-            scene.Add(overlay);
+            objects.Add(overlay);
         });
 
         var picture = window.Render(host.App, Width, Height);
@@ -104,11 +104,11 @@ public class SceneRendererTests(HiddenWindow window)
     public void A_transparent_model_blends_over_what_is_behind_it()
     {
         Skip.If(window.SkipReason is not null, window.SkipReason);
-        var (host, _) = Stage(scene =>
+        var (host, _) = Stage(objects =>
         {
             // Added first, so only drawing opaque models first puts the glass over the wall behind it.
-            scene.Add(ModelObject("Glass", Mesh.Quad(3f, 3f), new Material { Color = new Color4(1f, 1f, 1f, 0.5f), Lit = false, Transparent = true }, new Vec3(0f, 0f, 4f)));
-            scene.Add(ModelObject("Wall", Mesh.Box(4f), new Material { Color = Color4.Black, Lit = false }, new Vec3(0f, 0f, 10f)));
+            objects.Add(ModelObject("Glass", Mesh.Quad(3f, 3f), new Material { Color = new Color4(1f, 1f, 1f, 0.5f), Lit = false, Transparent = true }, new Vec3(0f, 0f, 4f)));
+            objects.Add(ModelObject("Wall", Mesh.Box(4f), new Material { Color = Color4.Black, Lit = false }, new Vec3(0f, 0f, 10f)));
         });
 
         var picture = window.Render(host.App, Width, Height);
@@ -138,7 +138,7 @@ public class SceneRendererTests(HiddenWindow window)
         var material = glowing
             ? new Material { Color = Color4.Black, EmissionColor = Color4.FromBytes(128, 64, 0) }
             : new Material { Lit = false, MainTexture = TwoPixels(), MainTextureOffset = offset, MainTextureScale = scale };
-        var (host, _) = Stage(scene => scene.Add(ModelObject("Panel", Mesh.Quad(3f, 3f), material, new Vec3(0f, 0f, 4f))));
+        var (host, _) = Stage(objects => objects.Add(ModelObject("Panel", Mesh.Quad(3f, 3f), material, new Vec3(0f, 0f, 4f))));
 
         var picture = window.Render(host.App, Width, Height);
 
@@ -154,7 +154,7 @@ public class SceneRendererTests(HiddenWindow window)
         Skip.If(window.SkipReason is not null, window.SkipReason);
         var plate = Color4.FromBytes(230, 20, 20);
         var glass = Color4.FromBytes(250, 200, 0);
-        var (host, _) = Stage(scene =>
+        var (host, _) = Stage(objects =>
         {
             // Laid out in pixels (no scaling with the screen): a plate at (10, 10) to (110, 60), and a porthole,
             // a circle mask centred on (230, 50) with radius 30, filled by its child.
@@ -169,7 +169,7 @@ public class SceneRendererTests(HiddenWindow window)
             var fill = porthole.AddChild("Glass");
             fill.Add<UIRect>(r => r.Stretch());
             fill.Add<Image>(i => i.Color = glass);
-            scene.Add(canvas);
+            objects.Add(canvas);
         });
 
         var picture = window.Render(host.App, Width, Height, screenScale: screenScale);
@@ -202,7 +202,7 @@ public class SceneRendererTests(HiddenWindow window)
     private static (HeadlessHost Host, Camera Camera) Stage(Action<LiveObjects> build)
     {
         Camera? camera = null;
-        var scenes = new SceneTable().Add("Stage", () => new StageScene(scene =>
+        var scenes = new SceneTable().Add("Stage", () => new StageScene(objects =>
         {
             var eye = new SceneObject("Camera");
             camera = eye.Add<Camera>(c =>
@@ -210,8 +210,8 @@ public class SceneRendererTests(HiddenWindow window)
                 c.FieldOfView = 40f;
                 c.BackgroundColor = sky.ToVector4();
             });
-            scene.Add(eye);
-            build(scene);
+            objects.Add(eye);
+            build(objects);
         }));
         var host = new HeadlessHost(scenes);
         host.SetScreen(Width, Height);

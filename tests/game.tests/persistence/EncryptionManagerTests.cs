@@ -191,6 +191,34 @@ public class EncryptionManagerTests
         Assert.DoesNotContain(value, error, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_saved_file_shows_no_key_name_or_value_and_the_next_launch_reads_it_back()
+    {
+        var folder = Directory.CreateTempSubdirectory("emberwing-store-");
+        try
+        {
+            var game = EmberwingGame.With(new SceneTable().Add("Empty", () => new FixtureScene(_ => { })));
+            var first = HeadlessHost.WithDataFolder(game, folder.FullName);
+            EncryptionManager.Encrypt("jewelScore", 4242);
+            EncryptionManager.Encrypt("SwapBought!!", PrefKeys.SwapBoughtMarker);
+            first.Shutdown();
+
+            var saved = string.Concat(folder.EnumerateFiles("*", SearchOption.AllDirectories).Select(f => File.ReadAllText(f.FullName)));
+            Assert.DoesNotContain("jewelScore", saved, StringComparison.Ordinal);
+            Assert.DoesNotContain("SwapBought", saved, StringComparison.Ordinal);
+            Assert.DoesNotContain("4242", saved, StringComparison.Ordinal);
+
+            var second = HeadlessHost.WithDataFolder(game, folder.FullName);
+            Assert.Equal(4242, EncryptionManager.Decrypt("jewelScore"));
+            Assert.Equal(PrefKeys.SwapBoughtMarker, EncryptionManager.Decrypt("SwapBought!!"));
+            Assert.Empty(second.Errors);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     private static string ForeignRecord()
     {
         using var aes = Aes.Create();

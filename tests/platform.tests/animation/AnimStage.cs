@@ -53,13 +53,13 @@ internal sealed class AnimStage
     {
         SceneObject? root = null;
         EventEar? ear = null;
-        var host = new HeadlessHost(new SceneTable().Add("Anim", () => new DelegateScene(scene =>
+        var host = new HeadlessHost(new SceneTable().Add("Anim", () => new DelegateScene(objects =>
         {
             root = new SceneObject("Dragon");
             build?.Invoke(root);
             ear = root.Add<EventEar>();
             root.Add<AnimController>(c => c.Graph = graph);
-            scene.Add(root);
+            objects.Add(root);
         })), frameSeconds: frameSeconds);
         return new AnimStage(host, root!, ear!);
     }

@@ -13,14 +13,14 @@ public class ControllerLifecycleTests
     {
         SceneObject? holder = null;
         var clip = Rising();
-        var host = new HeadlessHost(new SceneTable().Add("Anim", () => new DelegateScene(scene =>
+        var host = new HeadlessHost(new SceneTable().Add("Anim", () => new DelegateScene(objects =>
         {
             holder = new SceneObject("Holder");
             var dragon = holder.AddChild("Dragon");
             dragon.Add<EventEar>();
             dragon.Add<AnimController>(c => c.Graph = new AnimGraph("Rise").State("Rise", clip));
             (parentInactive ? holder : dragon).SetActive(false);
-            scene.Add(holder);
+            objects.Add(holder);
         })), frameSeconds: AnimStage.Frame);
         var dragon = holder!.Child("Dragon")!;
 
@@ -42,7 +42,7 @@ public class ControllerLifecycleTests
             .State("Gone", new AnimClip("Gone", 1f).Also(c => c.LocalPosition().Key(0f, new Vec3(0f, -10f, 0f))))
             .Transition("Appear", "Gone", AnimCondition.Trigger("Close"));
         SceneObject? holder = null;
-        var host = new HeadlessHost(new SceneTable().Add("Anim", () => new DelegateScene(scene =>
+        var host = new HeadlessHost(new SceneTable().Add("Anim", () => new DelegateScene(objects =>
         {
             holder = new SceneObject("Holder");
             var notice = holder.AddChild("Notice");
@@ -54,7 +54,7 @@ public class ControllerLifecycleTests
             });
             if (onNotice is not null)
                 notice.Add(onNotice);
-            scene.Add(holder);
+            objects.Add(holder);
         })), frameSeconds: AnimStage.Frame);
         return (host, holder!, holder!.Child("Notice")!);
     }

@@ -121,11 +121,11 @@ public class CameraConversionTests
     private static Camera Camera(int width, int height, Action<Camera> configure, Vec3 at, Vec3 euler = default)
     {
         Camera? made = null;
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
             var obj = new SceneObject("Camera") { LocalPosition = at, LocalEulerAngles = euler };
             made = obj.Add(configure);
-            scene.Add(obj);
+            objects.Add(obj);
         });
         host.SetScreen(width, height);
         host.Step();

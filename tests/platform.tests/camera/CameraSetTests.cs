@@ -53,13 +53,13 @@ public class CameraSetTests
     private static (HeadlessHost, Dictionary<string, Camera>) Scene(params (string Name, float Depth, string Tag)[] cameras)
     {
         var made = new Dictionary<string, Camera>();
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
             foreach (var (name, depth, tag) in cameras)
             {
                 var obj = new SceneObject(name) { Tag = tag };
                 made[name] = obj.Add<Camera>(c => c.Depth = depth);
-                scene.Add(obj);
+                objects.Add(obj);
             }
         });
         host.Step();

@@ -8,7 +8,7 @@ public class ActivityChangeTests
         var journal = new List<string>();
         SceneObject? panel = null;
         SceneObject? other = null;
-        TestHosts.With(scene =>
+        TestHosts.With(objects =>
         {
             panel = TestHosts.Probed("Panel", out _, p => p.Journal = journal);
             panel.Add(TestHosts.Probed("First", out _, p =>
@@ -26,8 +26,8 @@ public class ActivityChangeTests
             var inner = other.Add(TestHosts.Probed("Inner", out _, p => p.Journal = journal));
             inner.SetActive(false);
             other.SetActive(false);
-            scene.Add(panel);
-            scene.Add(other);
+            objects.Add(panel);
+            objects.Add(other);
         });
         journal.Clear();
 
@@ -48,11 +48,11 @@ public class ActivityChangeTests
     public void Toggling_a_tree_in_the_scene_allocates_nothing_once_warm()
     {
         SceneObject? blinker = null;
-        TestHosts.With(scene =>
+        TestHosts.With(objects =>
         {
             blinker = TestHosts.Probed("Blinker", out _);
             blinker.Add(TestHosts.Probed("Wing", out _));
-            scene.Add(blinker);
+            objects.Add(blinker);
         });
         void Toggle(int times)
         {

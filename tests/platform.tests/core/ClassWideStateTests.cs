@@ -107,12 +107,43 @@ public class ClassWideStateTests
         ClassWideFixture.Instance = new Probe();
         ClassWideFixture.Seen.Add("from the last run");
 
-        _ = new GameApp(new GameAppOptions { Scenes = emptyTable, ClassWideStateAssemblies = thisAssembly });
+        _ = new GameApp(new GameAppOptions { Game = emptyTable, ClassWideStateAssemblies = thisAssembly });
 
         Assert.Equal(0, ClassWideFixture.Counter);
         Assert.Equal("hello", ClassWideFixture.Greeting);
         Assert.Null(ClassWideFixture.Instance);
         Assert.Empty(ClassWideFixture.Seen);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_development_app_logs_once_the_class_wide_fields_it_reset(bool development)
+    {
+        var capture = new CaptureLogSink();
+
+        var driver = new FrameDriver(new GameApp(new GameAppOptions
+        {
+            Game = emptyTable,
+            ClassWideStateAssemblies = thisAssembly,
+            IsDevelopment = development,
+            LogSinks = [capture],
+        }));
+        driver.Start();
+        driver.Update(1 / 60.0);
+        driver.Update(1 / 60.0);
+
+        var lines = capture.Lines.Where(l => l.Message.StartsWith("Class-wide fields reset", StringComparison.Ordinal)).ToList();
+        if (!development)
+        {
+            Assert.Empty(lines);
+            return;
+        }
+        var line = Assert.Single(lines).Message;
+        Assert.Contains("ClassWideFixture.Counter", line, StringComparison.Ordinal);
+        Assert.Contains("ClassWideFixture.Instance", line, StringComparison.Ordinal);
+        Assert.Contains("ReadOnlyFixture.DragonOn", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("k__BackingField", line, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -123,7 +154,7 @@ public class ClassWideStateTests
         ClassWideFixture.Seen.Add("kept");
 
         // The marked scenes use this test assembly too, and it is written against the engine, yet unmarked.
-        _ = new GameApp(new GameAppOptions { Scenes = MarkedGame.Table() });
+        _ = new GameApp(new GameAppOptions { Game = MarkedGame.Table() });
 
         Assert.Equal(0, MarkedGame.Counter);
         Assert.Equal(12, ClassWideFixture.Counter);
@@ -137,7 +168,7 @@ public class ClassWideStateTests
         ClassWideFixture.Counter = 12;
         ClassWideFixture.Seen.Add("kept");
 
-        _ = new GameApp(new GameAppOptions { Scenes = emptyTable });
+        _ = new GameApp(new GameAppOptions { Game = emptyTable });
 
         Assert.Equal(12, ClassWideFixture.Counter);
         Assert.Equal(["kept"], ClassWideFixture.Seen);
@@ -156,7 +187,7 @@ public class ClassWideStateTests
         seen.Add(5);
         kept.Clear();
 
-        _ = new GameApp(new GameAppOptions { Scenes = emptyTable, ClassWideStateAssemblies = thisAssembly });
+        _ = new GameApp(new GameAppOptions { Game = emptyTable, ClassWideStateAssemblies = thisAssembly });
 
         Assert.Equal([true, false, false], ReadOnlyFixture.DragonOn);
         Assert.Equal(["Red"], ReadOnlyFixture.Names);
@@ -176,7 +207,7 @@ public class ClassWideStateTests
     {
         MarkedGame.Counter = 3;
 
-        _ = new GameApp(new GameAppOptions { Scenes = MarkedGame.Table(), ClassWideStateAssemblies = [] });
+        _ = new GameApp(new GameAppOptions { Game = MarkedGame.Table(), ClassWideStateAssemblies = [] });
 
         Assert.Equal(3, MarkedGame.Counter);
     }
@@ -184,7 +215,7 @@ public class ClassWideStateTests
     [Fact]
     public void Static_initialisers_rerun_for_a_new_app_already_see_that_app()
     {
-        var app = new GameApp(new GameAppOptions { Scenes = emptyTable, ClassWideStateAssemblies = thisAssembly });
+        var app = new GameApp(new GameAppOptions { Game = emptyTable, ClassWideStateAssemblies = thisAssembly });
 
         Assert.Same(app, AppAtLaunch.App);
         Assert.Same(app.Random, AppAtLaunch.Random);

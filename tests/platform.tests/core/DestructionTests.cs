@@ -11,13 +11,13 @@ public class DestructionTests
         var pendingDuringStep = false;
         var foundDuringStep = false;
         SceneObject? remainingObject = null;
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
             target = TestHosts.Probed("Target", out targetScript);
             target.LocalPosition = new Vec3(3, 4, 5);
             target.AddChild("Wing").Add<Probe>();
-            scene.Add(target);
-            remainingObject = scene.Add(TestHosts.Probed("Destroyer", out _, p => p.WhenFrame = s =>
+            objects.Add(target);
+            remainingObject = objects.Add(TestHosts.Probed("Destroyer", out _, p => p.WhenFrame = s =>
             {
                 if (s.Frames != 2)
                     return;
@@ -52,12 +52,12 @@ public class DestructionTests
     public void Destroying_a_child_removes_it_from_a_parent_that_lives_on()
     {
         SceneObject? ship = null;
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
             ship = new SceneObject("Ship");
             ship.AddChild("Gun");
             ship.AddChild("Hull");
-            scene.Add(ship);
+            objects.Add(ship);
         });
         var gun = ship!.Find("Gun")!;
 
@@ -85,10 +85,10 @@ public class DestructionTests
     public void The_earliest_of_repeated_delayed_destructions_wins(string name, (int Frame, float Delay)[] requests, int goneInFrame)
     {
         SceneObject? target = null;
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
-            target = scene.Add(new SceneObject("Target"));
-            scene.Add(TestHosts.Probed("Destroyer", out _, p => p.WhenFrame = s =>
+            target = objects.Add(new SceneObject("Target"));
+            objects.Add(TestHosts.Probed("Destroyer", out _, p => p.WhenFrame = s =>
             {
                 foreach (var (frame, delay) in requests)
                 {
@@ -108,7 +108,7 @@ public class DestructionTests
     public void A_delayed_destruction_stands_still_while_time_is_paused()
     {
         SceneObject? target = null;
-        var host = TestHosts.With(scene => target = scene.Add(new SceneObject("Target")));
+        var host = TestHosts.With(objects => target = objects.Add(new SceneObject("Target")));
         host.Step();
         host.App.Objects.Destroy(target, 0.5f);
         host.App.Time.TimeScale = 0f;
@@ -126,10 +126,10 @@ public class DestructionTests
     {
         SceneObject? first = null;
         SceneObject? second = null;
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
-            second = scene.Add(new SceneObject("Second"));
-            first = scene.Add(TestHosts.Probed("First", out _, p => p.WhenDisabled = s => s.Destroy(second)));
+            second = objects.Add(new SceneObject("Second"));
+            first = objects.Add(TestHosts.Probed("First", out _, p => p.WhenDisabled = s => s.Destroy(second)));
         });
 
         host.App.Objects.Destroy(first);

@@ -4,25 +4,30 @@ public class GameSettingsTests
 {
     private const string Secret = "Sup3rS3cretKeyOf32CharactersLong";
 
-    public static TheoryData<string, string> Reads => new()
+    public static TheoryData<string, string, bool> Reads => new()
     {
-        // key read, what the game gets
-        { "sessionKey", Secret },
-        { "sessionIV", "default-iv" },
+        // key read, what the game gets, whether the host overrides it
+        { "sessionKey", Secret, true },        // the host's override wins over the game's default
+        { "sessionIV", "game-iv", false },     // the game definition's default
+        { "gameId", "caller-default", false }, // nobody sets it: the default the reader gives
     };
 
     [Theory]
     [MemberData(nameof(Reads))]
-    public void A_setting_reads_its_override_or_else_its_default(string key, string expected)
+    public void A_setting_reads_the_hosts_override_else_the_games_default_else_the_readers(string key, string expected, bool overridden)
     {
+        var game = new GameDefinition(new SceneTable().Add("Empty", () => new DelegateScene(_ => { })))
+        {
+            BuildSettings = new Dictionary<string, string> { ["sessionKey"] = "game-key", ["sessionIV"] = "game-iv" },
+        };
         var app = new GameApp(new GameAppOptions
         {
-            Scenes = new SceneTable().Add("Empty", () => new DelegateScene(_ => { })),
+            Game = game,
             Settings = new GameSettings([new("sessionKey", "first"), new("sessionKey", Secret)]),
         });
 
-        Assert.Equal(expected, app.Settings.GetText(key, key == "sessionKey" ? "default-key" : "default-iv"));
-        Assert.Equal(key == "sessionKey", app.Settings.IsOverridden(key));
+        Assert.Equal(expected, app.Settings.GetText(key, "caller-default"));
+        Assert.Equal(overridden, app.Settings.IsOverridden(key));
     }
 
     [Fact]
@@ -31,13 +36,14 @@ public class GameSettingsTests
         var capture = new CaptureLogSink();
         var app = new GameApp(new GameAppOptions
         {
-            Scenes = new SceneTable().Add("Empty", () => new DelegateScene(_ => { })),
+            Game = new SceneTable().Add("Empty", () => new DelegateScene(_ => { })),
             Settings = new GameSettings([new("sessionKey", Secret)]),
             LogSinks = [capture],
             IsDevelopment = true,
         });
-        app.Start();
-        app.RunFrame(1 / 60.0);
+        var driver = new FrameDriver(app);
+        driver.Start();
+        driver.Update(1 / 60.0);
 
         Assert.NotEmpty(capture.Lines);
         Assert.DoesNotContain(capture.Lines, l => l.Message.Contains(Secret, StringComparison.Ordinal));

@@ -19,7 +19,7 @@ public class HeadlessHostTests
     public void Frames_advance_by_the_fixed_frame_time(string what, float frameSeconds, Action<HeadlessHost> run, long frames, double seconds)
     {
         Probe? probe = null;
-        var host = TestHosts.With(scene => scene.Add(TestHosts.Probed("Clock", out probe)));
+        var host = TestHosts.With(objects => objects.Add(TestHosts.Probed("Clock", out probe)));
         host.FrameSeconds = frameSeconds;
 
         run(host);
@@ -35,7 +35,7 @@ public class HeadlessHostTests
     [Fact]
     public void A_new_host_runs_at_sixty_frames_a_second_over_an_empty_in_memory_store_and_captures_the_log()
     {
-        var host = TestHosts.With(scene => scene.Add(TestHosts.Probed("Talker", out _, p => p.WhenFirstFrame = s =>
+        var host = TestHosts.With(objects => objects.Add(TestHosts.Probed("Talker", out _, p => p.WhenFirstFrame = s =>
         {
             s.Log.Info("hello");
             s.Log.Error("oops");
@@ -59,7 +59,7 @@ public class HeadlessHostTests
         IAdService? ads = null;
         var network = new NetworkReachability(Reachability.NotReachable);
         var seen = new List<object>();
-        var scenes = new SceneTable().Add("Test", () => new DelegateScene(scene => scene.Add(TestHosts.Probed("Watcher", out _, p =>
+        var scenes = new SceneTable().Add("Test", () => new DelegateScene(objects => objects.Add(TestHosts.Probed("Watcher", out _, p =>
             p.WhenCreated = s => seen.AddRange([s.GameServices, s.Ads, s.Network, s.App.IsDevelopment, s.App.Settings.GetText("playerName", "none")])))));
 
         _ = new HeadlessHost(

@@ -6,7 +6,7 @@ public class LifecycleOrderTests
     public void Objects_made_in_every_phase_run_their_phases_in_frame_order()
     {
         var journal = new List<string>();
-        void Make(LiveObjects scene, string name) => scene.Add(TestHosts.Probed(name, out _, p => p.Journal = journal));
+        void Make(LiveObjects objects, string name) => objects.Add(TestHosts.Probed(name, out _, p => p.Journal = journal));
 
         static TimedRoutine SpawnAfterAFrame(Action spawn)
         {
@@ -15,9 +15,9 @@ public class LifecycleOrderTests
         }
 
         SceneObject? victim = null;
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
-            scene.Add(TestHosts.Probed("Root", out _, p =>
+            objects.Add(TestHosts.Probed("Root", out _, p =>
             {
                 p.Journal = journal;
                 p.WhenCreated = s => Make(s.App.Objects, "FromCreate");
@@ -37,7 +37,7 @@ public class LifecycleOrderTests
                         s.Destroy(victim!);
                 };
             }));
-            victim = scene.Add(TestHosts.Probed("Victim", out _, p =>
+            victim = objects.Add(TestHosts.Probed("Victim", out _, p =>
             {
                 p.Journal = journal;
                 p.WhenDisabled = s => Make(s.App.Objects, "FromDisable");
@@ -80,7 +80,7 @@ public class LifecycleOrderTests
     public void A_first_frame_routine_and_the_gui_pass_take_their_places_in_the_frame()
     {
         var journal = new List<string>();
-        void Make(LiveObjects scene, string name) => scene.Add(TestHosts.Probed(name, out _, p =>
+        void Make(LiveObjects objects, string name) => objects.Add(TestHosts.Probed(name, out _, p =>
         {
             p.Journal = journal;
             p.JournalGui = true;
@@ -94,9 +94,9 @@ public class LifecycleOrderTests
             self.Destroy(self.App.Objects.All.First(o => o.Name == "Other"));
         }
 
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
-            scene.Add(TestHosts.Probed("Root", out _, p =>
+            objects.Add(TestHosts.Probed("Root", out _, p =>
             {
                 p.Journal = journal;
                 p.JournalGui = true;
@@ -107,7 +107,7 @@ public class LifecycleOrderTests
                         Make(s.App.Objects, "FromGui");
                 };
             }));
-            Make(scene, "Other");
+            Make(objects, "Other");
         });
 
         host.Step(2);
@@ -135,11 +135,11 @@ public class LifecycleOrderTests
     {
         var journal = new List<string>();
         SceneObject? sleeper = null;
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
             sleeper = TestHosts.Probed("Sleeper", out _, p => p.Journal = journal);
             sleeper.SetActive(false);
-            scene.Add(sleeper);
+            objects.Add(sleeper);
         });
         host.Step(2);
         Assert.Empty(journal);
@@ -167,7 +167,7 @@ public class LifecycleOrderTests
     {
         var seen = new List<string>();
         SceneObject? panel = null;
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
             panel = TestHosts.Probed("Panel", out _, p =>
             {
@@ -178,7 +178,7 @@ public class LifecycleOrderTests
             });
             panel.Add(TestHosts.Probed("Slider", out _));
             panel.SetActive(false);
-            scene.Add(panel);
+            objects.Add(panel);
         });
 
         panel!.SetActive(true);
@@ -192,7 +192,7 @@ public class LifecycleOrderTests
     {
         var journal = new List<string>();
         Probe? probe = null;
-        var host = TestHosts.With(scene => scene.Add(TestHosts.Probed("Off", out probe, p =>
+        var host = TestHosts.With(objects => objects.Add(TestHosts.Probed("Off", out probe, p =>
         {
             p.Journal = journal;
             p.Enabled = false;
@@ -209,7 +209,7 @@ public class LifecycleOrderTests
     public void A_part_added_from_a_contact_phase_joins_the_object_and_the_next_script_still_hears_the_contact()
     {
         var journal = new List<string>();
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
             var target = TestHosts.Probed("Target", out _, p =>
             {
@@ -217,9 +217,9 @@ public class LifecycleOrderTests
                 p.WhenContact = (s, _) => s.Owner.Add<Probe>(added => added.Journal = journal);
             });
             target.Add<Probe>(p => p.Journal = journal);
-            scene.Add(target);
+            objects.Add(target);
             // Stands in for the contact search of step 3.
-            scene.Add(TestHosts.Probed("Bomb", out _, p => p.WhenFirstFrame = s => s.App.Objects.DeliverContact(target, s.Owner)));
+            objects.Add(TestHosts.Probed("Bomb", out _, p => p.WhenFirstFrame = s => s.App.Objects.DeliverContact(target, s.Owner)));
         });
         host.Step();
 
@@ -233,7 +233,7 @@ public class LifecycleOrderTests
     public void A_part_added_from_a_creation_phase_joins_the_object()
     {
         var journal = new List<string>();
-        var host = TestHosts.With(scene => scene.Add(TestHosts.Probed("Host", out _, p =>
+        var host = TestHosts.With(objects => objects.Add(TestHosts.Probed("Host", out _, p =>
         {
             p.Journal = journal;
             p.WhenCreated = s => s.Owner.Add<Probe>(added => added.Journal = journal);

@@ -46,33 +46,33 @@ public sealed class Probe : GameScript
     /// <summary>An operation that needs a type argument, which no scheduled call or clip event can give.</summary>
     public void Pick<T>() => Note($"Pick {typeof(T).Name}");
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         Note("OnCreate");
         WhenCreated?.Invoke(this);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Note("OnEnable");
         WhenEnabled?.Invoke(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Note("OnDisable");
         WhenDisabled?.Invoke(this);
     }
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         Note("OnFirstFrame");
         WhenFirstFrame?.Invoke(this);
     }
 
-    protected internal override TimedRoutine? OnFirstFrameRoutine() => FirstFrameRoutine?.Invoke(this);
+    protected override TimedRoutine? OnFirstFrameRoutine() => FirstFrameRoutine?.Invoke(this);
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         Frames++;
         if (Frames == 1 || JournalEveryFrame)
@@ -80,13 +80,13 @@ public sealed class Probe : GameScript
         WhenFrame?.Invoke(this);
     }
 
-    protected internal override void OnContact(SceneObject other)
+    protected override void OnContact(SceneObject other)
     {
         Note($"OnContact {other.Name}");
         WhenContact?.Invoke(this, other);
     }
 
-    protected internal override void OnGui(ImmediateGui gui)
+    protected override void OnGui(ImmediateGui gui)
     {
         GuiPasses++;
         if (JournalGui && (GuiPasses == 1 || JournalEveryFrame))

@@ -25,7 +25,7 @@ public class RoutineTests
     public void Half_second_waits_follow_the_time_scale_only_when_scaled(float timeScale, bool realTime, int? framesToResume)
     {
         var frames = new List<long>();
-        var host = TestHosts.With(scene => scene.Add(TestHosts.Probed("Waiter", out _, p => p.WhenFirstFrame = s =>
+        var host = TestHosts.With(objects => objects.Add(TestHosts.Probed("Waiter", out _, p => p.WhenFirstFrame = s =>
         {
             s.Time.TimeScale = timeScale;
             s.StartRoutine(Record(frames, () => realTime ? Wait.RealSeconds(0.5f) : Wait.Seconds(0.5f), () => s.Time.FrameCount));
@@ -47,7 +47,7 @@ public class RoutineTests
     public void A_wait_of_no_real_length_resumes_in_the_next_frame(float seconds, bool realTime)
     {
         var frames = new List<long>();
-        var host = TestHosts.With(scene => scene.Add(TestHosts.Probed("Waiter", out _, p => p.WhenFirstFrame = s =>
+        var host = TestHosts.With(objects => objects.Add(TestHosts.Probed("Waiter", out _, p => p.WhenFirstFrame = s =>
             s.StartRoutine(Record(frames, () => realTime ? Wait.RealSeconds(seconds) : Wait.Seconds(seconds), () => s.Time.FrameCount)))));
 
         host.Step(3);
@@ -65,7 +65,7 @@ public class RoutineTests
             yield return Wait.NextFrame;
             log.Add("second step");
         }
-        var host = TestHosts.With(scene => scene.Add(TestHosts.Probed("Starter", out _, p => p.WhenFrame = s =>
+        var host = TestHosts.With(objects => objects.Add(TestHosts.Probed("Starter", out _, p => p.WhenFrame = s =>
         {
             if (s.Frames != 1)
                 return;
@@ -98,7 +98,7 @@ public class RoutineTests
             yield return Wait.For(inner);
             log.Add($"outer resumed again@{owner.Time.FrameCount}");
         }
-        var host = TestHosts.With(scene => scene.Add(TestHosts.Probed("Outer", out owner, p => p.FirstFrameRoutine = _ => Outer())));
+        var host = TestHosts.With(objects => objects.Add(TestHosts.Probed("Outer", out owner, p => p.FirstFrameRoutine = _ => Outer())));
 
         host.RunFor(1f);
 
@@ -134,7 +134,7 @@ public class RoutineTests
             yield return Wait.For(awaited());
             wentOn = owner.Time.FrameCount;
         }
-        var host = TestHosts.With(scene => scene.Add(TestHosts.Probed("Waiter", out _, p => p.WhenFirstFrame = s =>
+        var host = TestHosts.With(objects => objects.Add(TestHosts.Probed("Waiter", out _, p => p.WhenFirstFrame = s =>
         {
             RoutineHandle? before = awaitedStarted switch
             {
@@ -168,7 +168,7 @@ public class RoutineTests
             }
         }
         RoutineHandle? stopped = null;
-        var host = TestHosts.With(scene => scene.Add(TestHosts.Probed("Ticker", out _, p =>
+        var host = TestHosts.With(objects => objects.Add(TestHosts.Probed("Ticker", out _, p =>
         {
             p.WhenFirstFrame = s =>
             {
@@ -203,7 +203,7 @@ public class RoutineTests
         }
         SceneObject? parent = null;
         Probe? child = null;
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
             parent = TestHosts.Probed("Parent", out _, p => p.FirstFrameRoutine = _ => Tick());
             parent.Add(TestHosts.Probed("Child", out child, p => p.WhenFirstFrame = s =>
@@ -211,7 +211,7 @@ public class RoutineTests
                 s.StartRoutine(Tick());
                 s.Schedule(nameof(Probe.Fire), 0.5f);
             }));
-            scene.Add(parent);
+            objects.Add(parent);
         });
         host.Step(3);
         Assert.Equal(4, ticks);
@@ -238,7 +238,7 @@ public class RoutineTests
             steps++;
             throw new InvalidOperationException("routine broke");
         }
-        var host = TestHosts.With(scene => scene.Add(TestHosts.Probed("Breaker", out var probe, p => p.FirstFrameRoutine = _ => Faulty())));
+        var host = TestHosts.With(objects => objects.Add(TestHosts.Probed("Breaker", out var probe, p => p.FirstFrameRoutine = _ => Faulty())));
 
         host.Step(5);
 

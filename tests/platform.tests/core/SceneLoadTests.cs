@@ -7,18 +7,18 @@ public class SceneLoadTests
     private HeadlessHost TwoScenes(Action<Probe>? keeperSetup = null)
     {
         var table = new SceneTable()
-            .Add("Home", () => new DelegateScene(scene =>
+            .Add("Home", () => new DelegateScene(objects =>
             {
-                var keeper = scene.Add(TestHosts.Probed("Keeper", out _, p =>
+                var keeper = objects.Add(TestHosts.Probed("Keeper", out _, p =>
                 {
                     p.Journal = journal;
                     keeperSetup?.Invoke(p);
                 }));
                 keeper.AddChild("KeeperChild");
-                scene.KeepAcrossLoads(keeper);
-                scene.Add(TestHosts.Probed("HomeOnly", out _, p => p.Journal = journal));
+                objects.KeepAcrossLoads(keeper);
+                objects.Add(TestHosts.Probed("HomeOnly", out _, p => p.Journal = journal));
             }))
-            .Add("Level", () => new DelegateScene(scene => scene.Add(TestHosts.Probed("LevelOnly", out _, p => p.Journal = journal))));
+            .Add("Level", () => new DelegateScene(objects => objects.Add(TestHosts.Probed("LevelOnly", out _, p => p.Journal = journal))));
         return new HeadlessHost(table);
     }
 
@@ -80,10 +80,10 @@ public class SceneLoadTests
     public void A_scene_whose_builder_throws_is_logged_and_the_game_goes_on()
     {
         var table = new SceneTable()
-            .Add("Home", () => new DelegateScene(scene => scene.Add(new SceneObject("HomeThing"))))
-            .Add("Broken", () => new DelegateScene(scene =>
+            .Add("Home", () => new DelegateScene(objects => objects.Add(new SceneObject("HomeThing"))))
+            .Add("Broken", () => new DelegateScene(objects =>
             {
-                scene.Add(new SceneObject("BuiltBeforeTheFault"));
+                objects.Add(new SceneObject("BuiltBeforeTheFault"));
                 throw new InvalidOperationException("scene broke");
             }));
         var host = new HeadlessHost(table);
@@ -102,7 +102,7 @@ public class SceneLoadTests
         Probe? instance = null;
         var copies = 0;
         // Every scene carries the session; a copy finding one already alive removes itself as it is created.
-        void AddSession(LiveObjects scene) => scene.Add(TestHosts.Probed($"Session{copies++}", out _, p =>
+        void AddSession(LiveObjects objects) => objects.Add(TestHosts.Probed($"Session{copies++}", out _, p =>
         {
             p.Journal = journal;
             p.WhenCreated = s =>

@@ -9,7 +9,7 @@ public class ScheduledCallTests
     public void A_call_runs_once_after_its_delay_of_game_time(float timeScale, int? framesToRun)
     {
         long calledAt = -1;
-        var host = TestHosts.With(scene => scene.Add(TestHosts.Probed("Caller", out _, p =>
+        var host = TestHosts.With(objects => objects.Add(TestHosts.Probed("Caller", out _, p =>
         {
             p.WhenFirstFrame = s =>
             {
@@ -28,7 +28,7 @@ public class ScheduledCallTests
     public void A_call_cancelled_by_name_never_runs()
     {
         Probe? caller = null;
-        var host = TestHosts.With(scene => scene.Add(TestHosts.Probed("Caller", out caller, p => p.WhenFirstFrame = s =>
+        var host = TestHosts.With(objects => objects.Add(TestHosts.Probed("Caller", out caller, p => p.WhenFirstFrame = s =>
         {
             s.Schedule(nameof(Probe.Fire), 0.5f);
             s.Schedule(nameof(Probe.Fire), 1f);
@@ -49,7 +49,7 @@ public class ScheduledCallTests
     public void A_call_that_reschedules_itself_repeats_without_running_twice_in_a_frame(float interval, int expectedCalls)
     {
         Probe? spawner = null;
-        var host = TestHosts.With(scene => scene.Add(TestHosts.Probed("Spawner", out spawner, p =>
+        var host = TestHosts.With(objects => objects.Add(TestHosts.Probed("Spawner", out spawner, p =>
         {
             p.WhenFirstFrame = s => s.Schedule(nameof(Probe.Fire), interval);
             p.WhenCalled = s => s.Schedule(nameof(Probe.Fire), interval);
@@ -68,7 +68,7 @@ public class ScheduledCallTests
     public void An_operation_that_cannot_be_called_is_logged_as_an_error_and_not_scheduled(string name)
     {
         Probe? caller = null;
-        var host = TestHosts.With(scene => scene.Add(TestHosts.Probed("Caller", out caller, p => p.WhenFirstFrame = s => s.Schedule(name, 0.1f))));
+        var host = TestHosts.With(objects => objects.Add(TestHosts.Probed("Caller", out caller, p => p.WhenFirstFrame = s => s.Schedule(name, 0.1f))));
 
         host.Step();
 
@@ -81,14 +81,14 @@ public class ScheduledCallTests
     [Fact]
     public void A_call_that_throws_is_logged_and_the_other_calls_still_run()
     {
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
-            scene.Add(TestHosts.Probed("Broken", out _, p =>
+            objects.Add(TestHosts.Probed("Broken", out _, p =>
             {
                 p.WhenFirstFrame = s => s.Schedule(nameof(Probe.Fire), 0.1f);
                 p.WhenCalled = _ => throw new InvalidOperationException("call broke");
             }));
-            scene.Add(TestHosts.Probed("Sound", out _, p => p.WhenFirstFrame = s => s.Schedule(nameof(Probe.Fire), 0.1f)));
+            objects.Add(TestHosts.Probed("Sound", out _, p => p.WhenFirstFrame = s => s.Schedule(nameof(Probe.Fire), 0.1f)));
         });
 
         host.RunFor(0.5f);

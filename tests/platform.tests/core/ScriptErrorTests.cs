@@ -28,10 +28,10 @@ public class ScriptErrorTests
     public void A_throwing_phase_is_logged_with_object_and_script_and_the_frame_goes_on(string phase, Action<Probe> makeFaulty, string logged)
     {
         Probe? bystander = null;
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
-            scene.Add(TestHosts.Probed("Faulty", out _, makeFaulty));
-            scene.Add(TestHosts.Probed("Bystander", out bystander));
+            objects.Add(TestHosts.Probed("Faulty", out _, makeFaulty));
+            objects.Add(TestHosts.Probed("Bystander", out bystander));
         });
 
         host.Step(3);

@@ -22,10 +22,10 @@ public class TemplateTests
         var template = Plane(journal);
         SceneObject? first = null;
         SceneObject? second = null;
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
-            first = scene.Spawn(template, new Vec3(10, 20, 0), VecMath.Euler(new Vec3(0, 0, 90)));
-            second = scene.Spawn(template, new Vec3(-10, 0, 0), Quaternion.Identity);
+            first = objects.Spawn(template, new Vec3(10, 20, 0), VecMath.Euler(new Vec3(0, 0, 90)));
+            second = objects.Spawn(template, new Vec3(-10, 0, 0), Quaternion.Identity);
         });
         host.Step();
 
@@ -48,7 +48,7 @@ public class TemplateTests
         var template = Plane([]);
         SceneObject? byRotation = null;
         SceneObject? byEuler = null;
-        TestHosts.With(scene => scene.Add(TestHosts.Probed("Spawner", out _, p => p.WhenCreated = s =>
+        TestHosts.With(objects => objects.Add(TestHosts.Probed("Spawner", out _, p => p.WhenCreated = s =>
         {
             byRotation = s.Spawn(template, new Vec3(1, 2, 0), VecMath.Euler(new Vec3(0, 0, 90)));
             byEuler = s.Spawn(template, new Vec3(1, 2, 0), new Vec3(0, 0, 90));

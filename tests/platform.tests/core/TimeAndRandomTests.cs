@@ -40,7 +40,7 @@ public class GameTimeTests
             done();
         }
 
-        var host = TestHosts.With(scene => scene.Add(TestHosts.Probed("Waiter", out _, p => p.WhenFirstFrame = s =>
+        var host = TestHosts.With(objects => objects.Add(TestHosts.Probed("Waiter", out _, p => p.WhenFirstFrame = s =>
         {
             s.StartRoutine(After(Wait.RealSeconds(1.5f), () => journal.Add("real")));
             s.StartRoutine(After(Wait.Seconds(1.5f), () => journal.Add("scaled")));
@@ -126,7 +126,7 @@ public class GameRandomTests
         static List<float> Run()
         {
             var draws = new List<float>();
-            var host = TestHosts.With(scene => scene.Add(TestHosts.Probed("Dice", out _, p => p.WhenFrame = s => draws.Add(s.Random.Range(0f, 10f)))), seed: 5);
+            var host = TestHosts.With(objects => objects.Add(TestHosts.Probed("Dice", out _, p => p.WhenFrame = s => draws.Add(s.Random.Range(0f, 10f)))), seed: 5);
             host.Step(10);
             return draws;
         }

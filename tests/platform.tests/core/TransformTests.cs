@@ -123,6 +123,25 @@ public class TransformTests
         AssertNear(flatExpected, new Vec3(flat, 0));
     }
 
+    public static TheoryData<Vec2, Vec2> NormalizeCases => new()
+    {
+        { new(3, 4), new(0.6f, 0.8f) },
+        { new(-5, 0), new(-1, 0) },
+        { new(0, 1e-3f), new(0, 1) },
+        { Vec2.Zero, Vec2.Zero },   // a swipe of no length has no direction, and is no NaN
+        { new(1e-20f, 0), Vec2.Zero },
+    };
+
+    [Theory]
+    [MemberData(nameof(NormalizeCases))]
+    public void NormalizedOrZero_gives_a_unit_direction_and_leaves_a_zero_vector_zero(Vec2 v, Vec2 expected)
+    {
+        var flat = VecMath.NormalizedOrZero(v);
+
+        AssertNear(new Vec3(expected, 0), new Vec3(flat, 0));
+        AssertNear(VecMath.NormalizedOrZero(new Vec3(v, 0)), new Vec3(flat, 0));
+    }
+
     private static void AssertNear(Vec3 expected, Vec3 actual) =>
         Assert.True(Vec3.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
 

@@ -139,7 +139,7 @@ public class ImmediateGuiTests
 
         public bool DrawsSlider { get; init; } = true;
 
-        protected internal override void OnGui(ImmediateGui gui)
+        protected override void OnGui(ImmediateGui gui)
         {
             if (DrawsToggle)
                 Playing = gui.Toggle(toggleRect, Playing, "Play Music");

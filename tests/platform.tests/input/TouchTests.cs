@@ -149,7 +149,7 @@ public class TouchTests
     private static (HeadlessHost Host, List<string> Frames) Recording()
     {
         var frames = new List<string>();
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
             var probe = new SceneObject("Probe");
             probe.Add<Probe>(p => p.WhenFrame = s =>
@@ -163,7 +163,7 @@ public class TouchTests
                 var t = input.GetTouch(0);
                 frames.Add($"{input.TouchCount} {t.Phase} ({t.Position.X}, {t.Position.Y}) d({t.DeltaPosition.X}, {t.DeltaPosition.Y}) {t.DeltaTime}");
             });
-            scene.Add(probe);
+            objects.Add(probe);
         });
         return (host, frames);
     }

@@ -6,11 +6,11 @@ public class ParticleBurstTests
     private static (HeadlessHost Host, ParticleBurst Burst) Start(Action<ParticleBurst> configure, int seed = 1, Vec3 position = default)
     {
         ParticleBurst? burst = null;
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
             var obj = new SceneObject("Explosion") { LocalPosition = position };
             burst = obj.Add(configure);
-            scene.Add(obj);
+            objects.Add(obj);
         }, seed);
         host.FrameSeconds = 0.1f;
         return (host, burst!);
@@ -61,7 +61,7 @@ public class ParticleBurstTests
     public void Particles_fly_out_inside_the_cone_at_a_speed_in_range_turned_with_the_object()
     {
         ParticleBurst? burst = null;
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
             // Turned 90 degrees about z, the object's up points along -x.
             var obj = new SceneObject("Jet") { LocalEulerAngles = new Vec3(0, 0, 90) };
@@ -73,7 +73,7 @@ public class ParticleBurstTests
                 b.MinSpeed = 3f;
                 b.MaxSpeed = 4f;
             });
-            scene.Add(obj);
+            objects.Add(obj);
         });
 
         Assert.Equal(200, burst!.AliveCount);
@@ -141,7 +141,7 @@ public class ParticleBurstTests
         Assert.False(burst.Owner.IsDestroyed);
         host.Step();
         Assert.True(burst.Owner.IsDestroyed);
-        Assert.DoesNotContain(burst, host.App.Particles.Bursts);
+        Assert.DoesNotContain(burst, host.App.Particles.Sources);
     }
 
     [Fact]
@@ -158,12 +158,12 @@ public class ParticleBurstTests
     {
         ParticleBurst? burst = null;
         SceneObject? holder = null;
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
             holder = new SceneObject("Holder");
             holder.SetActive(false);
             burst = holder.AddChild("Sparks").Add<ParticleBurst>(b => b.MinLifetime = b.MaxLifetime = 0.05f);
-            scene.Add(holder);
+            objects.Add(holder);
         });
         host.FrameSeconds = 0.1f;
 

@@ -15,13 +15,13 @@ public class BroadPhaseTests
         var contacts = new List<(string, string)>();
         var objects = new List<SceneObject>();
         var shots = new List<PhysicsBody>();
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(liveObjects =>
         {
             for (var i = 0; i < 250; i++)
-                objects.Add(scene.Add(RandomObject($"#{i}", random, contacts)));
+                objects.Add(liveObjects.Add(RandomObject($"#{i}", random, contacts)));
             // A few giants that cover many cells, and a child whose parent moves it.
             for (var i = 0; i < 3; i++)
-                objects.Add(scene.Add(Giant($"Giant {i}", random, contacts)));
+                objects.Add(liveObjects.Add(Giant($"Giant {i}", random, contacts)));
             objects[0].Add(RandomObject("Child", random, contacts));
             // Fast bodies whose paths cross the crowd, one of them carrying the child.
             for (var i = 0; i < objects.Count; i += 12)
@@ -110,6 +110,6 @@ public class BroadPhaseTests
     {
         public List<(string, string)> Contacts { get; set; } = [];
 
-        protected internal override void OnContact(SceneObject other) => Contacts.Add((Owner.Name, other.Name));
+        protected override void OnContact(SceneObject other) => Contacts.Add((Owner.Name, other.Name));
     }
 }

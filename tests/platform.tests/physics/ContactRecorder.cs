@@ -9,7 +9,7 @@ internal sealed class ContactRecorder : GameScript
 
     public int Contacts { get; private set; }
 
-    protected internal override void OnContact(SceneObject other)
+    protected override void OnContact(SceneObject other)
     {
         Contacts++;
         Journal.Add($"{Owner.Name}<-{other.Name}@{Time.FrameCount}");

@@ -9,10 +9,10 @@ public class ContactTests
     {
         var journal = new List<string>();
         SceneObject? mover = null;
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
-            scene.Add(Colliding.Ball("Wall", Vec3.Zero, journal));
-            mover = scene.Add(Colliding.Ball("Mover", new Vec3(5, 0, 0), journal));
+            objects.Add(Colliding.Ball("Wall", Vec3.Zero, journal));
+            mover = objects.Add(Colliding.Ball("Mover", new Vec3(5, 0, 0), journal));
         });
 
         host.Step();
@@ -46,10 +46,10 @@ public class ContactTests
     public void Contacts_happen_only_between_layers_the_matrix_lets_touch(int layerA, int layerB, (int, int)[] keptApart, bool touches)
     {
         var journal = new List<string>();
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
-            scene.Add(Colliding.Ball("A", Vec3.Zero, journal, layer: layerA));
-            scene.Add(Colliding.Ball("B", new Vec3(1, 0, 0), journal, layer: layerB));
+            objects.Add(Colliding.Ball("A", Vec3.Zero, journal, layer: layerA));
+            objects.Add(Colliding.Ball("B", new Vec3(1, 0, 0), journal, layer: layerB));
         });
         foreach (var (a, b) in keptApart)
             host.App.Physics.Layers.SetTouches(a, b, false);
@@ -76,7 +76,7 @@ public class ContactTests
         var journal = new List<string>();
         var pendingAtContact = new List<bool>();
         SceneObject? bomb = null;
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
             bomb = Colliding.Ball("Bomb", new Vec3(0, 10, 0), journal);
             bomb.Get<ContactRecorder>()!.WhenContact = (self, _) =>
@@ -84,12 +84,12 @@ public class ContactTests
                 pendingAtContact.Add(self.Owner.IsDestroyPending);
                 self.Destroy(self.Owner);
             };
-            scene.Add(bomb);
+            objects.Add(bomb);
             foreach (var name in new[] { "Bullet 1", "Bullet 2" })
             {
                 var bullet = Colliding.Ball(name, new Vec3(0, -10, 0), journal, radius: 0.5f, layer: FireLayer);
                 bullet.Get<ContactRecorder>()!.WhenContact = (self, _) => self.Destroy(self.Owner);
-                scene.Add(bullet);
+                objects.Add(bullet);
             }
         });
         host.App.Physics.Layers.SetTouches(FireLayer, FireLayer, false);
@@ -124,12 +124,12 @@ public class ContactTests
         var journal = new List<string>();
         SceneObject? holder = null;
         SceneObject? ghost = null;
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
-            scene.Add(Colliding.Ball("Post", Vec3.Zero, journal));
+            objects.Add(Colliding.Ball("Post", Vec3.Zero, journal));
             holder = new SceneObject("Holder");
             ghost = holder.Add(Colliding.Ball("Ghost", new Vec3(0.5f, 0, 0), journal));
-            scene.Add(holder);
+            objects.Add(holder);
         });
         void Switch(bool on)
         {
@@ -163,12 +163,12 @@ public class ContactTests
     public void Colliders_of_one_object_never_touch_each_other_but_each_touches_others()
     {
         var journal = new List<string>();
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
             var dragon = Colliding.Ball("Dragon", Vec3.Zero, journal);
             dragon.Add<BoxCollider>(c => c.Size = new Vec3(4, 1, 1));
-            scene.Add(dragon);
-            scene.Add(Colliding.Ball("Pickup", new Vec3(1.8f, 0, 0), journal, radius: 0.5f));
+            objects.Add(dragon);
+            objects.Add(Colliding.Ball("Pickup", new Vec3(1.8f, 0, 0), journal, radius: 0.5f));
         });
 
         host.Step(2);
@@ -181,9 +181,9 @@ public class ContactTests
     public void A_body_that_moves_into_a_trigger_gets_its_contact_in_the_same_frame_before_the_every_frame_phase()
     {
         var journal = new List<string>();
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
-            scene.Add(Colliding.Ball("Plane", new Vec3(0, 10, 0), journal));
+            objects.Add(Colliding.Ball("Plane", new Vec3(0, 10, 0), journal));
             var fire = Colliding.Ball("Fire", new Vec3(0, 7.5f, 0), journal, radius: 0.5f);
             fire.Add<PhysicsBody>(b =>
             {
@@ -191,7 +191,7 @@ public class ContactTests
                 b.Velocity = new Vec3(0, 60, 0);
             });
             fire.Add<Probe>(p => p.WhenFrame = s => journal.Add($"Fire.OnFrame@{s.Time.FrameCount} y={s.Owner.Position.Y:0.0}"));
-            scene.Add(fire);
+            objects.Add(fire);
         });
 
         host.Step(2);
@@ -204,12 +204,12 @@ public class ContactTests
     public void A_script_that_throws_in_its_contact_phase_is_logged_and_the_other_object_still_gets_its_contact()
     {
         var journal = new List<string>();
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
             var broken = Colliding.Ball("Broken", Vec3.Zero, journal);
             broken.Get<ContactRecorder>()!.WhenContact = (_, _) => throw new InvalidOperationException("boom");
-            scene.Add(broken);
-            scene.Add(Colliding.Ball("Sound", new Vec3(1, 0, 0), journal));
+            objects.Add(broken);
+            objects.Add(Colliding.Ball("Sound", new Vec3(1, 0, 0), journal));
         });
 
         host.Step();

@@ -62,10 +62,10 @@ public class OverlapTests
     public void Shapes_touch_where_their_volumes_meet(string what, Part first, Part second, bool touches)
     {
         var journal = new List<string>();
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
-            scene.Add(first.Build("First", journal));
-            scene.Add(second.Build("Second", journal));
+            objects.Add(first.Build("First", journal));
+            objects.Add(second.Build("Second", journal));
         });
 
         host.Step();

@@ -6,11 +6,11 @@ public class PhysicsBodyTests
     private static (HeadlessHost Host, PhysicsBody Body) OneBody(Action<PhysicsBody> configure, float frameSeconds = 0.1f)
     {
         PhysicsBody? body = null;
-        var host = TestHosts.With(scene =>
+        var host = TestHosts.With(objects =>
         {
             var obj = new SceneObject("Crystal");
             body = obj.Add(configure);
-            scene.Add(obj);
+            objects.Add(obj);
         });
         host.FrameSeconds = frameSeconds;
         return (host, body!);

@@ -47,11 +47,11 @@ public class SweptContactTests
     public void A_shot_that_crosses_two_targets_in_one_slow_frame_enters_each_contact_once(string shape)
     {
         var journal = new List<string>();
-        var host = SlowHost(scene =>
+        var host = SlowHost(objects =>
         {
-            scene.Add(Colliding.Crate("Plane", new Vec3(0, -20, 0), journal, new Vec3(2, 2, 2)));
-            scene.Add(Colliding.Ball("Blimp", new Vec3(0, 30, 0), journal, radius: 1f));
-            scene.Add(Shot("Shot", new Vec3(0, -100, 0), new Vec3(0, Speed, 0), journal, shape));
+            objects.Add(Colliding.Crate("Plane", new Vec3(0, -20, 0), journal, new Vec3(2, 2, 2)));
+            objects.Add(Colliding.Ball("Blimp", new Vec3(0, 30, 0), journal, radius: 1f));
+            objects.Add(Shot("Shot", new Vec3(0, -100, 0), new Vec3(0, Speed, 0), journal, shape));
         });
 
         host.Step();
@@ -96,10 +96,10 @@ public class SweptContactTests
     public void A_shot_meets_a_target_only_where_its_path_reaches_it(string what, Vec3 start, Vec3 velocity, string target, bool hits)
     {
         var journal = new List<string>();
-        var host = SlowHost(scene =>
+        var host = SlowHost(objects =>
         {
-            scene.Add(target == "box" ? Colliding.Crate("Target", Vec3.Zero, journal, new Vec3(2, 2, 2)) : Colliding.Ball("Target", Vec3.Zero, journal));
-            scene.Add(Shot("Shot", start, velocity, journal));
+            objects.Add(target == "box" ? Colliding.Crate("Target", Vec3.Zero, journal, new Vec3(2, 2, 2)) : Colliding.Ball("Target", Vec3.Zero, journal));
+            objects.Add(Shot("Shot", start, velocity, journal));
         });
 
         host.Step();
@@ -122,10 +122,10 @@ public class SweptContactTests
     public void Two_moving_shots_meet_only_if_they_are_in_one_place_at_one_time(string what, float firstY, float firstSpeed, float secondY, float secondSpeed, bool meet)
     {
         var journal = new List<string>();
-        var host = SlowHost(scene =>
+        var host = SlowHost(objects =>
         {
-            scene.Add(Shot("First", new Vec3(0, firstY, 0), new Vec3(0, firstSpeed, 0), journal));
-            scene.Add(Shot("Second", new Vec3(0, secondY, 0), new Vec3(0, secondSpeed, 0), journal));
+            objects.Add(Shot("First", new Vec3(0, firstY, 0), new Vec3(0, firstSpeed, 0), journal));
+            objects.Add(Shot("Second", new Vec3(0, secondY, 0), new Vec3(0, secondSpeed, 0), journal));
         });
 
         host.Step();
@@ -140,10 +140,10 @@ public class SweptContactTests
     {
         var journal = new List<string>();
         SceneObject? jumper = null;
-        var host = SlowHost(scene =>
+        var host = SlowHost(objects =>
         {
-            scene.Add(Colliding.Crate("Wall", Vec3.Zero, journal, new Vec3(2, 2, 2)));
-            jumper = scene.Add(Colliding.Ball("Jumper", new Vec3(0, -100, 0), journal, radius: 0.5f));
+            objects.Add(Colliding.Crate("Wall", Vec3.Zero, journal, new Vec3(2, 2, 2)));
+            jumper = objects.Add(Colliding.Ball("Jumper", new Vec3(0, -100, 0), journal, radius: 0.5f));
             if (hasBody)
                 jumper.Add<PhysicsBody>(b => (b.UseGravity, b.Velocity) = (false, new Vec3(0, 3, 0)));
         });
@@ -167,10 +167,10 @@ public class SweptContactTests
     {
         var journal = new List<string>();
         PhysicsBody? shot = null;
-        var host = SlowHost(scene =>
+        var host = SlowHost(objects =>
         {
-            scene.Add(Colliding.Crate("Cloud", Vec3.Zero, journal, new Vec3(10, 400, 10)));
-            shot = scene.Add(Shot("Shot", new Vec3(0, -250, 0), new Vec3(0, Speed, 0), journal)).Get<PhysicsBody>();
+            objects.Add(Colliding.Crate("Cloud", Vec3.Zero, journal, new Vec3(10, 400, 10)));
+            shot = objects.Add(Shot("Shot", new Vec3(0, -250, 0), new Vec3(0, Speed, 0), journal)).Get<PhysicsBody>();
         });
 
         // Ends at -50, then 150, inside the cloud both times; then 350, its path still through the

@@ -114,7 +114,7 @@ internal sealed class CallProbe : GameScript
 {
     public Action? Pending { get; set; }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var call = Pending;
         Pending = null;

@@ -1,19 +1,19 @@
 using System.Reflection;
 
-namespace Emberwing.Platform;
+namespace Emberwing.Platform.Hosting;
 
-/// <summary>What a host passes to a new app.</summary>
-public sealed class GameAppOptions
+/// <summary>What a host passes to a new app: the game, and what the host itself decides (store, seed, log, services).</summary>
+internal sealed class GameAppOptions
 {
-    /// <summary>The scenes of the build; the first one is loaded at start.</summary>
-    public required SceneTable Scenes { get; init; }
+    /// <summary>The game: its scenes (the first is loaded at start), contact layers, input names, build-setting defaults and services' wiring.</summary>
+    public required GameDefinition Game { get; init; }
 
     /// <summary>Where persisted values live; tests use <see cref="MemoryPrefStore"/>.</summary>
     public PrefStore Store { get; init; } = new MemoryPrefStore();
 
     public int Seed { get; init; } = Environment.TickCount;
 
-    /// <summary>Settings of the build that override their defaults (from the host's settings file or the environment); never logged.</summary>
+    /// <summary>Settings of the build that override the game's defaults (from the host's settings file or the environment); never logged.</summary>
     public GameSettings Settings { get; init; } = new();
 
     /// <summary>The development mode (--dev or a Debug build): extra checks and diagnostics.</summary>
@@ -27,10 +27,13 @@ public sealed class GameAppOptions
     /// <summary>Assemblies whose class-wide fields every new app resets; by default those of the scenes and the engine-based assemblies they use that are marked <see cref="ResetsClassWideStateAttribute"/>.</summary>
     public IReadOnlyList<Assembly>? ClassWideStateAssemblies { get; init; }
 
-    /// <summary>Makes the game-services kit; by default a <see cref="LocalGameServicesKit"/> in memory.</summary>
+    /// <summary>The data folder the local game-services kit keeps its account file in; null keeps the account in memory.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Makes the game-services kit; by default the local kit with the game's achievements.</summary>
     public Func<GameApp, IGameServicesKit>? GameServices { get; init; }
 
-    /// <summary>Makes the advertising service; by default a <see cref="LocalAdService"/>.</summary>
+    /// <summary>Makes the advertising service; by default the local one with the game's house ad.</summary>
     public Func<GameApp, IAdService>? Ads { get; init; }
 
     /// <summary>The network reachability the host keeps up to date; by default a connection.</summary>

@@ -1,4 +1,4 @@
-namespace Emberwing.Platform;
+namespace Emberwing.Platform.Hosting;
 
 public enum GuiControl
 {

@@ -1,4 +1,4 @@
-namespace Emberwing.Platform;
+namespace Emberwing.Platform.Hosting;
 
 /// <summary>
 /// The host's side of input: it writes what the devices report, at any time before the frame, and the

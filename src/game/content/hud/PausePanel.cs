@@ -1,0 +1,54 @@
+using Emberwing.Game.Content.Looks;
+using Emberwing.Platform;
+
+namespace Emberwing.Game.Content.Hud;
+
+/// <summary>
+/// The pause panel, hidden until the game is paused: resume, home and quit in a row, and the sound button under
+/// them in its two looks (sound on, which mutes, and muted, which plays), one shown at a time.
+/// </summary>
+public sealed class PausePanel
+{
+    private PausePanel(SceneObject root)
+    {
+        Root = root;
+        Resume = root.Find("Pause Panel/Resume Button")!;
+        Home = root.Find("Pause Panel/Home Button")!;
+        Quit = root.Find("Pause Panel/Quit Button")!;
+        SoundOn = root.Find("Pause Panel/Sound Button")!;
+        SoundOff = root.Find("Pause Panel/Muted Button")!;
+    }
+
+    /// <summary>The whole panel with its dimmed backdrop; inactive while the game runs.</summary>
+    public SceneObject Root { get; }
+
+    public SceneObject Resume { get; }
+
+    public SceneObject Home { get; }
+
+    public SceneObject Quit { get; }
+
+    /// <summary>Shown while sound is on; pressing it turns sound off.</summary>
+    public SceneObject SoundOn { get; }
+
+    /// <summary>Shown while sound is off; pressing it turns sound on.</summary>
+    public SceneObject SoundOff { get; }
+
+    public static PausePanel Build()
+    {
+        var root = new SceneObject("Pause Menu");
+        root.Add<UIRect>(r => r.Stretch());
+        // The backdrop catches stray clicks, so nothing under the panel reacts while paused.
+        root.Add<Image>(i => i.Color = Color4.Black.WithAlpha(0.45f));
+        var panel = LevelHud.Place(root.Add(HudLooks.Panel(new Vec2(620f, 420f), "Pause Panel")), new Vec2(0.5f, 0.5f), Vec2.Zero);
+        HudLooks.Text(panel, "Heading", "Paused", new Vec2(0f, 150f), new Vec2(560f, 70f), 56f, TextAlign.MiddleCenter);
+        LevelHud.Place(panel.Add(HudLooks.Button(Icon.Resume, "Resume")), new Vec2(0.5f, 0.5f), new Vec2(-170f, 20f));
+        LevelHud.Place(panel.Add(HudLooks.Button(Icon.Home, "Home")), new Vec2(0.5f, 0.5f), new Vec2(0f, 20f));
+        LevelHud.Place(panel.Add(HudLooks.Button(Icon.Quit, "Quit")), new Vec2(0.5f, 0.5f), new Vec2(170f, 20f));
+        LevelHud.Place(panel.Add(HudLooks.Button(Icon.SoundOn, "Sound", 96f)), new Vec2(0.5f, 0.5f), new Vec2(0f, -130f));
+        var muted = LevelHud.Place(panel.Add(HudLooks.Button(Icon.SoundOff, "Muted", 96f)), new Vec2(0.5f, 0.5f), new Vec2(0f, -130f));
+        muted.SetActive(false);
+        root.SetActive(false);
+        return new PausePanel(root);
+    }
+}

@@ -1,0 +1,50 @@
+using Emberwing.Game.Content.Looks;
+using Emberwing.Platform;
+
+namespace Emberwing.Game.Content.Menus;
+
+/// <summary>The screens' panels and their words: the assets' rounded panels with a title, and outlined labels.</summary>
+public static class MenuPanels
+{
+    public const float TitleSize = 44f;
+    public const float BodySize = 30f;
+
+    /// <summary>A panel of <paramref name="size"/> under <paramref name="parent"/>, at <paramref name="offset"/>, titled <paramref name="title"/>.</summary>
+    public static SceneObject Add(SceneObject parent, string name, Vec2 size, Vec2 offset, string title)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var panel = HudLooks.Panel(size, name);
+        panel.Get<UIRect>()!.AnchoredPosition = offset;
+        parent.Add(panel);
+        Label(panel, "Title", title, new Vec2(0f, size.Y / 2f - 50f), new Vec2(size.X - 40f, 60f), TitleSize);
+        return panel;
+    }
+
+    /// <summary>Cream words with a dark outline, centred on <paramref name="offset"/>; the label is returned so a script can change it.</summary>
+    public static TextLabel Label(SceneObject parent, string name, string text, Vec2 offset, Vec2 size, float fontSize = BodySize, TextAlign alignment = TextAlign.MiddleCenter)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        return HudLooks.Text(parent, name, text, offset, size, fontSize, alignment);
+    }
+
+    /// <summary>An empty group with a rectangle, to show and hide several elements as one.</summary>
+    public static SceneObject Group(SceneObject parent, string name, Vec2 offset, Vec2 size)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var group = parent.AddChild(name);
+        group.Add<UIRect>(r =>
+        {
+            r.Size = size;
+            r.AnchoredPosition = offset;
+        });
+        return group;
+    }
+
+    /// <summary>A group holding one line of words, the usual shape of a notice that comes and goes.</summary>
+    public static SceneObject Notice(SceneObject parent, string name, string text, Vec2 offset, Vec2 size, float fontSize = BodySize)
+    {
+        var group = Group(parent, name, offset, size);
+        Label(group, "Words", text, Vec2.Zero, size, fontSize);
+        return group;
+    }
+}

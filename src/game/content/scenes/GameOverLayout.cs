@@ -1,0 +1,66 @@
+using Emberwing.Game.Content.Looks;
+using Emberwing.Game.Content.Menus;
+using Emberwing.Platform;
+
+namespace Emberwing.Game.Content.Scenes;
+
+/// <summary>What the game-over screen's buttons call.</summary>
+public sealed record GameOverActions(Action PlayAgain, Action Home, Action SoundOff, Action SoundOn);
+
+/// <summary>
+/// The game-over screen's picture: the run's score big, the best score under it, the jewels the player owns,
+/// then play again and home, and the sound pair in the corner.
+/// </summary>
+public sealed class GameOverLayout
+{
+    private GameOverLayout(SceneObject canvas) => Canvas = canvas;
+
+    public SceneObject Canvas { get; }
+
+    /// <summary>The run's score; the score display goes on this label's object.</summary>
+    public SceneObject Score { get; private set; } = null!;
+
+    public TextLabel Jewels { get; private set; } = null!;
+
+    public TextLabel Best { get; private set; } = null!;
+
+    public SceneObject PlayAgainButton { get; private set; } = null!;
+
+    public SceneObject HomeButton { get; private set; } = null!;
+
+    public SceneObject SoundOnButton { get; private set; } = null!;
+
+    public SceneObject SoundOffButton { get; private set; } = null!;
+
+    public static GameOverLayout Build(GameOverActions act)
+    {
+        ArgumentNullException.ThrowIfNull(act);
+        var layout = new GameOverLayout(MenuStage.Canvas("Canvas"));
+        var canvas = layout.Canvas;
+        MenuPanels.Label(canvas, "Heading", "Game Over", new Vec2(0f, 270f), new Vec2(900f, 120f), 96f);
+
+        var card = MenuPanels.Add(canvas, "Results", new Vec2(620f, 330f), new Vec2(0f, 30f), "Your score");
+        var score = HudLooks.ScoreLabel("0", 96f);
+        score.Get<UIRect>()!.AnchoredPosition = new Vec2(0f, 30f);
+        card.Add(score);
+        layout.Score = score.Child("Value")!;
+
+        MenuPanels.Label(card, "Best Words", "Best", new Vec2(-170f, -60f), new Vec2(140f, 50f), 34f, TextAlign.MiddleRight);
+        layout.Best = MenuPanels.Label(card, "Best", "0", new Vec2(-10f, -60f), new Vec2(180f, 50f), 40f, TextAlign.MiddleLeft);
+        var jewels = HudLooks.JewelLabel();
+        jewels.Get<UIRect>()!.AnchoredPosition = new Vec2(40f, -125f);
+        card.Add(jewels);
+        layout.Jewels = jewels.Child("Count")!.Get<TextLabel>()!;
+
+        layout.PlayAgainButton = MenuButtons.Add(canvas, Icon.Play, "Again", new Vec2(-110f, -240f), act.PlayAgain, 150f);
+        layout.HomeButton = MenuButtons.Add(canvas, Icon.Home, "Home", new Vec2(110f, -240f), act.Home, 150f);
+
+        layout.SoundOnButton = MenuStage.Place(canvas, HudLooks.Button(Icon.SoundOn, "Sound"), new Vec2(1f, 0f), new Vec2(-28f, 24f));
+        layout.SoundOffButton = MenuStage.Place(canvas, HudLooks.Button(Icon.SoundOff, "Muted"), new Vec2(1f, 0f), new Vec2(-28f, 24f));
+        layout.SoundOnButton.Name = "Sound On Button";
+        layout.SoundOffButton.Name = "Sound Off Button";
+        MenuButtons.ButtonOf(layout.SoundOnButton).OnClick(act.SoundOff);
+        MenuButtons.ButtonOf(layout.SoundOffButton).OnClick(act.SoundOn);
+        return layout;
+    }
+}

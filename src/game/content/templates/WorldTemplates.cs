@@ -1,0 +1,72 @@
+using Emberwing.Game.Content.Looks;
+using Emberwing.Platform;
+
+namespace Emberwing.Game.Content.Templates;
+
+/// <summary>The sky's dressing: clouds at two depths, drifting props, and the level's two hazards and its beacon.</summary>
+public static class WorldTemplates
+{
+    /// <summary>Where the far and near clouds drift to: well below the play area, so every cloud leaves the picture first.</summary>
+    public const float CloudGoalY = -520f;
+
+    /// <summary>The clouds appear over the right of the sky and drift down and to the left across it.</summary>
+    public const float CloudGoalX = -220f;
+
+    /// <summary>The far layer, pale and slow behind the action.</summary>
+    public static IReadOnlyList<Template> FarClouds { get; } = Clouds("Far", depth: 160f, speed: 28f);
+
+    /// <summary>The near layer, in front of the play area and quicker, for parallax.</summary>
+    public static IReadOnlyList<Template> NearClouds { get; } = Clouds("Near", depth: -70f, speed: 55f);
+
+    /// <summary>A hot-air balloon sinking slowly far behind the play area.</summary>
+    public static Template Balloon { get; } = new("Balloon", () => Drifting(PropLooks.Balloon(), 22f));
+
+    /// <summary>Birds crossing behind the play area, a little quicker than the balloon.</summary>
+    public static Template Birds { get; } = new("Birds", () => Drifting(PropLooks.Birds(), 34f));
+
+    /// <summary>A sky mine that bursts on any touch: fire clears it, a plane can set it off, and it hurts the dragon it meets.</summary>
+    public static Template Mine { get; } = new("Sky Mine", () =>
+    {
+        var mine = Drifting(PropLooks.Mine(), 50f);
+        mine.Add<DamageDealer>(d => d.damage = EnemyTemplates.HitDamage);
+        TemplateParts.Trigger(mine, 16f, ContactLayers.Default);
+        return mine;
+    });
+
+    /// <summary>A gold star the dragon flies into for a bonus.</summary>
+    public static Template BonusStar { get; } = new("Bonus Star", () =>
+    {
+        var star = Drifting(PropLooks.BonusStar(), 45f);
+        TemplateParts.Trigger(star, 16f, ContactLayers.Pickups);
+        return star;
+    });
+
+    /// <summary>A beacon moored at the edge of the sky; a blimp passing over it sets off a burst of fire.</summary>
+    public static Template Beacon { get; } = new("Beacon", () =>
+    {
+        var beacon = PropLooks.Beacon();
+        TemplateParts.Trigger(beacon, 18f, ContactLayers.Default);
+        return beacon;
+    });
+
+    public static IEnumerable<Template> All => [.. FarClouds, .. NearClouds, Balloon, Birds, Mine, BonusStar, Beacon];
+
+    private static Template[] Clouds(string layer, float depth, float speed) =>
+        [.. Enumerable.Range(0, CloudLooks.Count).Select(index => new Template($"{layer} Cloud {index + 1}", () =>
+        {
+            var cloud = CloudLooks.Build(index);
+            cloud.Add<CloudMove>(m =>
+            {
+                m.moveSpeed = speed;
+                m.goalPosition = new Vec3(CloudGoalX, CloudGoalY, depth);
+            });
+            return cloud;
+        }))];
+
+    // The props sink down the sky on a body; the spawner that copies them removes them once they are out of sight.
+    private static SceneObject Drifting(SceneObject prop, float speed)
+    {
+        TemplateParts.Floating(prop, new Vec3(0f, -speed, 0f));
+        return prop;
+    }
+}

@@ -1,0 +1,88 @@
+using Emberwing.Game.Content.Looks;
+using Emberwing.Game.Content.Templates;
+using Emberwing.Platform;
+
+namespace Emberwing.Game.Content.Waves;
+
+/// <summary>
+/// The level's timed spawners other than the waves: power-ups, a steady shower of crystals, the two cloud layers,
+/// the drifting props and the two sky hazards. Everything appears above the top of the play area and sinks through it.
+/// </summary>
+public static class LevelSpawners
+{
+    /// <summary>Just above the top edge of the play area, so nothing pops into sight.</summary>
+    public const float SpawnHeight = 200f;
+
+    /// <summary>
+    /// Where the three crystal showers stand. Together they let about one crystal a second fall, so a player who
+    /// catches half of them earns the 300-jewel swap in four or five runs of two minutes.
+    /// </summary>
+    public static IReadOnlyList<float> CrystalLanes { get; } = [-200f, 0f, 200f];
+
+    public static void AddTo(LiveObjects objects)
+    {
+        ArgumentNullException.ThrowIfNull(objects);
+        objects.Add(PowerUps());
+        foreach (var x in CrystalLanes)
+            objects.Add(Prop($"Crystal Shower {x}", PickupTemplates.Crystal, new Vec3(x, SpawnHeight, 0f), 2f, 4f, Facing.Crystal));
+        objects.Add(Clouds("Far Clouds", WorldTemplates.FarClouds, 320f, 160f, 3f, 6f));
+        objects.Add(Clouds("Near Clouds", WorldTemplates.NearClouds, 260f, -70f, 5f, 10f));
+        objects.Add(Prop("Balloons", WorldTemplates.Balloon, new Vec3(-120f, 330f, 260f), 14f, 24f, Facing.PropSpawn));
+        objects.Add(Prop("Birds", WorldTemplates.Birds, new Vec3(140f, 320f, 220f), 9f, 18f, Facing.PropSpawn));
+        objects.Add(Prop("Sky Mines", WorldTemplates.Mine, new Vec3(-110f, SpawnHeight, 0f), 10f, 18f, Vec3.Zero));
+        objects.Add(Prop("Bonus Stars", WorldTemplates.BonusStar, new Vec3(120f, SpawnHeight, 0f), 12f, 22f, Vec3.Zero));
+        foreach (var side in new[] { -1f, 1f })
+            objects.Add(Beacon(side));
+    }
+
+    // After the first four in order, one at random every 8 to 14 seconds: a power-up is a treat, not the weather.
+    private static SceneObject PowerUps()
+    {
+        var spawner = new SceneObject("Power Ups") { LocalPosition = new Vec3(0f, SpawnHeight, 0f) };
+        spawner.Add<PowerUps>(p =>
+        {
+            p.Material = PickupTemplates.PowerUps;
+            p.minSpawnDelay = 8f;
+            p.maxSpawnDelay = 14f;
+        });
+        return spawner;
+    }
+
+    private static SceneObject Prop(string name, Template template, Vec3 at, float minDelay, float maxDelay, Vec3 rotation)
+    {
+        var spawner = new SceneObject(name) { LocalPosition = at };
+        spawner.Add<Spawner>(s =>
+        {
+            s.Material = template;
+            s.minSpawnDelay = minDelay;
+            s.maxSpawnDelay = maxDelay;
+            s.X = rotation.X;
+            s.Y = rotation.Y;
+            s.Z = rotation.Z;
+        });
+        return spawner;
+    }
+
+    private static SceneObject Clouds(string name, IReadOnlyList<Template> clouds, float height, float depth, float minDelay, float maxDelay)
+    {
+        var spawner = new SceneObject(name) { LocalPosition = new Vec3(0f, height, depth) };
+        spawner.Add<CloudSpawner>(c =>
+        {
+            c.Material = [.. clouds];
+            c.minSpawnDelay = minDelay;
+            c.maxSpawnDelay = maxDelay;
+            // The first clouds come almost at once, so the opening sky is not empty.
+            c.minWait = 0.2f;
+            c.maxWait = 1f;
+        });
+        return spawner;
+    }
+
+    // Moored at the sides, about where the blimps cross, so a passing blimp sets one off.
+    private static SceneObject Beacon(float side)
+    {
+        var beacon = WorldTemplates.Beacon.Build();
+        beacon.LocalPosition = new Vec3(side * 270f, 90f, 0f);
+        return beacon;
+    }
+}

@@ -1,0 +1,77 @@
+using Emberwing.Game.Content.Templates;
+using Emberwing.Platform;
+
+namespace Emberwing.Game.Content.Waves;
+
+/// <summary>
+/// The level's wave assets. Each kind is introduced alone and slowly, then mixed and quickened; the later spawners
+/// of <see cref="WaveSpawners"/> bring the harder lists in as the run goes on.
+/// </summary>
+public static class LevelWaves
+{
+    /// <summary>The opening plane list: orange alone, then blue, then the two mixed, then a first taste of yellow.</summary>
+    public static List<WaveConfig?> Opening() =>
+    [
+        Planes("Orange Sweep", Same(EnemyTemplates.OrangePlane), [LevelPaths.SweepLeftToRight, LevelPaths.SweepRightToLeft, LevelPaths.SweepLeftToRight], 4, 1.2f, 1.8f, 130f),
+        Planes("Orange Dive", Same(EnemyTemplates.OrangePlane), [LevelPaths.DiveFromLeft, LevelPaths.DiveFromRight, LevelPaths.Zigzag], 5, 1f, 1.6f, 150f),
+        Planes("Blue Zigzag", Same(EnemyTemplates.BluePlane), [LevelPaths.Zigzag, LevelPaths.DiveFromLeft, LevelPaths.DiveFromRight], 5, 1f, 1.5f, 170f),
+        Planes("Orange And Blue", Mixed(EnemyTemplates.OrangePlane, EnemyTemplates.BluePlane, EnemyTemplates.OrangePlane), [LevelPaths.Swoop, LevelPaths.SwoopMirrored, LevelPaths.Zigzag], 6, 0.9f, 1.4f, 180f),
+        Planes("Yellow Sweep", Same(EnemyTemplates.YellowPlane), [LevelPaths.SweepLeftToRight, LevelPaths.SweepRightToLeft, LevelPaths.Zigzag], 4, 1.1f, 1.6f, 200f),
+    ];
+
+    /// <summary>Joins a minute in: blue and yellow, quicker and closer together.</summary>
+    public static List<WaveConfig?> Pressure() =>
+    [
+        Planes("Blue Swoop", Same(EnemyTemplates.BluePlane), [LevelPaths.Swoop, LevelPaths.SwoopMirrored, LevelPaths.DiveFromLeft], 6, 0.8f, 1.3f, 200f),
+        Planes("Yellow Dive", Same(EnemyTemplates.YellowPlane), [LevelPaths.DiveFromLeft, LevelPaths.DiveFromRight, LevelPaths.Swoop], 5, 0.8f, 1.2f, 220f),
+        Planes("All Colours", Mixed(EnemyTemplates.OrangePlane, EnemyTemplates.BluePlane, EnemyTemplates.YellowPlane), [LevelPaths.Zigzag, LevelPaths.SwoopMirrored, LevelPaths.DiveFromRight], 7, 0.7f, 1.1f, 230f),
+    ];
+
+    /// <summary>Joins after two and a half minutes: yellow-heavy swarms at full speed, for the long runs.</summary>
+    public static List<WaveConfig?> Swarm() =>
+    [
+        Planes("Yellow Swarm", Mixed(EnemyTemplates.YellowPlane, EnemyTemplates.YellowPlane, EnemyTemplates.BluePlane), [LevelPaths.Swoop, LevelPaths.SwoopMirrored, LevelPaths.Zigzag], 8, 0.5f, 0.9f, 260f),
+        Planes("Crossfire", Mixed(EnemyTemplates.BluePlane, EnemyTemplates.YellowPlane, EnemyTemplates.OrangePlane), [LevelPaths.SweepLeftToRight, LevelPaths.SweepRightToLeft, LevelPaths.DiveFromLeft], 8, 0.5f, 0.8f, 280f),
+    ];
+
+    /// <summary>Bombs dropping through the dragon's lane, one, then a few close together.</summary>
+    public static List<WaveConfig?> Bombs() =>
+    [
+        Planes("Single Bombs", Same(EnemyTemplates.Bomb), [LevelPaths.DropLeft, LevelPaths.DropMiddle, LevelPaths.DropRight], 2, 2.5f, 4f, 80f),
+        Planes("Bomb Rain", Same(EnemyTemplates.Bomb), [LevelPaths.DropLeft, LevelPaths.DropMiddle, LevelPaths.DropRight], 4, 1f, 2f, 100f),
+    ];
+
+    /// <summary>The raiders' waves, for the dragon spawner.</summary>
+    public static List<WaveConfig?> Raiders() =>
+    [
+        Planes("Raider Pair", Same(EnemyTemplates.Raider), [LevelPaths.RaiderLoop, LevelPaths.RaiderLoopMirrored, LevelPaths.RaiderStrafe], 2, 1.5f, 2.5f, 190f),
+        Planes("Raider Pack", Same(EnemyTemplates.Raider), [LevelPaths.RaiderLoop, LevelPaths.RaiderLoopMirrored, LevelPaths.RaiderLoopMirrored], 4, 1f, 1.8f, 220f),
+    ];
+
+    /// <summary>The first blimp group: one blimp at a time across the top.</summary>
+    public static List<BlimpWave?> Blimps() =>
+    [
+        new BlimpWave { Name = "Lone Blimp", etemplate = Same(EnemyTemplates.Blimp), path = [LevelPaths.HighCrossing, LevelPaths.ArcCrossing, LevelPaths.HighCrossing], numberOfEnemies = 1, minTime = 1f, maxTime = 2f },
+    ];
+
+    /// <summary>The second group, later and in pairs, the other way across.</summary>
+    public static List<Blimp2Wave?> Blimps2() =>
+    [
+        new Blimp2Wave { Name = "Blimp Pair", etemplate = Same(EnemyTemplates.Blimp2), path = [LevelPaths.LowCrossing, LevelPaths.LowCrossing, LevelPaths.ArcCrossing], numberOfEnemies = 2, minTime = 3f, maxTime = 5f },
+    ];
+
+    private static WaveConfig Planes(string name, Template?[] enemies, Template?[] paths, int count, float minTime, float maxTime, float speed) => new()
+    {
+        Name = name,
+        etemplate = enemies,
+        path = paths,
+        numberOfEnemies = count,
+        minTime = minTime,
+        maxTime = maxTime,
+        moveSpeed = speed,
+    };
+
+    private static Template?[] Same(Template enemy) => [enemy, enemy, enemy];
+
+    private static Template?[] Mixed(Template first, Template second, Template third) => [first, second, third];
+}

@@ -1,0 +1,120 @@
+using Emberwing.Platform;
+
+namespace Emberwing.Game;
+
+/// <summary>What touches the dragon: pick-ups by their tag, and anything that carries a <see cref="DamageDealer"/>. Only crystals are removed here; other pick-ups live as their spawner says.</summary>
+public sealed partial class Player
+{
+    private const int SlowSpeed = 210;
+    private const int FastSpeed = 300;
+    private const int FastestSpeed = 315;
+    private const float SlowSpin = 3f;
+    private const float FastSpin = 3.9f;
+    private const float FastestSpin = 4.2f;
+
+    public int GetHealth() => health;
+
+    // Each tag is tested on its own, in this order; an object has only one.
+    protected override void OnContact(SceneObject other)
+    {
+        if (other.Tag == "RapidFire")
+        {
+            RapidShoot = true;
+            Live(animator)?.SetTrigger("WingFade");
+            StartRoutine(WingWait());
+        }
+        if (other.Tag == "RapidSpeed" && !PickUpSpeed())
+            return;
+        if (other.Tag == "Shield")
+        {
+            RapidShield = true;
+            tempHealth = health;
+            Live(ShieldAnimator)?.SetTrigger("ShieldFade");
+            StartRoutine(ShieldWait());
+        }
+        if (other.Tag == "Health")
+            StartMoveHpGlobe(1);
+        if (other.Tag == "Crystal" && !PickUpCrystal(other))
+            return;
+        if (other.Get<DamageDealer>() is { } damageDealer)
+            ProcessHit(damageDealer);
+
+        // The animations only; the power-ups themselves end by the shared timer.
+        TimedRoutine WingWait()
+        {
+            yield return Wait.Seconds(DelayInSeconds);
+            Live(animator)?.SetTrigger("Wingout");
+        }
+
+        TimedRoutine ShieldWait()
+        {
+            yield return Wait.Seconds(DelayInSeconds);
+            Live(ShieldAnimator)?.SetTrigger("ShieldIdle");
+        }
+    }
+
+    /// <summary>A speed pick-up: 300, then 315, then 300 again. False when there is no sphere to spin up, which ends the contact.</summary>
+    private bool PickUpSpeed()
+    {
+        RapidSpeed = true;
+        float spin;
+        if (moveSpeed == FastSpeed)
+        {
+            moveSpeed = FastestSpeed;
+            spin = FastestSpin;
+        }
+        else
+        {
+            moveSpeed = FastSpeed;
+            Live(DragonAnimator)?.SetBool(DashPose, true);
+            spin = FastSpin;
+        }
+        if (FindFirst<SphereRotate>() is not { } sphere)
+            return false;
+        sphere.StartRoutine(sphere.increaseSpeed(spin));
+        StartMoveSpGlobe(1);
+        return true;
+    }
+
+    /// <summary>One jewel for the run, with its sound. False when the session or the sound's owner is missing, which ends the contact.</summary>
+    private bool PickUpCrystal(SceneObject crystal)
+    {
+        Destroy(crystal);
+        if (GameSession.instance is not { } session)
+            return false;
+        session.AddToJewelScore(1);
+        if (Live(ExplosionChoose.instance) is not { } sounds)
+            return false;
+        sounds.playSound();
+        return true;
+    }
+
+    private void ProcessHit(DamageDealer damageDealer)
+    {
+        health -= damageDealer.GetDamage();
+        damageDealer.Hit();
+        if (RapidSpeed)
+        {
+            // Speed and shield together: the hit costs only health, which the shield puts back.
+            if (RapidShield)
+            {
+                if (health <= 0)
+                    Die();
+                return;
+            }
+            moveSpeed = SlowSpeed;
+            Live(DragonAnimator)?.SetBool(DashPose, false);
+            if (FindFirst<SphereRotate>() is not { } sphere)
+                return;
+            sphere.StartRoutine(sphere.increaseSpeed(SlowSpin));
+            RapidSpeed = false;
+        }
+        if (!RapidShield)
+        {
+            StartMoveHpGlobe(-1);
+            StartMoveSpGlobe(-1);
+        }
+        if (health <= 0)
+            Die();
+    }
+}

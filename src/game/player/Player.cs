@@ -1,0 +1,72 @@
+using Emberwing.Platform;
+
+namespace Emberwing.Game;
+
+/// <summary>
+/// The player's dragon: it slides under the thumb at a fixed height, dashes up on an upward swipe and
+/// breathes fire while the button is held. This file holds its settings and the order of its frame;
+/// the other parts of the class each do one of those jobs.
+/// </summary>
+public sealed partial class Player : GameScript
+{
+    public SceneObject? pauseMenuUI;
+    public Camera? borderCam;
+    public bool resu;
+    public float DelayInSeconds = 10f;
+    private float hpStepDelay = 0.1f;
+    private float spStepDelay = 0.1f;
+    public int moveSpeed = 210;
+    public int health;
+    private int tempHealth;
+    public UIRect? hpGlobe;
+    public UIRect? spGlobe;
+    private readonly Queue<(TimedRoutine Routine, int Direction)> hpQueue = new();
+    private readonly Queue<(TimedRoutine Routine, int Direction)> speedQueue = new();
+    private bool isHpRoutineProcessing;
+    private bool isSpRoutineProcessing;
+    public bool RapidShoot;
+    public bool RapidSpeed;
+    public bool RapidShield;
+    public SceneObject?[] shields = new SceneObject?[2];
+    public AnimController? animator;
+    public AnimController? ShieldAnimator;
+    public AnimController? DragonAnimator;
+    public Template? deathVFX;
+    public float durationOfExplosion = 1f;
+    public Template?[]? laserTemplate;
+    public float projectileSpeed = 10f;
+    public float projectileFiringPeriod = 0.1f;
+    public float minSwipeLength;
+
+    // Where Swipe() saw the touch begin and end; one pair for every dragon.
+    private static Vec2 firstPressPos;
+    private static Vec2 secondPressPos;
+
+    private Vec2 currentSwipe;
+    private Vec3 newPosition;
+    private float yValue = -60f;
+    public SceneObject? thumb;
+    private readonly float delay = 10f;
+    private float ticks;
+    public float pressed;
+    public float pressDelay = 3f;
+    private int whichDragonOn;
+    private RoutineHandle? firingRoutine;
+    private float xMin;
+    private float xMax;
+    private bool started;
+    private bool tabletOn;
+    private int thumbOn;
+
+    protected override void OnFrame()
+    {
+        // Fire first: it sees whether the pause panel was up when the previous frame looked.
+        Fire();
+        if (Live(pauseMenuUI) is not { } pausePanel)
+            return;
+        resu = !pausePanel.ActiveInScene;
+        PowerUps();
+        if (!tabletOn && (SwipeManager.IsSwipingUp() || SwipeManager.IsSwipingUpLeft() || SwipeManager.IsSwipingUpRight()))
+            StartRoutine(SwipedUp());
+    }
+}

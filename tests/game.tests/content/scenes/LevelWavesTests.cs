@@ -1,0 +1,53 @@
+using Emberwing.Game.Content.Waves;
+using Emberwing.Platform;
+
+namespace Emberwing.Game.Tests;
+
+/// <summary>The level's wave data: every wave can be played, and every route starts and ends out of sight.</summary>
+public class LevelWavesTests
+{
+    /// <summary>Beyond these the dragon's camera sees nothing (the play area is about 604 by 340 around the origin).</summary>
+    private const float HalfWidth = 302f;
+    private const float HalfHeight = 170f;
+
+    public static TheoryData<WaveAsset?> Waves() =>
+    [
+        .. LevelWaves.Opening(), .. LevelWaves.Pressure(), .. LevelWaves.Swarm(), .. LevelWaves.Bombs(),
+        .. LevelWaves.Raiders(), .. LevelWaves.Blimps(), .. LevelWaves.Blimps2(),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Waves))]
+    public void Every_wave_fills_its_three_slots_with_enemies_that_carry_the_matching_follower(WaveAsset? wave)
+    {
+        Assert.NotNull(wave);
+        Assert.Null(wave.Flaw());
+        Type follower = wave switch
+        {
+            BlimpWave => typeof(BlimpPathing),
+            Blimp2Wave => typeof(Blimp2Pathing),
+            _ => typeof(EnemyPathing),
+        };
+        Assert.All(wave.etemplate, t => Assert.Contains(t!.Design.Components, follower.IsInstanceOfType));
+        Assert.True(wave.GetNumberOfEnemies() > 0);
+        Assert.InRange(wave.minTime, 0.1f, wave.maxTime);
+    }
+
+    public static TheoryData<Template> Paths() => [.. LevelPaths.All];
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void Every_route_starts_and_ends_out_of_sight(Template path)
+    {
+        var points = path.Design.Children.Select(c => c.Position).ToList();
+
+        Assert.True(points.Count >= 2);
+        Assert.False(InSight(points[0]), $"{path.Name} starts in sight at {points[0]}.");
+        Assert.False(InSight(points[^1]), $"{path.Name} ends in sight at {points[^1]}.");
+        // It crosses the view on the way: some waypoint, or the middle of some leg, is in sight.
+        Assert.Contains(points.Zip(points.Skip(1), (a, b) => (a + b) / 2f).Concat(points), InSight);
+    }
+
+    // An enemy as big as a plane is still partly visible this far past the edge.
+    private static bool InSight(Vec3 p) => MathF.Abs(p.X) < HalfWidth + 30f && MathF.Abs(p.Y) < HalfHeight + 30f;
+}
