@@ -29,7 +29,7 @@ public static class LevelSpawners
         objects.Add(Clouds("Near Clouds", WorldTemplates.NearClouds, 260f, -70f, 5f, 10f));
         objects.Add(Prop("Balloons", WorldTemplates.Balloon, new Vec3(-120f, 330f, 260f), 14f, 24f, Facing.PropSpawn));
         objects.Add(Prop("Birds", WorldTemplates.Birds, new Vec3(140f, 320f, 220f), 9f, 18f, Facing.PropSpawn));
-        objects.Add(Prop("Sky Mines", WorldTemplates.Mine, new Vec3(-110f, SpawnHeight, 0f), 10f, 18f, Vec3.Zero));
+        objects.Add(Prop("Sky Mines", WorldTemplates.Mine, new Vec3(-110f, SpawnHeight, 0f), 16f, 28f, Vec3.Zero));
         objects.Add(Prop("Bonus Stars", WorldTemplates.BonusStar, new Vec3(120f, SpawnHeight, 0f), 12f, 22f, Vec3.Zero));
         foreach (var side in new[] { -1f, 1f })
             objects.Add(Beacon(side));
