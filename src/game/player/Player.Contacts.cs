@@ -2,7 +2,7 @@ using Emberwing.Platform;
 
 namespace Emberwing.Game;
 
-/// <summary>What touches the dragon: pick-ups by their tag, and anything that carries a <see cref="DamageDealer"/>.</summary>
+/// <summary>What touches the dragon: pick-ups by their tag, and anything that carries a <see cref="DamageDealer"/>. Only crystals are removed here; other pick-ups live as their spawner says.</summary>
 public sealed partial class Player
 {
     private const int SlowSpeed = 210;
@@ -34,6 +34,8 @@ public sealed partial class Player
         }
         if (other.Tag == "Health")
             StartMoveHpGlobe(1);
+        if (other.Tag == "Crystal" && !PickUpCrystal(other))
+            return;
         if (other.Get<DamageDealer>() is { } damageDealer)
             ProcessHit(damageDealer);
 
@@ -71,6 +73,19 @@ public sealed partial class Player
             return false;
         sphere.StartRoutine(sphere.increaseSpeed(spin));
         StartMoveSpGlobe(1);
+        return true;
+    }
+
+    /// <summary>One jewel for the run, with its sound. False when the session or the sound's owner is missing, which ends the contact.</summary>
+    private bool PickUpCrystal(SceneObject crystal)
+    {
+        Destroy(crystal);
+        if (GameSession.instance is not { } session)
+            return false;
+        session.AddToJewelScore(1);
+        if (Live(ExplosionChoose.instance) is not { } sounds)
+            return false;
+        sounds.playSound();
         return true;
     }
 

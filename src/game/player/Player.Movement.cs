@@ -96,7 +96,7 @@ public sealed partial class Player
         }
         if (pressed <= pressDelay)
             pressed += Input.GetTouch(0).DeltaTime;
-        if (pressed < pressDelay || Input.TouchCount == 0)
+        if (pressed < pressDelay)
             return;
         var touch = Input.GetTouch(0);
         if (touch.Phase == TouchPhase.Began)

@@ -3,7 +3,7 @@ using Emberwing.Platform;
 namespace Emberwing.Game;
 
 /// <summary>
-/// The dragon's start in the level, and the thumb hint that teaches the swipe: a player who has never
+/// The dragon's start in the level (the live jewel count, the chosen skin, the bounds), and the thumb hint that teaches the swipe: a player who has never
 /// dashed sees it six seconds in, for twelve seconds; the first dash hides it for good.
 /// </summary>
 public sealed partial class Player
@@ -11,13 +11,16 @@ public sealed partial class Player
     private const float ThumbHintDelay = 6f;
     private const float ThumbHintLength = 12f;
 
-    // A missing collaborator ends the set-up where it is missed: without the score display the dragon
-    // keeps bounds of 0 and no hint.
+    // A missing collaborator ends the set-up where it is missed: without the score display or the skin
+    // the dragon keeps bounds of 0 and no hint.
     protected override void OnFirstFrame()
     {
         if (FindFirst<ScoreDisplay>() is not { } scoreDisplay)
             return;
         scoreDisplay.setJewelCount(false);
+        if (FindFirst<DragonSwapGame>() is not { } skin)
+            return;
+        whichDragonOn = skin.getWhichDragon();
         SetUpMoveBoundaries();
         if (EncryptionManager.Decrypt(PrefKeys.ThumbShow) is not int shown)
             return;

@@ -50,9 +50,7 @@ public sealed partial class Player : GameScript
     private float ticks;
     public float pressed;
     public float pressDelay = 3f;
-#pragma warning disable CS0649, IDE0044 // the chosen skin arrives on the first frame once the skins are in
     private int whichDragonOn;
-#pragma warning restore CS0649, IDE0044
     private RoutineHandle? firingRoutine;
     private float xMin;
     private float xMax;

@@ -7,7 +7,7 @@ namespace Emberwing.Game;
 /// the account's completed achievements back as numbers, and opens the services' own views. It lives
 /// for the whole application; a copy brought by a later scene removes itself.
 /// </summary>
-public class GameServicesControl : GameScript
+public sealed class GameServicesControl : GameScript
 {
     private static GameServicesControl? live;
 
@@ -78,6 +78,10 @@ public class GameServicesControl : GameScript
         IsAuthenticated = true;
         localplayer = result.LocalPlayer;
         LoadAchieve();
+        // Signed in now, so what failed to report before goes out again.
+        if (FindFirst<AchieveControl>() is not { } achievements)
+            return;
+        achievements.checkAchieves();
         Log.Info("Local player: " + localplayer);
     }
 
@@ -114,7 +118,7 @@ public class GameServicesControl : GameScript
     public int[]? getAchieveTotal()
     {
         LoadAchieve();
-        return achieveCompleted is { Length: > 0 } ? achieveCompleted : null;
+        return achieveCompleted.Length > 0 ? achieveCompleted : null;
     }
 
     /// <summary>Opens the leaderboards, starting a sign-in first if there is none; the view is asked for at once either way.</summary>
@@ -152,11 +156,11 @@ public class GameServicesControl : GameScript
             if (!list[i].IsCompleted)
                 continue;
             // The fifth and sixth characters are the achievement's Number; anything else ends this answer here.
-            if (AchievementNumber(list[i].Id) is not { } number || tempAchieve is null || i >= tempAchieve.Length)
+            if (AchievementNumber(list[i].Id) is not { } number || i >= tempAchieve.Length)
                 return;
             tempAchieve[i] = number;
         }
-        achieveCompleted = tempAchieve!;
+        achieveCompleted = tempAchieve;
     }
 
     private static int? AchievementNumber(string id) =>

@@ -64,10 +64,10 @@ public sealed class DragonLevel
     });
 
     /// <summary>
-    /// Builds and starts the level and runs its first frame. <paramref name="configure"/> runs after the
+    /// Builds and starts the level and runs its first frame, with skin <paramref name="skin"/> chosen (null: no skin object). <paramref name="configure"/> runs after the
     /// dragon's references are set; <paramref name="more"/> adds further objects before the dragon.
     /// </summary>
-    public static DragonLevel Start(Action<Player>? configure = null, Action<LiveObjects>? more = null, PrefStore? store = null, bool swipes = true, bool scoreDisplay = true)
+    public static DragonLevel Start(Action<Player>? configure = null, Action<LiveObjects>? more = null, PrefStore? store = null, bool swipes = true, bool scoreDisplay = true, int? skin = 0)
     {
         Player player = null!;
         SceneObject pausePanel = null!;
@@ -116,6 +116,14 @@ public sealed class DragonLevel
                 dragon.Tag = "Player";
                 dragon.LocalPosition = DesignedPlace;
                 dragon.Add<SphereCollider>(c => c.Radius = 5f);
+                if (skin is { } chosen)
+                {
+                    // Chosen on the home screen: the flags outlive the scenes.
+                    DragonSwapBool.DragonOn[chosen] = true;
+                    var model = dragon.AddChild("Model");
+                    model.Add<Model>();
+                    model.Add<DragonSwapGame>(g => g.Dragons = [new Material("Red"), new Material("Blue")]);
+                }
                 player.animator = dragon.AddChild("Wings").Add<AnimController>(a => a.Graph = new AnimGraph("Wings").Trigger("WingFade").Trigger("Wingout").State("Flap"));
                 var shieldLook = dragon.AddChild("Shield Look");
                 player.ShieldAnimator = shieldLook.Add<AnimController>(a => a.Graph = new AnimGraph("Shield").Trigger("ShieldFade").Trigger("ShieldIdle").State("Idle"));

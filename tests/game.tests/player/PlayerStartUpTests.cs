@@ -10,10 +10,24 @@ public class PlayerStartUpTests
         Assert.False(level.Host.App.Objects.FindFirst<ScoreDisplay>()!.nojewelCount);
     }
 
-    [Fact]
-    public void Without_a_score_display_the_set_up_stops_the_dragon_is_held_at_x_0_and_no_hint_comes()
+    [Theory]
+    [InlineData(0, "Fire 0")]
+    [InlineData(1, "Fire 1")]
+    public void The_dragon_breathes_the_fire_balls_of_the_skin_chosen_on_the_home_screen(int skin, string fireBall)
     {
-        var level = DragonLevel.Start(scoreDisplay: false);
+        var level = DragonLevel.Start(skin: skin);
+
+        level.Host.HoldButton("Fire1", 1);
+
+        Assert.Equal(fireBall, Assert.Single(level.FireBalls).Name);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, null)]
+    public void Without_a_score_display_or_a_skin_the_set_up_stops_the_dragon_is_held_at_x_0_and_no_hint_comes(bool scoreDisplay, int? skin)
+    {
+        var level = DragonLevel.Start(scoreDisplay: scoreDisplay, skin: skin);
         level.Host.PressFinger(DragonLevel.ScreenOver(200f));
 
         level.Host.RunFor(8f);

@@ -3,8 +3,8 @@ using Emberwing.Platform;
 namespace Emberwing.Game.Tests;
 
 /// <summary>
-/// What a level holds for a run to end: the session, the streak counter, the bridge to the game services
-/// and the fade overlay with its real clips. Each can be left out.
+/// What a level holds for a run to end: the session, the streak counter, the bridge to the game services,
+/// the explosion and sound chooser, and the fade overlay with its real clips. Each can be left out.
 /// </summary>
 public sealed class RunEnd
 {
@@ -17,6 +17,9 @@ public sealed class RunEnd
     public GameServicesControl Services { get; private set; } = null!;
 
     public LevelFader Fader { get; private set; } = null!;
+
+    /// <summary>Plays the jewel sound: a tenth of a second of tone.</summary>
+    public AudioPlayer Sounds { get; private set; } = null!;
 
     /// <summary>Adds the pieces to a level being built, all but those named in <paramref name="without"/>.</summary>
     public void Build(LiveObjects objects, params string[] without)
@@ -35,6 +38,14 @@ public sealed class RunEnd
         {
             objects.Add(ServicesStage.Bridge(out var services));
             Services = services;
+        }
+        if (!without.Contains("sounds"))
+        {
+            var chooser = GameFixture.With("Explosions", out ExplosionChoose explosions);
+            Sounds = chooser.Add<AudioPlayer>();
+            explosions.audioPlayer = Sounds;
+            explosions.jewelSound = new AudioClip("Jewel", Enumerable.Repeat(0.5f, 4800).ToArray(), 48_000);
+            objects.Add(chooser);
         }
         if (!without.Contains("fader"))
         {

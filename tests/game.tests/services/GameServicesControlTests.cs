@@ -10,7 +10,11 @@ public class GameServicesControlTests
     public void The_player_is_signed_in_on_the_first_frame_and_stays_signed_in()
     {
         GameServicesControl bridge = null!;
-        var host = GameFixture.Host(o => o.Add(ServicesStage.Bridge(out bridge)));
+        var host = GameFixture.Host(o =>
+        {
+            o.Add(ServicesStage.Bridge(out bridge));
+            o.Add(GameFixture.With<AchieveControl>("Achievements", out _));
+        });
 
         host.RunUntilSignedIn();
         host.Settle();

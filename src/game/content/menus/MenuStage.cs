@@ -9,8 +9,8 @@ public static class MenuStage
     /// <summary>Half the play area's height: the menus frame the same 600 by 340 units as the level.</summary>
     public const float ViewHalfHeight = 170f;
 
-    /// <summary>Adds the main camera and the sky to <paramref name="objects"/>.</summary>
-    public static void AddCameraAndSky(LiveObjects objects)
+    /// <summary>Adds the main camera and the sky to <paramref name="objects"/>; the sky is returned, for a scroller.</summary>
+    public static SceneObject AddCameraAndSky(LiveObjects objects)
     {
         ArgumentNullException.ThrowIfNull(objects);
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera", LocalPosition = new Vec3(0f, 0f, -400f) };
@@ -21,7 +21,7 @@ public static class MenuStage
             c.BackgroundColor = Palette.SkyTop.ToVector4();
         });
         objects.Add(camera);
-        objects.Add(SkyLooks.Backdrop());
+        return objects.Add(SkyLooks.Backdrop());
     }
 
     /// <summary>A canvas at the reference resolution; a higher <paramref name="sortOrder"/> draws on top and is hit first.</summary>
