@@ -110,6 +110,7 @@ public static class EnemyTemplates
         var enemy = Fighter(blimp, BlimpStats);
         enemy.BlimpFire = blimp.Find($"Pose/{BlimpLooks.Fire}");
         enemy.BlimpSmoke = smoke;
+        blimp.Add<BlimpTrigger>(t => t.BlimpSmoke = smoke);
         Body(blimp, 40f);
         return blimp;
     }
