@@ -22,7 +22,7 @@ public static class WorldTemplates
     public static IReadOnlyList<Template> NearClouds { get; } = Clouds("Near", depth: -70f, speed: 55f);
 
     /// <summary>A hot-air balloon sinking slowly far behind the play area.</summary>
-    public static Template Balloon { get; } = new("Balloon", () => Drifting(PropLooks.Balloon(), 22f));
+    public static Template Balloon { get; } = new("Balloon", () => Turning(Drifting(PropLooks.Balloon(), 22f), 12f));
 
     /// <summary>Birds crossing behind the play area, a little quicker than the balloon.</summary>
     public static Template Birds { get; } = new("Birds", () => Drifting(PropLooks.Birds(), 34f));
@@ -57,7 +57,7 @@ public static class WorldTemplates
     /// <summary>A beacon moored at the edge of the sky; a blimp passing over it sets off a burst of fire.</summary>
     public static Template Beacon { get; } = new("Beacon", () =>
     {
-        var beacon = PropLooks.Beacon();
+        var beacon = Turning(PropLooks.Beacon(), 40f);
         beacon.Add<CollisionAnimation>();
         TemplateParts.Trigger(beacon, 18f, ContactLayers.Default);
         return beacon;
@@ -76,6 +76,17 @@ public static class WorldTemplates
             });
             return cloud;
         }))];
+
+    // A slow turn about the prop's own upright, so its low-poly faces catch the light in turn.
+    private static SceneObject Turning(SceneObject prop, float degreesPerSecond)
+    {
+        prop.Add<Rotate>(r =>
+        {
+            r.speed = degreesPerSecond;
+            r.ForwardY = true;
+        });
+        return prop;
+    }
 
     // The props sink down the sky on a body; the spawner that copies them removes them once they are out of sight.
     private static SceneObject Drifting(SceneObject prop, float speed)

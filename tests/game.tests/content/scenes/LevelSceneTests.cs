@@ -47,14 +47,17 @@ public class LevelSceneTests
     }
 
     [Fact]
-    public void Esc_pauses_the_level_and_resumes_it()
+    public void Esc_pauses_the_level_and_its_music_and_resumes_them()
     {
         var host = Level();
         var panel = host.App.Objects.FindFirst<PauseMenu>()!.pauseMenuUI!;
+        var music = host.App.Objects.FindFirst<MusicTransition>()!.Owner.Get<AudioPlayer>()!;
         host.RunFor(1f);
+        Assert.True(music.IsPlaying);
 
         Tap(host, KeyCode.Escape);
         Assert.True(panel.ActiveSelf);
+        Assert.True(host.App.Audio.Paused);
         Assert.Equal(0f, host.App.Time.TimeScale);
         var frozenAt = host.App.Time.Time;
         host.RunFor(1f);
@@ -62,6 +65,7 @@ public class LevelSceneTests
 
         Tap(host, KeyCode.Escape);
         Assert.False(panel.ActiveSelf);
+        Assert.False(host.App.Audio.Paused);
         Assert.Equal(1f, host.App.Time.TimeScale);
         Assert.Empty(host.Errors);
     }
