@@ -12,6 +12,9 @@ public static class WorldTemplates
     /// <summary>The clouds appear over the right of the sky and drift down and to the left across it.</summary>
     public const float CloudGoalX = -220f;
 
+    /// <summary>A star is worth a few planes, so flying for it is worth a risk.</summary>
+    public const int BonusStarScore = 500;
+
     /// <summary>The far layer, pale and slow behind the action.</summary>
     public static IReadOnlyList<Template> FarClouds { get; } = Clouds("Far", depth: 160f, speed: 28f);
 
@@ -19,7 +22,7 @@ public static class WorldTemplates
     public static IReadOnlyList<Template> NearClouds { get; } = Clouds("Near", depth: -70f, speed: 55f);
 
     /// <summary>A hot-air balloon sinking slowly far behind the play area.</summary>
-    public static Template Balloon { get; } = new("Balloon", () => Drifting(PropLooks.Balloon(), 22f));
+    public static Template Balloon { get; } = new("Balloon", () => Turning(Drifting(PropLooks.Balloon(), 22f), 12f));
 
     /// <summary>Birds crossing behind the play area, a little quicker than the balloon.</summary>
     public static Template Birds { get; } = new("Birds", () => Drifting(PropLooks.Birds(), 34f));
@@ -29,6 +32,11 @@ public static class WorldTemplates
     {
         var mine = Drifting(PropLooks.Mine(), 50f);
         mine.Add<DamageDealer>(d => d.damage = EnemyTemplates.HitDamage);
+        mine.Add<Shredder>(s =>
+        {
+            s.deathVFX = EffectTemplates.MinePuff;
+            s.durationOfExplosion = 1.5f;
+        });
         TemplateParts.Trigger(mine, 16f, ContactLayers.Default);
         return mine;
     });
@@ -37,6 +45,11 @@ public static class WorldTemplates
     public static Template BonusStar { get; } = new("Bonus Star", () =>
     {
         var star = Drifting(PropLooks.BonusStar(), 45f);
+        star.Add<Shredder3D>(s =>
+        {
+            s.deathVFX = EffectTemplates.StarSparkle;
+            s.scoreValue = BonusStarScore;
+        });
         TemplateParts.Trigger(star, 16f, ContactLayers.Pickups);
         return star;
     });
@@ -44,7 +57,8 @@ public static class WorldTemplates
     /// <summary>A beacon moored at the edge of the sky; a blimp passing over it sets off a burst of fire.</summary>
     public static Template Beacon { get; } = new("Beacon", () =>
     {
-        var beacon = PropLooks.Beacon();
+        var beacon = Turning(PropLooks.Beacon(), 40f);
+        beacon.Add<CollisionAnimation>();
         TemplateParts.Trigger(beacon, 18f, ContactLayers.Default);
         return beacon;
     });
@@ -62,6 +76,17 @@ public static class WorldTemplates
             });
             return cloud;
         }))];
+
+    // A slow turn about the prop's own upright, so its low-poly faces catch the light in turn.
+    private static SceneObject Turning(SceneObject prop, float degreesPerSecond)
+    {
+        prop.Add<Rotate>(r =>
+        {
+            r.speed = degreesPerSecond;
+            r.ForwardY = true;
+        });
+        return prop;
+    }
 
     // The props sink down the sky on a body; the spawner that copies them removes them once they are out of sight.
     private static SceneObject Drifting(SceneObject prop, float speed)
