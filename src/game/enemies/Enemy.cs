@@ -38,7 +38,7 @@ public sealed class Enemy : GameScript
 
     public float projectileSpeed = 10f;
 
-    /// <summary>The blimp's smoke; the blimp trigger switches it on, not this script.</summary>
+    /// <summary>The blimp's smoke; <see cref="BlimpTrigger"/> switches it on, not this script.</summary>
     public SceneObject? BlimpSmoke;
 
     /// <summary>Switched on by the hit that brings the enemy to 800 health.</summary>

@@ -34,7 +34,7 @@ public abstract class WaveSpawner<TWave, TFollower> : GameScript
     {
         do
         {
-            var delays = WaitBeforePass();
+            using var delays = WaitBeforePass();
             while (delays.MoveNext())
                 yield return delays.Current;
             yield return Wait.For(StartRoutine(SpawnAllWaves()));

@@ -1,0 +1,15 @@
+using Emberwing.Platform;
+
+namespace Emberwing.Game;
+
+/// <summary>Switches the blimp's smoke on when the player's fire touches it.</summary>
+public sealed class BlimpTrigger : GameScript
+{
+    public SceneObject? BlimpSmoke;
+
+    protected override void OnContact(SceneObject other)
+    {
+        if (other.Tag == "Player Fire")
+            Component.Live(BlimpSmoke)?.SetActive(true);
+    }
+}
