@@ -55,8 +55,14 @@ public sealed class AdsControl : GameScript, IAdInitializationListener, IAdLoadL
 
     protected override void OnCreate()
     {
-        if (string.IsNullOrEmpty(andriodGameId))
-            andriodGameId = GetText(GameIdSetting, DefaultGameId);
+        if (!string.IsNullOrEmpty(andriodGameId))
+            return;
+        andriodGameId = GetText(GameIdSetting, DefaultGameId);
+        if (IsGameId(andriodGameId))
+            return;
+        // The value itself stays out of the log, as every build setting does.
+        Log.Error($"The build setting \"{GameIdSetting}\" is not a 7-digit advertising game identifier; the built-in one is used.");
+        andriodGameId = DefaultGameId;
     }
 
     protected override void OnFirstFrame()
@@ -93,6 +99,8 @@ public sealed class AdsControl : GameScript, IAdInitializationListener, IAdLoadL
 
     /// <summary>A test button's check that the offer's buttons reach this script.</summary>
     public void Test() => Log.Info("YO");
+
+    private static bool IsGameId(string text) => text.Length == 7 && text.All(char.IsAsciiDigit);
 
     /// <summary>Hides the could-not-show notice after its while.</summary>
     public TimedRoutine turnOff()

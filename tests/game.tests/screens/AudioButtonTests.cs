@@ -34,6 +34,17 @@ public class AudioButtonTests
     }
 
     [Fact]
+    public void On_a_screen_loaded_later_the_toggle_shows_on_from_its_first_drawing()
+    {
+        var host = GameFixture.Host(("HomeScreen", _ => { }), ("Level", o => o.Add(SoundStage.Music<AudioButton>(out _, out _))));
+
+        host.LoadScene("Level");
+        Assert.True(host.RunUntil(() => host.App.Gui.Commands.Any(c => c.Control == GuiControl.Toggle), 1f));
+
+        Assert.True(host.Drawn(GuiControl.Toggle).On);
+    }
+
+    [Fact]
     public void Without_a_sound_source_the_toggle_says_so_once_and_clicks_do_no_harm()
     {
         var host = GameFixture.Host(o => o.Add(GameFixture.With<AudioButton>("Button", out _)));

@@ -6,7 +6,7 @@ public class MainMenuTests
 {
     private const string Jewels = "jewelScore";
     private const string SwapKey = "SwapBought!!";
-    private static int SwapMarker => PrefKeys.SwapBoughtMarker;
+    private const int SwapMarker = PrefKeys.SwapBoughtMarker;
 
     [Theory]
     [InlineData(300, 0)]
@@ -225,12 +225,13 @@ public class MainMenuTests
         Assert.True(host.App.QuitRequested);
     }
 
-    /// <summary>The home screen with <paramref name="jewels"/> saved and an ad watched: the pay button shows.</summary>
+    /// <summary>The home screen with <paramref name="jewels"/> saved, the offer open and an ad watched: the pay button shows.</summary>
     private static HeadlessHost AdWatched(int jewels, bool withBridge = true)
     {
         var host = MenuStage.Host(withBridge: withBridge);
         MenuStage.Store(Jewels, jewels);
         host.Step();
+        host.Menu().SwapActivate();
         host.Menu().SwapButton1!.SetActive(false);
         host.Menu().SwapButton2!.SetActive(true);
         return host;

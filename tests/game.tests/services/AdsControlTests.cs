@@ -148,6 +148,22 @@ public class AdsControlTests
         Assert.Equal([expected, expected], offer.Service.Requests);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("123456")]
+    [InlineData("12345678")]
+    [InlineData("12a4567")]
+    public void A_game_identifier_setting_that_is_not_seven_digits_is_refused_and_the_built_in_one_used(string setting)
+    {
+        var offer = Offer.Open(settings: new GameSettings([new(AdsControl.GameIdSetting, setting)]));
+
+        offer.Host.Step();
+
+        Assert.Equal(["Initialize 4830967", "Initialize 4830967"], offer.Service.Requests);
+        var error = Assert.Single(offer.Host.Errors);
+        Assert.Equal("The build setting \"adsGameId\" is not a 7-digit advertising game identifier; the built-in one is used.", error);
+    }
+
     [Fact]
     public void Answers_that_arrive_after_the_offer_is_gone_are_ignored()
     {

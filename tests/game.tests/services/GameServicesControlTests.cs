@@ -53,7 +53,6 @@ public class GameServicesControlTests
         GameServicesControl bridge = null!;
         var host = GameFixture.Host(o => o.Add(ServicesStage.Bridge(out bridge)));
         host.Kit().FailSignIn = true;
-        host.Settle();
         host.RunFor(1f);
         Assert.Contains("Failed login with error : SignInFailed: The player could not be signed in.", host.Errors);
         var seen = host.Messages.Count();
@@ -100,7 +99,6 @@ public class GameServicesControlTests
     {
         GameServicesControl bridge = null!;
         var host = GameFixture.Host(o => o.Add(ServicesStage.Bridge(out bridge)));
-        host.Kit().Unavailable = false;
         host.Kit().FailSignIn = true;
         host.RunFor(1f);
 
