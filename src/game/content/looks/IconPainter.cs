@@ -77,9 +77,6 @@ public sealed class IconPainter
         return texture;
     }
 
-    /// <summary>How much of the pixel at (x, y) is covered, 0 to 1.</summary>
-    public float CoverageAt(int x, int y) => coverage[y * Size + x];
-
     private static float DistanceToSegment(Vec2 p, Vec2 a, Vec2 b)
     {
         var ab = b - a;
