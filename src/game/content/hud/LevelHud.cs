@@ -18,6 +18,8 @@ public sealed class LevelHud
         JewelCount = canvas.Find("Jewels/Count")!.Get<TextLabel>()!;
         PauseButton = canvas.Find("Pause Button")!;
         ThumbHint = canvas.Find("Thumb Hint")!;
+        FireHint = canvas.Find("Fire Hint")!;
+        SteerHint = canvas.Find("Steer Hint")!;
         Panel = PausePanel.Build();
         canvas.Add(Panel.Root);
     }
@@ -43,6 +45,12 @@ public sealed class LevelHud
     /// <summary>The swipe hint for a player who has never dashed; hidden until the dragon shows it.</summary>
     public SceneObject ThumbHint { get; }
 
+    /// <summary>The opening's first line of help; the level's loading timer removes it.</summary>
+    public SceneObject FireHint { get; }
+
+    /// <summary>The opening's second line of help, removed with the first.</summary>
+    public SceneObject SteerHint { get; }
+
     public static LevelHud Build()
     {
         var canvas = new SceneObject("HUD");
@@ -54,6 +62,9 @@ public sealed class LevelHud
         Place(canvas.Add(HudLooks.Button(Icon.Pause, "Pause", 96f)), new Vec2(0f, 1f), new Vec2(80f, -80f));
         var thumb = Place(canvas.Add(HudLooks.ThumbHint()), new Vec2(0.5f, 0f), new Vec2(0f, 330f));
         thumb.SetActive(false);
+        Hint(canvas, "Fire Hint", "Hold the button to breathe fire", 250f);
+        Hint(canvas, "Steer Hint", "Move left and right to steer", 205f);
+        canvas.Find("Pause Button")!.SetActive(false);
         foreach (var label in new[] { "Score/Value", "Jewels/Count" })
             FollowWithShadow(canvas.Find(label)!);
         return new LevelHud(canvas);
@@ -68,6 +79,18 @@ public sealed class LevelHud
         rect.AnchorMin = rect.AnchorMax = anchor;
         rect.AnchoredPosition = position;
         return piece;
+    }
+
+    private static void Hint(SceneObject canvas, string name, string words, float height)
+    {
+        var hint = canvas.AddChild(name);
+        hint.Add<UIRect>(r =>
+        {
+            r.AnchorMin = r.AnchorMax = new Vec2(0.5f, 0f);
+            r.AnchoredPosition = new Vec2(0f, height);
+            r.Size = new Vec2(700f, 44f);
+        });
+        HudLooks.Text(hint, "Words", words, Vec2.Zero, new Vec2(700f, 44f), 32f, TextAlign.MiddleCenter);
     }
 
     private static UIRect Liquid(SceneObject globe) => globe.Find($"Window/{Globes.Liquid}")!.Get<UIRect>()!;

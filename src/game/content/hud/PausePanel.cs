@@ -12,11 +12,11 @@ public sealed class PausePanel
     private PausePanel(SceneObject root)
     {
         Root = root;
-        Resume = root.Find("Resume Button")!;
-        Home = root.Find("Home Button")!;
-        Quit = root.Find("Quit Button")!;
-        SoundOn = root.Find("Sound Button")!;
-        SoundOff = root.Find("Muted Button")!;
+        Resume = root.Find("Pause Panel/Resume Button")!;
+        Home = root.Find("Pause Panel/Home Button")!;
+        Quit = root.Find("Pause Panel/Quit Button")!;
+        SoundOn = root.Find("Pause Panel/Sound Button")!;
+        SoundOff = root.Find("Pause Panel/Muted Button")!;
     }
 
     /// <summary>The whole panel with its dimmed backdrop; inactive while the game runs.</summary>

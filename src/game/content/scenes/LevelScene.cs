@@ -31,6 +31,7 @@ public sealed class LevelScene : GameScene
         // A run still alive from an earlier load keeps its own session; this one then removes itself.
         objects.Add(new SceneObject("Game Session")).Add<GameSession>();
         objects.Add(new SceneObject("Achievement Control")).Add<AchievementControl>();
+        objects.Add(ExplosionTable.Build());
 
         var hud = LevelHud.Build();
         hud.Score.Add<ScoreDisplay>(d => d.jewelText = hud.JewelCount);
@@ -42,10 +43,49 @@ public sealed class LevelScene : GameScene
         objects.Add(SpeedSphere());
         objects.Add(dragon);
         objects.Add(hud.Canvas);
+        objects.Add(PauseControls(hud));
+        var loading = new SceneObject("Loading Timer");
+        loading.Add<LoadingTimer>(t =>
+        {
+            t.item = hud.FireHint;
+            t.item2 = hud.SteerHint;
+        });
+        objects.Add(loading);
 
         LevelSpawners.AddTo(objects);
         WaveSpawners.AddTo(objects);
         objects.Add(FaderOverlay.Build(out _));
+    }
+
+    // The pause panel's scripts and every button's binding: pause, resume, home, quit, and sound off and on.
+    private static SceneObject PauseControls(LevelHud hud)
+    {
+        var panel = hud.Panel;
+        var controls = new SceneObject("Pause Controls");
+        var menu = controls.Add<PauseMenu>(m =>
+        {
+            m.pauseMenuUI = panel.Root;
+            m.pauseButton = hud.PauseButton;
+            m.Soundbutton = panel.SoundOn;
+            m.Mutebutton = panel.SoundOff;
+        });
+        var sound = controls.Add<MuteSound>(m =>
+        {
+            m.soundButton = panel.SoundOn;
+            m.muteButton = panel.SoundOff;
+        });
+        controls.Add<PauseKey>(k =>
+        {
+            k.menu = menu;
+            k.pausePanel = panel.Root;
+        });
+        LevelHud.ButtonOf(hud.PauseButton).OnClick(menu.Pause);
+        LevelHud.ButtonOf(panel.Resume).OnClick(menu.Resume);
+        LevelHud.ButtonOf(panel.Home).OnClick(menu.LoadMenu);
+        LevelHud.ButtonOf(panel.Quit).OnClick(menu.QuitGame);
+        LevelHud.ButtonOf(panel.SoundOn).OnClick(sound.StopMusic);
+        LevelHud.ButtonOf(panel.SoundOff).OnClick(sound.PlayMusic);
+        return controls;
     }
 
     // The main camera draws the level; borderCam draws nothing and serves only the dragon's screen-to-world sums.

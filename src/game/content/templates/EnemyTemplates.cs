@@ -15,6 +15,9 @@ public static class EnemyTemplates
     /// <summary>How fast an enemy shot falls, world units per second: about two seconds from the top to the dragon.</summary>
     public const float ShotSpeed = 150f;
 
+    /// <summary>Every blast is over within a second; its copy goes a little after.</summary>
+    public const float ExplosionSeconds = 1.2f;
+
     public static Template Shot { get; } = new("Enemy Shot", () =>
     {
         var shot = ShotLooks.Build();
@@ -24,11 +27,29 @@ public static class EnemyTemplates
         return shot;
     });
 
-    public static Template OrangePlane { get; } = Plane(PlaneKind.Orange, "Oplane");
+    /// <summary>
+    /// The fighting values of each kind. Tougher kinds take more fire, shoot more often and pay more; scores are
+    /// set so a good player's long run passes 60,000 in five to six minutes.
+    /// </summary>
+    public static EnemyStats OrangeStats { get; } = new(Health: 100f, Score: 150, MinShotGap: 2.5f, MaxShotGap: 5f);
 
-    public static Template BluePlane { get; } = Plane(PlaneKind.Blue, "Bplane");
+    public static EnemyStats BlueStats { get; } = new(Health: 200f, Score: 250, MinShotGap: 2f, MaxShotGap: 4f);
 
-    public static Template YellowPlane { get; } = Plane(PlaneKind.Yellow, "Yplane");
+    public static EnemyStats YellowStats { get; } = new(Health: 300f, Score: 400, MinShotGap: 1.4f, MaxShotGap: 3f);
+
+    /// <summary>Ten fire balls: the second one sets it on fire (at 800), the tenth brings it down.</summary>
+    public static EnemyStats BlimpStats { get; } = new(Health: 1000f, Score: 2000, MinShotGap: 1.5f, MaxShotGap: 3f);
+
+    /// <summary>Bombs never shoot; they fall, and two fire balls defuse one.</summary>
+    public static EnemyStats BombStats { get; } = new(Health: 200f, Score: 200, MinShotGap: 1f, MaxShotGap: 1f);
+
+    public static EnemyStats RaiderStats { get; } = new(Health: 400f, Score: 600, MinShotGap: 1f, MaxShotGap: 2.2f);
+
+    public static Template OrangePlane { get; } = Plane(PlaneKind.Orange, "Oplane", OrangeStats);
+
+    public static Template BluePlane { get; } = Plane(PlaneKind.Blue, "Bplane", BlueStats);
+
+    public static Template YellowPlane { get; } = Plane(PlaneKind.Yellow, "Yplane", YellowStats);
 
     /// <summary>The first blimp group's blimp.</summary>
     public static Template Blimp { get; } = new("Blimp", () => BuildBlimp<BlimpPathing>());
@@ -41,6 +62,7 @@ public static class EnemyTemplates
         var bomb = BombLooks.Build();
         bomb.Tag = "Bomb";
         bomb.Add<EnemyPathing>();
+        Fighter(bomb, BombStats);
         Body(bomb, 15f);
         return bomb;
     });
@@ -54,13 +76,14 @@ public static class EnemyTemplates
         var raider = EnemyDragonLooks.Build();
         raider.Tag = "Yplane";
         raider.Add<EnemyPathing>();
+        Fighter(raider, RaiderStats);
         Body(raider, 26f);
         return raider;
     });
 
     public static IEnumerable<Template> All => [Shot, OrangePlane, BluePlane, YellowPlane, Blimp, Blimp2, Bomb, Raider];
 
-    private static Template Plane(PlaneKind kind, string tag) => new($"{kind} Plane", () =>
+    private static Template Plane(PlaneKind kind, string tag, EnemyStats stats) => new($"{kind} Plane", () =>
     {
         var plane = PlaneLooks.Build(kind);
         plane.Tag = tag;
@@ -72,6 +95,7 @@ public static class EnemyTemplates
             p.engenOn = true;
         });
         plane.Add<EnemyPathing>();
+        Fighter(plane, stats);
         Body(plane, 24f);
         return plane;
     });
@@ -82,9 +106,25 @@ public static class EnemyTemplates
         blimp.Tag = "Blimp";
         blimp.Add<AudioPlayer>();
         blimp.Add<TFollower>();
+        var smoke = blimp.Find($"Pose/{BlimpLooks.Smoke}");
+        var enemy = Fighter(blimp, BlimpStats);
+        enemy.BlimpFire = blimp.Find($"Pose/{BlimpLooks.Fire}");
+        enemy.BlimpSmoke = smoke;
         Body(blimp, 40f);
         return blimp;
     }
+
+    private static Enemy Fighter(SceneObject obj, EnemyStats stats) => obj.Add<Enemy>(e =>
+    {
+        e.health = stats.Health;
+        e.scoreValue = stats.Score;
+        e.minTimeBetweenShots = stats.MinShotGap;
+        e.maxTimeBetweenShots = stats.MaxShotGap;
+        e.projectile = Shot;
+        e.projectileSpeed = ShotSpeed;
+        e.durationOfExplosion = ExplosionSeconds;
+        e.crystal = PickupTemplates.Crystal;
+    });
 
     // A body that rams: the dragon takes the hit through the damage carrier, the enemy dies of the touch itself.
     private static void Body(SceneObject enemy, float radius)

@@ -28,6 +28,8 @@ public static class PlayerTemplates
         dragon.LocalPosition = RestPosition;
         TemplateParts.Trigger(dragon, HitRadius, ContactLayers.Dragon);
         var body = dragon.Find("Body")!;
+        var skins = body.Add<DragonSwapGame>(d => d.Dragons = [.. Enumerable.Range(0, DragonSkin.All.Count).Select(DragonLooks.SkinMaterial)]);
+        dragon.Add<DragonSkinPaint>(p => p.skins = skins);
         dragon.Add<Player>(p =>
         {
             p.health = StartingHealth;

@@ -1,3 +1,4 @@
+using Emberwing.Game.Content.Hud;
 using Emberwing.Game.Content.Scenes;
 using Emberwing.Platform;
 
@@ -7,14 +8,78 @@ namespace Emberwing.Game.Tests;
 public class LevelSceneTests
 {
     [Fact]
-    public void A_minute_of_play_logs_no_error()
+    public void In_a_minute_of_play_enemies_arrive_fire_kills_them_and_the_score_rises_with_no_error()
     {
         var host = Level();
         var player = new ScriptedPlayer(host);
+        var firstEnemyAt = -1.0;
+        var mostEnemies = 0;
 
-        player.Play(60f);
+        player.Play(60f, () =>
+        {
+            var enemies = host.App.Objects.FindAll<Enemy>().Count;
+            if (enemies > 0 && firstEnemyAt < 0)
+                firstEnemyAt = host.App.Time.Time;
+            mostEnemies = Math.Max(mostEnemies, enemies);
+            return false;
+        });
 
         Assert.Empty(host.Errors);
+        Assert.InRange(firstEnemyAt, 0, 5);
+        Assert.True(mostEnemies >= 3, $"At most {mostEnemies} enemies were in the sky at once.");
+        var session = GameSession.instance;
+        Assert.NotNull(session);
+        Assert.True(session.GetScore() > 0, "Nothing the dragon shot at died.");
+        Assert.Equal(session.GetScore().ToString(System.Globalization.CultureInfo.InvariantCulture), host.App.Objects.FindFirst<ScoreDisplay>()!.scoreText!.Text);
+    }
+
+    [Fact]
+    public void Esc_pauses_the_level_and_resumes_it()
+    {
+        var host = Level();
+        var panel = host.App.Objects.FindFirst<PauseMenu>()!.pauseMenuUI!;
+        host.RunFor(1f);
+
+        Tap(host, KeyCode.Escape);
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(0f, host.App.Time.TimeScale);
+        var frozenAt = host.App.Time.Time;
+        host.RunFor(1f);
+        Assert.Equal(frozenAt, host.App.Time.Time);
+
+        Tap(host, KeyCode.Escape);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(1f, host.App.Time.TimeScale);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void The_pause_panel_buttons_resume_and_lead_home()
+    {
+        var host = Level();
+        host.RunFor(10.5f);
+        var menu = host.App.Objects.FindFirst<PauseMenu>()!;
+        var pauseButton = menu.pauseButton!;
+        Assert.True(pauseButton.ActiveSelf);
+
+        host.ClickButton(LevelHud.ButtonOf(pauseButton));
+        Assert.True(menu.pauseMenuUI!.ActiveSelf);
+        host.ClickButton(LevelHud.ButtonOf(menu.pauseMenuUI.Find("Pause Panel/Resume Button")!));
+        Assert.False(menu.pauseMenuUI.ActiveSelf);
+
+        host.ClickButton(LevelHud.ButtonOf(pauseButton));
+        host.ClickButton(LevelHud.ButtonOf(menu.pauseMenuUI.Find("Pause Panel/Home Button")!));
+        Assert.True(host.RunUntil(() => host.App.Scenes.ActiveSceneName == "HomeScreen", 3f));
+        Assert.Equal(1f, host.App.Time.TimeScale);
+        Assert.Empty(host.Errors);
+    }
+
+    private static void Tap(HeadlessHost host, KeyCode key)
+    {
+        host.PressKey(key);
+        host.Step();
+        host.ReleaseKey(key);
+        host.Step();
     }
 
     private static HeadlessHost Level()

@@ -15,7 +15,7 @@ public class TemplateTableTests
     }
 
     private static readonly Type[] fireParts = [typeof(DamageDealer), typeof(PhysicsBody)];
-    private static readonly Type[] enemyParts = [typeof(DamageDealer), typeof(EnemyPathing)];
+    private static readonly Type[] enemyParts = [typeof(Enemy), typeof(DamageDealer), typeof(EnemyPathing)];
     private static readonly Type[] planeParts = [.. enemyParts, typeof(Plane)];
 
     private static List<Expectation> Rows()
@@ -27,8 +27,8 @@ public class TemplateTableTests
             new(EnemyTemplates.OrangePlane, "Oplane", ContactLayers.Enemies, planeParts),
             new(EnemyTemplates.BluePlane, "Bplane", ContactLayers.Enemies, planeParts),
             new(EnemyTemplates.YellowPlane, "Yplane", ContactLayers.Enemies, planeParts),
-            new(EnemyTemplates.Blimp, "Blimp", ContactLayers.Enemies, typeof(DamageDealer), typeof(BlimpPathing), typeof(AudioPlayer)),
-            new(EnemyTemplates.Blimp2, "Blimp", ContactLayers.Enemies, typeof(DamageDealer), typeof(Blimp2Pathing), typeof(AudioPlayer)),
+            new(EnemyTemplates.Blimp, "Blimp", ContactLayers.Enemies, typeof(Enemy), typeof(DamageDealer), typeof(BlimpPathing), typeof(AudioPlayer)),
+            new(EnemyTemplates.Blimp2, "Blimp", ContactLayers.Enemies, typeof(Enemy), typeof(DamageDealer), typeof(Blimp2Pathing), typeof(AudioPlayer)),
             new(EnemyTemplates.Bomb, "Bomb", ContactLayers.Enemies, enemyParts),
             new(EnemyTemplates.Raider, "Yplane", ContactLayers.Enemies, enemyParts),
             new(PickupTemplates.RapidFire, "RapidFire", ContactLayers.Pickups, typeof(PhysicsBody)),
@@ -90,6 +90,36 @@ public class TemplateTableTests
         Assert.All(balls, b => Assert.False(b.Get<PhysicsBody>()!.UseGravity));
         Assert.Equal<Template?>(FireTemplates.FireBalls, PlayerTemplates.Dragon.Build().Get<Player>()!.laserTemplate!);
     }
+
+    [Fact]
+    public void Every_enemy_shoots_a_shot_with_a_body_and_may_drop_the_crystal()
+    {
+        foreach (var template in EnemyTemplates.All.Where(t => t != EnemyTemplates.Shot))
+        {
+            var enemy = template.Build().Get<Enemy>()!;
+            Assert.Same(EnemyTemplates.Shot, enemy.projectile);
+            Assert.NotNull(enemy.projectile);
+            Assert.NotNull(enemy.projectile.Design.Get<PhysicsBody>());
+            Assert.Same(PickupTemplates.Crystal, enemy.crystal);
+            Assert.True(enemy.projectileSpeed > 0f && enemy.minTimeBetweenShots <= enemy.maxTimeBetweenShots);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(BlimpTemplates))]
+    public void A_blimp_knows_its_own_fire_and_smoke_and_catches_fire_at_the_second_hit(Template template)
+    {
+        var blimp = template.Build();
+        var enemy = blimp.Get<Enemy>()!;
+
+        Assert.NotNull(enemy.BlimpFire);
+        Assert.Contains(enemy.BlimpFire, blimp.SelfAndDescendants());
+        Assert.Contains(enemy.BlimpSmoke, blimp.SelfAndDescendants());
+        Assert.False(enemy.BlimpFire.ActiveSelf);
+        Assert.Equal(800f, enemy.health - (2 * FireTemplates.FireDamage));
+    }
+
+    public static TheoryData<Template> BlimpTemplates() => [EnemyTemplates.Blimp, EnemyTemplates.Blimp2];
 
     [Fact]
     public void Each_plane_turns_its_own_propellers()

@@ -1,0 +1,20 @@
+using Emberwing.Game.Content.Looks;
+using Emberwing.Platform;
+
+namespace Emberwing.Game.Content.Templates;
+
+/// <summary>
+/// Repaints the whole dragon in the skin its <see cref="DragonSwapGame"/> chose: that script swaps only the body's
+/// material, and the wings, horns and tail must follow or the swap shows a red dragon with jade spots.
+/// </summary>
+public sealed class DragonSkinPaint : GameScript
+{
+    /// <summary>The dragon's skin chooser, on its body.</summary>
+    public DragonSwapGame? skins;
+
+    protected override void OnFirstFrame()
+    {
+        if (Live(skins) is { } chooser && chooser.getWhichDragon() is var index && index < DragonSkin.All.Count)
+            DragonLooks.ApplySkin(Owner, index);
+    }
+}
