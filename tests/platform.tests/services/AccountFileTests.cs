@@ -103,9 +103,10 @@ public sealed class AccountFileTests : IDisposable
         kit.ReportScore(TestCatalogue.Best, 200, _ => { });
         game.Host.Step();
 
-        Assert.Contains("100", File.ReadAllText(kit.AccountFilePath + ".bak"), StringComparison.Ordinal);
-        Assert.DoesNotContain("200", File.ReadAllText(kit.AccountFilePath + ".bak"), StringComparison.Ordinal);
-        Assert.Contains("200", File.ReadAllText(kit.AccountFilePath!), StringComparison.Ordinal);
+        // Matched as score fields: a save's time stamp may hold the same digits.
+        Assert.Matches(ScoreField(100), File.ReadAllText(kit.AccountFilePath + ".bak"));
+        Assert.DoesNotMatch(ScoreField(200), File.ReadAllText(kit.AccountFilePath + ".bak"));
+        Assert.Matches(ScoreField(200), File.ReadAllText(kit.AccountFilePath!));
         Assert.Equal(2, Directory.GetFiles(folder).Length);
     }
 
@@ -187,4 +188,6 @@ public sealed class AccountFileTests : IDisposable
     {
         public override void Build(LiveObjects objects) { }
     }
+
+    private static string ScoreField(long score) => $"\"score\":\\s*{score}\\b";
 }
