@@ -114,8 +114,9 @@ internal sealed class DeviceReader
 
     private void ReadKeys()
     {
+        // The screenshot key is the host's, and raylib's state of it is held down on purpose.
         foreach (var (key, code) in KeyMap.Pairs)
-            feed.SetKey(code, Raylib.IsKeyDown(key));
+            feed.SetKey(code, key != ScreenshotKey.Key && Raylib.IsKeyDown(key));
     }
 
     private void ReadGamepad()

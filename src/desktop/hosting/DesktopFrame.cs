@@ -19,7 +19,6 @@ internal sealed class DesktopFrame(
     ScreenshotWriter? screenshots = null)
 {
     private readonly DeviceReader devices = new(driver.App.Input.Feed);
-    private readonly StrayScreenshot strayScreenshot = new();
 
     public GameApp App => driver.App;
 
@@ -53,28 +52,12 @@ internal sealed class DesktopFrame(
         driver.GuiPass();
         renderer.DrawGui(driver.App, window.PlayArea);
         var saved = screenshotPath is null || window.SaveScreenshot(screenshotPath);
-        var f12 = screenshots is not null && Raylib.IsKeyPressed(KeyboardKey.F12);
-        if (screenshots is not null)
-        {
-            for (var presses = ScreenshotPresses(); presses > 0; presses--)
-                screenshots.Capture();
-        }
+        var presses = ScreenshotKey.TakePresses();
+        for (var i = 0; screenshots is not null && i < presses; i++)
+            screenshots.Capture();
+        ScreenshotKey.HoldDownForRaylib();
         Raylib.EndDrawing();
-        if (f12)
-            strayScreenshot.RemoveAfterPress(DateTime.UtcNow);
         screenshots?.Report();
         return saved;
-    }
-
-    /// <summary>Every press of F12 since the last frame, from raylib's queue of presses: quick presses are not one.</summary>
-    private static int ScreenshotPresses()
-    {
-        var presses = 0;
-        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-        {
-            if (key == (int)KeyboardKey.F12)
-                presses++;
-        }
-        return presses;
     }
 }

@@ -31,6 +31,9 @@ public sealed class LevelScene : GameScene
         // A run still alive from an earlier load keeps its own session; this one then removes itself.
         objects.Add(new SceneObject("Game Session")).Add<GameSession>();
         objects.Add(new SceneObject("Achievement Control")).Add<AchievementControl>();
+        // The home screen's bridge to the game services comes along into the level and this one steps aside; a
+        // level opened on its own (a test, the development scene keys) still reports its score and ends its run.
+        objects.Add(new SceneObject("Game Services")).Add<GameServicesControl>();
         objects.Add(ExplosionTable.Build());
 
         var hud = LevelHud.Build();
@@ -40,6 +43,7 @@ public sealed class LevelScene : GameScene
         dragon.Get<Player>()!.pauseMenuUI = hud.Panel.Root;
         dragon.Get<Player>()!.hpGlobe = hud.HealthLiquid;
         dragon.Get<Player>()!.spGlobe = hud.SpeedLiquid;
+        dragon.Get<Player>()!.thumb = hud.ThumbHint;
         objects.Add(SpeedSphere());
         objects.Add(dragon);
         objects.Add(hud.Canvas);

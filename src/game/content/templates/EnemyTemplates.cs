@@ -31,19 +31,19 @@ public static class EnemyTemplates
     /// The fighting values of each kind. Tougher kinds take more fire, shoot more often and pay more; scores are
     /// set so a good player's long run passes 60,000 in five to six minutes.
     /// </summary>
-    public static EnemyStats OrangeStats { get; } = new(Health: 100f, Score: 150, MinShotGap: 2.5f, MaxShotGap: 5f);
+    public static EnemyStats OrangeStats { get; } = new(Health: 100f, Score: 150, MinShotGap: 3.5f, MaxShotGap: 7f);
 
-    public static EnemyStats BlueStats { get; } = new(Health: 200f, Score: 250, MinShotGap: 2f, MaxShotGap: 4f);
+    public static EnemyStats BlueStats { get; } = new(Health: 200f, Score: 250, MinShotGap: 3f, MaxShotGap: 6f);
 
-    public static EnemyStats YellowStats { get; } = new(Health: 300f, Score: 400, MinShotGap: 1.4f, MaxShotGap: 3f);
+    public static EnemyStats YellowStats { get; } = new(Health: 300f, Score: 400, MinShotGap: 2.5f, MaxShotGap: 5f);
 
     /// <summary>Ten fire balls: the second one sets it on fire (at 800), the tenth brings it down.</summary>
-    public static EnemyStats BlimpStats { get; } = new(Health: 1000f, Score: 2000, MinShotGap: 1.5f, MaxShotGap: 3f);
+    public static EnemyStats BlimpStats { get; } = new(Health: 1000f, Score: 2000, MinShotGap: 2.5f, MaxShotGap: 5f);
 
     /// <summary>Bombs never shoot; they fall, and two fire balls defuse one.</summary>
     public static EnemyStats BombStats { get; } = new(Health: 200f, Score: 200, MinShotGap: 1f, MaxShotGap: 1f);
 
-    public static EnemyStats RaiderStats { get; } = new(Health: 400f, Score: 600, MinShotGap: 1f, MaxShotGap: 2.2f);
+    public static EnemyStats RaiderStats { get; } = new(Health: 400f, Score: 600, MinShotGap: 2f, MaxShotGap: 4f);
 
     public static Template OrangePlane { get; } = Plane(PlaneKind.Orange, "Oplane", OrangeStats);
 
@@ -110,6 +110,7 @@ public static class EnemyTemplates
         var enemy = Fighter(blimp, BlimpStats);
         enemy.BlimpFire = blimp.Find($"Pose/{BlimpLooks.Fire}");
         enemy.BlimpSmoke = smoke;
+        blimp.Add<BlimpTrigger>(t => t.BlimpSmoke = smoke);
         Body(blimp, 40f);
         return blimp;
     }

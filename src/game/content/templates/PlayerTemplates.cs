@@ -21,6 +21,9 @@ public static class PlayerTemplates
     /// <summary>The round the dragon's body fills; wing tips brushing a shot do not count.</summary>
     public const float HitRadius = 22f;
 
+    /// <summary>The dragon's last blast stays a little longer than an enemy's; the fade to game over starts with it.</summary>
+    public const float DeathSeconds = 1.5f;
+
     public static Template Dragon { get; } = new("Dragon", () =>
     {
         var dragon = DragonLooks.Build(0);
@@ -37,6 +40,12 @@ public static class PlayerTemplates
             p.projectileSpeed = FireSpeed;
             p.projectileFiringPeriod = FirePeriod;
             p.DragonAnimator = body.Get<AnimController>();
+            p.animator = body.Find("Wings")!.Get<AnimController>();
+            var shield = dragon.Find("Shield")!;
+            p.ShieldAnimator = shield.Get<AnimController>();
+            p.shields = [shield.Find(ShieldLooks.Bubble), shield.Find(ShieldLooks.Ring)];
+            p.deathVFX = EffectTemplates.DragonExplosions[0];
+            p.durationOfExplosion = DeathSeconds;
         });
         return dragon;
     });

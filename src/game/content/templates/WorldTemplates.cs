@@ -12,6 +12,9 @@ public static class WorldTemplates
     /// <summary>The clouds appear over the right of the sky and drift down and to the left across it.</summary>
     public const float CloudGoalX = -220f;
 
+    /// <summary>A star is worth a few planes, so flying for it is worth a risk.</summary>
+    public const int BonusStarScore = 500;
+
     /// <summary>The far layer, pale and slow behind the action.</summary>
     public static IReadOnlyList<Template> FarClouds { get; } = Clouds("Far", depth: 160f, speed: 28f);
 
@@ -29,6 +32,11 @@ public static class WorldTemplates
     {
         var mine = Drifting(PropLooks.Mine(), 50f);
         mine.Add<DamageDealer>(d => d.damage = EnemyTemplates.HitDamage);
+        mine.Add<Shredder>(s =>
+        {
+            s.deathVFX = EffectTemplates.MinePuff;
+            s.durationOfExplosion = 1.5f;
+        });
         TemplateParts.Trigger(mine, 16f, ContactLayers.Default);
         return mine;
     });
@@ -37,6 +45,11 @@ public static class WorldTemplates
     public static Template BonusStar { get; } = new("Bonus Star", () =>
     {
         var star = Drifting(PropLooks.BonusStar(), 45f);
+        star.Add<Shredder3D>(s =>
+        {
+            s.deathVFX = EffectTemplates.StarSparkle;
+            s.scoreValue = BonusStarScore;
+        });
         TemplateParts.Trigger(star, 16f, ContactLayers.Pickups);
         return star;
     });
@@ -45,6 +58,7 @@ public static class WorldTemplates
     public static Template Beacon { get; } = new("Beacon", () =>
     {
         var beacon = PropLooks.Beacon();
+        beacon.Add<CollisionAnimation>();
         TemplateParts.Trigger(beacon, 18f, ContactLayers.Default);
         return beacon;
     });

@@ -39,9 +39,9 @@ public static class LevelPaths
     public static Template ArcCrossing { get; } = Path("Arc Crossing", (-400f, 40f), (-270f, 90f), (0f, 130f), (270f, 90f), (400f, 40f));
 
     // Raiders come down the middle, circle low over the dragon and climb away.
-    public static Template RaiderLoop { get; } = Path("Raider Loop", (-120f, 240f), (-60f, 40f), (120f, -20f), (160f, 60f), (-200f, 100f), (-380f, 200f));
+    public static Template RaiderLoop { get; } = Path("Raider Loop", (-120f, 240f), (-60f, 50f), (120f, 10f), (160f, 70f), (-200f, 100f), (-380f, 200f));
 
-    public static Template RaiderLoopMirrored { get; } = Path("Raider Loop Mirrored", (120f, 240f), (60f, 40f), (-120f, -20f), (-160f, 60f), (200f, 100f), (380f, 200f));
+    public static Template RaiderLoopMirrored { get; } = Path("Raider Loop Mirrored", (120f, 240f), (60f, 50f), (-120f, 10f), (-160f, 70f), (200f, 100f), (380f, 200f));
 
     public static Template RaiderStrafe { get; } = Path("Raider Strafe", (-380f, 0f), (-150f, 20f), (150f, 20f), (380f, 0f));
 

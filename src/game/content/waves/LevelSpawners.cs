@@ -14,8 +14,8 @@ public static class LevelSpawners
     public const float SpawnHeight = 200f;
 
     /// <summary>
-    /// Where the three crystal showers stand. Together they let about one crystal a second fall, so a player who
-    /// catches half of them earns the 300-jewel swap in four or five runs of two minutes.
+    /// Where the three crystal showers stand. Together they let about five crystals fall every three seconds; a
+    /// player sweeping the lane catches about 45 a minute, so the 300-jewel swap takes three or four runs of two minutes.
     /// </summary>
     public static IReadOnlyList<float> CrystalLanes { get; } = [-200f, 0f, 200f];
 
@@ -24,12 +24,12 @@ public static class LevelSpawners
         ArgumentNullException.ThrowIfNull(objects);
         objects.Add(PowerUps());
         foreach (var x in CrystalLanes)
-            objects.Add(Prop($"Crystal Shower {x}", PickupTemplates.Crystal, new Vec3(x, SpawnHeight, 0f), 2f, 4f, Facing.Crystal));
+            objects.Add(Prop($"Crystal Shower {x}", PickupTemplates.Crystal, new Vec3(x, SpawnHeight, 0f), 1.2f, 2.4f, Facing.Crystal));
         objects.Add(Clouds("Far Clouds", WorldTemplates.FarClouds, 320f, 160f, 3f, 6f));
         objects.Add(Clouds("Near Clouds", WorldTemplates.NearClouds, 260f, -70f, 5f, 10f));
         objects.Add(Prop("Balloons", WorldTemplates.Balloon, new Vec3(-120f, 330f, 260f), 14f, 24f, Facing.PropSpawn));
         objects.Add(Prop("Birds", WorldTemplates.Birds, new Vec3(140f, 320f, 220f), 9f, 18f, Facing.PropSpawn));
-        objects.Add(Prop("Sky Mines", WorldTemplates.Mine, new Vec3(-110f, SpawnHeight, 0f), 10f, 18f, Vec3.Zero));
+        objects.Add(Prop("Sky Mines", WorldTemplates.Mine, new Vec3(-110f, SpawnHeight, 0f), 16f, 28f, Vec3.Zero));
         objects.Add(Prop("Bonus Stars", WorldTemplates.BonusStar, new Vec3(120f, SpawnHeight, 0f), 12f, 22f, Vec3.Zero));
         foreach (var side in new[] { -1f, 1f })
             objects.Add(Beacon(side));

@@ -12,11 +12,11 @@ public static class LevelWaves
     /// <summary>The opening plane list: orange alone, then blue, then the two mixed, then a first taste of yellow.</summary>
     public static List<WaveConfig?> Opening() =>
     [
-        Planes("Orange Sweep", Same(EnemyTemplates.OrangePlane), [LevelPaths.SweepLeftToRight, LevelPaths.SweepRightToLeft, LevelPaths.SweepLeftToRight], 4, 1.2f, 1.8f, 130f),
-        Planes("Orange Dive", Same(EnemyTemplates.OrangePlane), [LevelPaths.DiveFromLeft, LevelPaths.DiveFromRight, LevelPaths.Zigzag], 5, 1f, 1.6f, 150f),
-        Planes("Blue Zigzag", Same(EnemyTemplates.BluePlane), [LevelPaths.Zigzag, LevelPaths.DiveFromLeft, LevelPaths.DiveFromRight], 5, 1f, 1.5f, 170f),
-        Planes("Orange And Blue", Mixed(EnemyTemplates.OrangePlane, EnemyTemplates.BluePlane, EnemyTemplates.OrangePlane), [LevelPaths.Swoop, LevelPaths.SwoopMirrored, LevelPaths.Zigzag], 6, 0.9f, 1.4f, 180f),
-        Planes("Yellow Sweep", Same(EnemyTemplates.YellowPlane), [LevelPaths.SweepLeftToRight, LevelPaths.SweepRightToLeft, LevelPaths.Zigzag], 4, 1.1f, 1.6f, 200f),
+        Planes("Orange Sweep", Same(EnemyTemplates.OrangePlane), [LevelPaths.SweepLeftToRight, LevelPaths.SweepRightToLeft, LevelPaths.SweepLeftToRight], 3, 1.6f, 2.4f, 120f),
+        Planes("Orange Dive", Same(EnemyTemplates.OrangePlane), [LevelPaths.DiveFromLeft, LevelPaths.DiveFromRight, LevelPaths.Zigzag], 4, 1.4f, 2f, 140f),
+        Planes("Blue Zigzag", Same(EnemyTemplates.BluePlane), [LevelPaths.Zigzag, LevelPaths.DiveFromLeft, LevelPaths.DiveFromRight], 4, 1.3f, 2f, 160f),
+        Planes("Orange And Blue", Mixed(EnemyTemplates.OrangePlane, EnemyTemplates.BluePlane, EnemyTemplates.OrangePlane), [LevelPaths.Zigzag, LevelPaths.DiveFromLeft, LevelPaths.DiveFromRight], 5, 1.2f, 1.8f, 170f),
+        Planes("Yellow Sweep", Same(EnemyTemplates.YellowPlane), [LevelPaths.SweepLeftToRight, LevelPaths.SweepRightToLeft, LevelPaths.Zigzag], 4, 1.4f, 2f, 190f),
     ];
 
     /// <summary>Joins a minute in: blue and yellow, quicker and closer together.</summary>

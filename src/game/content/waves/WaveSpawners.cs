@@ -4,8 +4,8 @@ namespace Emberwing.Game.Content.Waves;
 
 /// <summary>
 /// The level's wave spawners. Every one loops, and they join one after another, so each pass of the opening list
-/// meets more company than the last: blimps at 20 s, bombs at 30 s, raiders at 45 s, the second plane list at a
-/// minute, the second blimp group at 75 s and the swarms at two and a half minutes.
+/// meets more company than the last: blimps at 20 s, the second plane list and the bombs at a minute, the second
+/// blimp group at 75 s, raiders at 80 s and the swarms at two and a half minutes.
 /// </summary>
 public static class WaveSpawners
 {
@@ -15,7 +15,7 @@ public static class WaveSpawners
         objects.Add(Planes("Opening Planes", LevelWaves.Opening(), firstSpawn: 0f, spawnTime: 2f));
         objects.Add(Planes("Pressure Planes", LevelWaves.Pressure(), firstSpawn: 58f, spawnTime: 2f));
         objects.Add(Planes("Swarm Planes", LevelWaves.Swarm(), firstSpawn: 148f, spawnTime: 4f));
-        objects.Add(Planes("Bombs", LevelWaves.Bombs(), firstSpawn: 24f, spawnTime: 6f));
+        objects.Add(Planes("Bombs", LevelWaves.Bombs(), firstSpawn: 54f, spawnTime: 6f));
         objects.Add(Spawner<BlimpSpawner, BlimpWave, BlimpPathing>("Blimps", LevelWaves.Blimps(), firstSpawn: 5f, spawnTime: 15f));
         objects.Add(Spawner<Blimp2Spawner, Blimp2Wave, Blimp2Pathing>("Blimps 2", LevelWaves.Blimps2(), firstSpawn: 55f, spawnTime: 20f));
         var raiders = new SceneObject("Raiders");
@@ -23,7 +23,7 @@ public static class WaveSpawners
         {
             s.waveConfigs = LevelWaves.Raiders();
             s.looping = true;
-            s.SpawnTime = 45f;
+            s.SpawnTime = 80f;
         });
         objects.Add(raiders);
     }

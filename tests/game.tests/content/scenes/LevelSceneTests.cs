@@ -8,19 +8,22 @@ namespace Emberwing.Game.Tests;
 public class LevelSceneTests
 {
     [Fact]
-    public void In_a_minute_of_play_enemies_arrive_fire_kills_them_and_the_score_rises_with_no_error()
+    public void In_a_minute_of_play_enemies_arrive_fire_kills_them_and_the_score_shows_with_no_error()
     {
         var host = Level();
         var player = new ScriptedPlayer(host);
         var firstEnemyAt = -1.0;
         var mostEnemies = 0;
+        var shownScore = "";
 
+        // The dragon may fall before the minute is out; the run's session outlives the level either way.
         player.Play(60f, () =>
         {
             var enemies = host.App.Objects.FindAll<Enemy>().Count;
             if (enemies > 0 && firstEnemyAt < 0)
                 firstEnemyAt = host.App.Time.Time;
             mostEnemies = Math.Max(mostEnemies, enemies);
+            shownScore = host.App.Objects.FindFirst<ScoreDisplay>()?.scoreText?.Text ?? shownScore;
             return false;
         });
 
@@ -30,7 +33,17 @@ public class LevelSceneTests
         var session = GameSession.instance;
         Assert.NotNull(session);
         Assert.True(session.GetScore() > 0, "Nothing the dragon shot at died.");
-        Assert.Equal(session.GetScore().ToString(System.Globalization.CultureInfo.InvariantCulture), host.App.Objects.FindFirst<ScoreDisplay>()!.scoreText!.Text);
+        Assert.Equal(session.GetScore().ToString(System.Globalization.CultureInfo.InvariantCulture), shownScore);
+    }
+
+    [Fact]
+    public void A_dragon_that_never_moves_or_fires_is_shot_down_within_three_minutes_and_the_level_fades_to_game_over()
+    {
+        var host = Level();
+
+        Assert.True(host.RunUntil(() => host.App.Scenes.ActiveSceneName == "GameOver", 180f), "The idle dragon outlived three minutes.");
+        Assert.True(host.App.Time.Time > 20, $"The idle dragon fell after only {host.App.Time.Time:0} s.");
+        Assert.Empty(host.Errors);
     }
 
     [Fact]

@@ -27,8 +27,8 @@ public class TemplateTableTests
             new(EnemyTemplates.OrangePlane, "Oplane", ContactLayers.Enemies, planeParts),
             new(EnemyTemplates.BluePlane, "Bplane", ContactLayers.Enemies, planeParts),
             new(EnemyTemplates.YellowPlane, "Yplane", ContactLayers.Enemies, planeParts),
-            new(EnemyTemplates.Blimp, "Blimp", ContactLayers.Enemies, typeof(Enemy), typeof(DamageDealer), typeof(BlimpPathing), typeof(AudioPlayer)),
-            new(EnemyTemplates.Blimp2, "Blimp", ContactLayers.Enemies, typeof(Enemy), typeof(DamageDealer), typeof(Blimp2Pathing), typeof(AudioPlayer)),
+            new(EnemyTemplates.Blimp, "Blimp", ContactLayers.Enemies, typeof(Enemy), typeof(DamageDealer), typeof(BlimpPathing), typeof(AudioPlayer), typeof(BlimpTrigger)),
+            new(EnemyTemplates.Blimp2, "Blimp", ContactLayers.Enemies, typeof(Enemy), typeof(DamageDealer), typeof(Blimp2Pathing), typeof(AudioPlayer), typeof(BlimpTrigger)),
             new(EnemyTemplates.Bomb, "Bomb", ContactLayers.Enemies, enemyParts),
             new(EnemyTemplates.Raider, "Yplane", ContactLayers.Enemies, enemyParts),
             new(PickupTemplates.RapidFire, "RapidFire", ContactLayers.Pickups, typeof(PhysicsBody)),
@@ -38,9 +38,9 @@ public class TemplateTableTests
             new(PickupTemplates.Crystal, "Crystal", ContactLayers.Pickups, typeof(PhysicsBody), typeof(CrystalMover)),
             new(WorldTemplates.Balloon, "Untagged", null, typeof(PhysicsBody)),
             new(WorldTemplates.Birds, "Untagged", null, typeof(PhysicsBody)),
-            new(WorldTemplates.Mine, "Untagged", ContactLayers.Default, typeof(PhysicsBody), typeof(DamageDealer)),
-            new(WorldTemplates.BonusStar, "Untagged", ContactLayers.Pickups, typeof(PhysicsBody)),
-            new(WorldTemplates.Beacon, "Untagged", ContactLayers.Default),
+            new(WorldTemplates.Mine, "Untagged", ContactLayers.Default, typeof(PhysicsBody), typeof(DamageDealer), typeof(Shredder)),
+            new(WorldTemplates.BonusStar, "Untagged", ContactLayers.Pickups, typeof(PhysicsBody), typeof(Shredder3D)),
+            new(WorldTemplates.Beacon, "Untagged", ContactLayers.Default, typeof(CollisionAnimation)),
         };
         rows.AddRange(FireTemplates.FireBalls.Select(t => new Expectation(t, "Player Fire", ContactLayers.DragonFire, fireParts)));
         rows.AddRange(WorldTemplates.FarClouds.Concat(WorldTemplates.NearClouds).Select(t => new Expectation(t, "Untagged", null, typeof(CloudMove))));
