@@ -15,6 +15,7 @@ public class LevelSceneTests
         var firstEnemyAt = -1.0;
         var mostEnemies = 0;
         var shownScore = "";
+        var planeBlasts = new HashSet<SceneObject>();
 
         // The dragon may fall before the minute is out; the run's session outlives the level either way.
         player.Play(60f, () =>
@@ -24,6 +25,7 @@ public class LevelSceneTests
                 firstEnemyAt = host.App.Time.Time;
             mostEnemies = Math.Max(mostEnemies, enemies);
             shownScore = host.App.Objects.FindFirst<ScoreDisplay>()?.scoreText?.Text ?? shownScore;
+            planeBlasts.UnionWith(host.App.Objects.All.Where(o => o.Name == "Plane Explosion"));
             return false;
         });
 
@@ -32,7 +34,8 @@ public class LevelSceneTests
         Assert.True(mostEnemies >= 3, $"At most {mostEnemies} enemies were in the sky at once.");
         var session = GameSession.instance;
         Assert.NotNull(session);
-        Assert.True(session.GetScore() > 0, "Nothing the dragon shot at died.");
+        Assert.True(planeBlasts.Count > 0, "No plane was shot down.");
+        Assert.True(session.GetScore() >= planeBlasts.Count * 150, $"{planeBlasts.Count} planes fell, yet the score is only {session.GetScore()}.");
         Assert.Equal(session.GetScore().ToString(System.Globalization.CultureInfo.InvariantCulture), shownScore);
     }
 
