@@ -9,5 +9,8 @@ public static class BuildSettingDefaults
     public static IReadOnlyDictionary<string, string> All { get; } = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         [AchievementList.HighScorePlatformIdKey] = AchievementList.DefaultHighScorePlatformId,
+        [EncryptionManager.SessionKeySetting] = EncryptionManager.DefaultSessionKey,
+        [EncryptionManager.SessionIVSetting] = EncryptionManager.DefaultSessionIV,
+        [AdsControl.GameIdSetting] = AdsControl.DefaultGameId,
     };
 }

@@ -1,6 +1,11 @@
+using Emberwing.Platform;
+
 namespace Emberwing.Game.Content.Scenes;
 
-/// <summary>The names of the game's scenes in build order.</summary>
+/// <summary>
+/// The game's scenes in build order. The code loads the home screen, the level and the options by index and the
+/// game-over screen by name, so their places are fixed; free flight comes last and is opened by name.
+/// </summary>
 public static class GameScenes
 {
     public const string HomeScreen = "HomeScreen";
@@ -9,4 +14,10 @@ public static class GameScenes
     public const string Options = "Options";
     public const string FreeFlight = "FreeFlight";
 
+    public static SceneTable Table() => new SceneTable()
+        .Add(HomeScreen, () => new HomeScreenScene())
+        .Add(Level, () => new LevelScene())
+        .Add(GameOver, () => new GameOverScene())
+        .Add(Options, () => new OptionsScene())
+        .Add(FreeFlight, () => new OptionsFreeFlightScene());
 }

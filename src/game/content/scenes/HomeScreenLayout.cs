@@ -130,9 +130,11 @@ public sealed class HomeScreenLayout
         var jewels = MenuStage.Place(Canvas, HudLooks.JewelLabel(), new Vec2(1f, 1f), new Vec2(-24f, -24f));
         JewelCount = jewels.Child("Count")!.Get<TextLabel>()!;
 
-        var name = MenuPanels.Group(Canvas, "Skin", new Vec2(0f, -118f), new Vec2(360f, 56f));
-        SkinName = MenuPanels.Label(name, "Skin Name", DragonSkin.All[0].Name, new Vec2(24f, 0f), new Vec2(300f, 56f), 36f);
-        SkinIcon = HudLooks.Layer(name, "Skin Icon", new Vec2(-130f, 0f), new Vec2(44f, 44f), Palette.Text, ImageShape.Rectangle, 0f);
+        // A dark pill behind the name: the sky under it is at its palest.
+        var name = MenuPanels.Group(Canvas, "Skin", new Vec2(0f, -122f), new Vec2(300f, 60f));
+        HudLooks.Layer(name, "Backing", Vec2.Zero, new Vec2(300f, 60f), Palette.Panel.WithAlpha(0.75f), ImageShape.RoundedRectangle, 30f);
+        SkinName = MenuPanels.Label(name, "Skin Name", DragonSkin.All[0].Name, new Vec2(22f, 0f), new Vec2(220f, 56f), 36f);
+        SkinIcon = HudLooks.Layer(name, "Skin Icon", new Vec2(-108f, 0f), new Vec2(44f, 44f), Palette.Text, ImageShape.Rectangle, 0f);
         SkinIcon.Get<Image>()!.Texture = HudIcons.Of(Icon.Swap);
         // The preview shows its icon on its own first frame.
         SkinIcon.SetActive(false);

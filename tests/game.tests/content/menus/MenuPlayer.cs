@@ -1,4 +1,5 @@
 using Emberwing.Game.Content.Menus;
+using Emberwing.Game.Content.Scenes;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;
@@ -6,6 +7,10 @@ namespace Emberwing.Game.Tests;
 /// <summary>A player at the menus of the real scene table: finds what is on screen by name and presses it with the mouse.</summary>
 public sealed class MenuPlayer(HeadlessHost host)
 {
+    /// <summary>A host over the game's own scenes, starting on the home screen of a device that saved <paramref name="saved"/>.</summary>
+    public static MenuPlayer Start(params (string Key, int Value)[] saved) =>
+        new(new HeadlessHost(EmberwingGame.With(GameScenes.Table()), store: StoreFixture.Saved(saved)));
+
     /// <summary>The saved integer under <paramref name="key"/>, read as the game reads it.</summary>
     public int Saved(string key) => Assert.IsType<int>(EncryptionManager.Decrypt(key));
 
@@ -13,10 +18,14 @@ public sealed class MenuPlayer(HeadlessHost host)
 
     public string Scene => host.App.Scenes.ActiveSceneName;
 
-    /// <summary>The first live object of that name, shown or not.</summary>
-    public SceneObject Find(string name) =>
-        host.App.Objects.All.SelectMany(o => o.SelfAndDescendants()).FirstOrDefault(o => o.Name == name && !o.IsDestroyed)
-        ?? throw new InvalidOperationException($"Nothing named '{name}' in scene '{Scene}'.");
+    /// <summary>The first live object of that name, shown or not; "Panel/Close Button" names one inside another.</summary>
+    public SceneObject Find(string name)
+    {
+        var path = name.Split('/', 2);
+        var first = host.App.Objects.All.SelectMany(o => o.SelfAndDescendants()).FirstOrDefault(o => o.Name == path[0] && !o.IsDestroyed);
+        var found = path.Length == 1 ? first : first?.Find(path[1]);
+        return found ?? throw new InvalidOperationException($"Nothing named '{name}' in scene '{Scene}'.");
+    }
 
     public bool Shows(string name) => Find(name).ActiveInScene;
 

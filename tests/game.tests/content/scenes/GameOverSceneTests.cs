@@ -1,0 +1,85 @@
+using Emberwing.Game.Content.Scenes;
+using Emberwing.Platform;
+
+namespace Emberwing.Game.Tests;
+
+public class GameOverSceneTests
+{
+    /// <summary>The game-over screen as a run leaves it: a session that outlived a stand-in level holding the run's figures.</summary>
+    private static (MenuPlayer Player, GameSession Session) AfterARun(int score, int jewels, int best)
+    {
+        var table = new SceneTable()
+            .Add(GameScenes.HomeScreen, () => new HomeScreenScene())
+            .Add(GameScenes.Level, () => new FixtureScene(o =>
+            {
+                var holder = new SceneObject("Game Session");
+                holder.Add<GameSession>();
+                o.Add(holder);
+            }))
+            .Add(GameScenes.GameOver, () => new GameOverScene());
+        var player = new MenuPlayer(new HeadlessHost(EmberwingGame.With(table), store: StoreFixture.Saved((PrefKeys.Score, best))));
+        player.Host.LoadScene(GameScenes.Level);
+        var session = player.Host.App.Objects.FindFirst<GameSession>()!;
+        session.AddToScore(score);
+        session.AddToJewelScore(jewels);
+        player.Host.LoadScene(GameScenes.GameOver);
+        player.Host.Step(3);
+        return (player, session);
+    }
+
+    [Fact]
+    public void It_shows_the_run_score_the_jewels_owned_and_the_best_score_and_plays_the_sting()
+    {
+        var (player, _) = AfterARun(score: 1234, jewels: 7, best: 5000);
+
+        Assert.Equal("1234", player.Text("Results/Score/Value"));
+        Assert.Equal("7", player.Text("Results/Jewels/Count"));
+        Assert.Equal("5000", player.Text("Results/Best"));
+        Assert.Equal("5000", player.Text("Results/Best Shadow"));
+        Assert.True(player.Find("Sting").Get<AudioPlayer>()!.IsPlaying);
+        Assert.Empty(player.Host.Errors);
+    }
+
+    public static TheoryData<string, Action<MenuPlayer>, string> Ways =>
+        new()
+        {
+            { "Again", p => p.Click("Again Button"), GameScenes.Level },
+            { "Enter", p => p.Press(KeyCode.Enter), GameScenes.Level },
+            { "Home", p => p.Click("Home Button"), GameScenes.HomeScreen },
+            { "Esc", p => p.Press(KeyCode.Escape), GameScenes.HomeScreen },
+        };
+
+    [Theory]
+    [MemberData(nameof(Ways))]
+    public void Play_again_and_home_end_the_run_keep_its_best_and_fade_to_their_scene(string way, Action<MenuPlayer> take, string scene)
+    {
+        var (player, session) = AfterARun(score: 1234, jewels: 7, best: 500);
+        var sting = player.Find("Sting").Get<AudioPlayer>()!;
+
+        take(player);
+        player.Host.RunFor(0.4f);
+        Assert.True(sting.Volume < 1f, way);
+        Assert.True(session.IsDestroyed, way);
+        Assert.Equal(1234, player.Saved(PrefKeys.Score));
+        Assert.Equal(7, player.Saved(PrefKeys.JewelScore));
+
+        player.WaitFor(scene, maxSeconds: 3f);
+        Assert.Empty(player.Host.Errors);
+    }
+
+    [Fact]
+    public void The_sound_pair_here_switches_the_sound_for_the_whole_game()
+    {
+        var (player, _) = AfterARun(score: 0, jewels: 0, best: 0);
+
+        player.Click("Sound On Button");
+        Assert.True(player.Host.App.Audio.Paused);
+        player.Click("Home Button");
+        player.WaitFor(GameScenes.HomeScreen, maxSeconds: 3f);
+
+        Assert.True(player.Host.App.Audio.Paused);
+        // The home screen's pair sits in its closed settings panel.
+        Assert.True(player.Find("Sound Off Button").ActiveSelf);
+        Assert.False(player.Find("Sound On Button").ActiveSelf);
+    }
+}

@@ -1,0 +1,189 @@
+using Emberwing.Game.Content.Looks;
+using Emberwing.Game.Content.Scenes;
+using Emberwing.Platform;
+
+namespace Emberwing.Game.Tests;
+
+public class HomeScreenSceneTests
+{
+    private static LocalGameServicesKit Kit(MenuPlayer player) => (LocalGameServicesKit)player.Host.App.Services;
+
+    private static MenuPlayer Home(params (string Key, int Value)[] saved)
+    {
+        var player = MenuPlayer.Start(saved);
+        player.Host.Step(3);
+        return player;
+    }
+
+    [Fact]
+    public void A_first_launch_lands_here_with_sound_on_the_saved_jewels_shown_and_only_the_offer_of_the_swap()
+    {
+        var player = Home((PrefKeys.JewelScore, 120));
+
+        Assert.Equal(GameScenes.HomeScreen, player.Scene);
+        Assert.Equal("120", player.Text("Jewels/Count"));
+        Assert.Equal("120", player.Text("Jewels/Count Shadow"));
+        Assert.Equal(DragonSkin.All[0].Name, player.Text("Skin Name"));
+        Assert.True(player.Shows("Skin Icon"));
+        Assert.True(player.Find("Music").Get<AudioPlayer>()!.IsPlaying);
+        Assert.False(player.Host.App.Audio.Paused);
+        Assert.True(player.Shows("Play Button"));
+        Assert.True(player.Shows("New Skin Button"));
+        foreach (var hidden in new[] { "Pay Button", "Skin Button", "Settings Panel", "Ad Or Buy", "Not Enough", "Credits" })
+            Assert.False(player.Shows(hidden), hidden);
+        Assert.Empty(player.Host.Errors);
+    }
+
+    [Fact]
+    public void The_settings_panel_opens_switches_the_sound_shows_the_credits_from_the_top_and_closes()
+    {
+        var player = Home();
+
+        player.Click("Settings Button");
+        Assert.True(player.Shows("Settings Panel"));
+        Assert.True(player.Shows("Sound On Button"));
+
+        player.Click("Sound On Button");
+        Assert.True(player.Host.App.Audio.Paused);
+        Assert.True(player.Shows("Sound Off Button"));
+        player.Click("Sound Off Button");
+        Assert.False(player.Host.App.Audio.Paused);
+
+        var roll = player.Find("Credits/Window/Roll");
+        var top = roll.LocalPosition;
+        player.Click("Credits Button");
+        Assert.True(player.Shows("Credits"));
+        player.Host.RunFor(2f);
+        Assert.True(roll.LocalPosition.Y > top.Y + 50f, "the credits scroll up");
+        player.Click("Credits/Close Button");
+        Assert.False(player.Shows("Credits"));
+        player.Click("Credits Button");
+        Assert.True(roll.LocalPosition.Y < top.Y + 5f, "a second opening starts from the top");
+        player.Click("Credits/Close Button");
+
+        player.Click("Settings Panel/Close Button");
+        Assert.False(player.Shows("Settings Panel"));
+        Assert.Empty(player.Host.Errors);
+    }
+
+    public static TheoryData<string, Type> KitViews => new() { { "Scores Button", typeof(LeaderboardView) }, { "Awards Button", typeof(AchievementsView) } };
+
+    [Theory]
+    [MemberData(nameof(KitViews))]
+    public void The_scores_and_awards_buttons_open_the_game_services_views(string button, Type view)
+    {
+        var player = Home();
+        player.Host.RunFor(1f);
+
+        player.Click(button);
+        player.Host.Step(2);
+
+        Assert.IsType(view, Kit(player).OpenView);
+    }
+
+    [Fact]
+    public void Options_opens_the_options_scene_at_once_and_quit_ends_the_game()
+    {
+        var player = Home();
+        player.Click("Settings Button");
+        player.Click("Quit Button");
+        Assert.True(player.Host.App.QuitRequested);
+        Assert.Contains("QUIT!", player.Host.Messages);
+
+        player.Click("Options Button");
+        player.WaitFor(GameScenes.Options, maxSeconds: 0.5f);
+    }
+
+    [Fact]
+    public void Play_sends_the_preview_dragon_off_fades_the_music_and_fades_into_the_level()
+    {
+        var player = Home();
+        var preview = player.Find("Dragon Preview").Get<AnimController>()!;
+        var music = player.Find("Music").Get<AudioPlayer>()!;
+
+        player.Click("Play Button");
+        player.Host.Step(2);
+        Assert.Equal("GameStart", preview.CurrentState);
+        player.Host.RunFor(0.5f);
+        Assert.True(music.Volume < 1f);
+
+        player.WaitFor(GameScenes.Level, maxSeconds: 3f);
+        Assert.Equal(1, player.Host.App.Scenes.ActiveBuildIndex);
+    }
+
+    [Theory]
+    [InlineData(299, false, 299)]
+    [InlineData(300, true, 0)]
+    [InlineData(450, true, 150)]
+    public void After_a_watched_ad_the_pay_button_buys_the_swap_only_with_300_saved_jewels(int saved, bool bought, int left)
+    {
+        var player = Home((PrefKeys.JewelScore, saved));
+
+        player.Click("New Skin Button");
+        Assert.True(player.Shows("Ad Or Buy"));
+        Assert.True(player.Host.RunUntil(() => player.Shows("Watch Ad"), 5f), "the service starts");
+        // The placement loads a moment after the service starts.
+        player.Host.RunFor(1f);
+        player.Click("Watch Ad/Watch Button");
+        Assert.True(player.Host.RunUntil(() => player.Shows("Pay Button"), 15f), "a watched ad opens the pay button");
+        Assert.False(player.Shows("New Skin Button"));
+
+        player.Click("Pay Button");
+
+        Assert.Equal(left, player.Saved(PrefKeys.JewelScore));
+        Assert.Equal(bought, player.Saved(PrefKeys.SwapBought) == PrefKeys.SwapBoughtMarker);
+        Assert.Equal(bought, player.Shows("Skin Button"));
+        Assert.Equal(!bought, player.Shows("Not Enough"));
+        if (!bought)
+        {
+            Assert.Equal("299", player.Text("Not Enough/Count"));
+            player.Host.RunFor(3.1f);
+            Assert.False(player.Shows("Not Enough"));
+            return;
+        }
+        player.Host.RunFor(0.5f);
+        Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), player.Text("Jewels/Count"));
+    }
+
+    [Fact]
+    public void An_owned_swap_shows_the_skin_button_which_steps_the_whole_preview_through_the_skins()
+    {
+        var player = Home((PrefKeys.SwapBought, PrefKeys.SwapBoughtMarker));
+        Assert.True(player.Shows("Skin Button"));
+        Assert.False(player.Shows("New Skin Button"));
+        var wing = player.Find("Dragon Preview").SelfAndDescendants().First(o => o.Name == "Membrane").Get<Model>()!;
+
+        player.Click("Skin Button");
+        player.Host.Step();
+        Assert.Equal(DragonSkin.All[1].Name, player.Text("Skin Name"));
+        Assert.True(DragonSwapBool.DragonOn[1]);
+        Assert.Equal(DragonSkin.All[1].Membrane, wing.SharedMaterial.Color);
+
+        player.Click("Skin Button");
+        player.Host.Step();
+        Assert.Equal(DragonSkin.All[2].Name, player.Text("Skin Name"));
+        player.Click("Skin Button");
+        player.Host.Step();
+        Assert.Equal(DragonSkin.All[0].Name, player.Text("Skin Name"));
+        Assert.Equal(DragonSkin.All[0].Membrane, wing.SharedMaterial.Color);
+    }
+
+    [Fact]
+    public void Esc_closes_the_panel_on_top_and_Enter_plays()
+    {
+        var player = Home();
+        player.Click("Settings Button");
+        player.Click("Credits Button");
+
+        player.Press(KeyCode.Escape);
+        Assert.False(player.Shows("Credits"));
+        Assert.True(player.Shows("Settings Panel"));
+        player.Press(KeyCode.Escape);
+        Assert.False(player.Shows("Settings Panel"));
+        player.Press(KeyCode.Escape);
+        Assert.Equal(GameScenes.HomeScreen, player.Scene);
+
+        player.Press(KeyCode.Enter);
+        player.WaitFor(GameScenes.Level, maxSeconds: 3f);
+    }
+}
