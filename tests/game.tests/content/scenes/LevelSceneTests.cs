@@ -50,6 +50,26 @@ public class LevelSceneTests
     }
 
     [Fact]
+    public void A_level_in_the_swap_skin_paints_the_whole_dragon_and_breathes_that_skin_s_fire()
+    {
+        // Chosen on the home screen: the flag outlives the scene loads, not a new app, so it is set once the app is up.
+        var host = Level(beforeLoad: () => DragonSwapBool.DragonOn[1] = true);
+        var player = new ScriptedPlayer(host);
+
+        // The first press lands before the dragon has looked at its pause panel; the second one fires.
+        player.Play(2.5f);
+
+        var jade = Emberwing.Game.Content.Looks.DragonSkin.At(1);
+        var dragon = host.App.Objects.FindFirst<Player>()!.Owner;
+        var membrane = dragon.Find("Body/Wings/Wing Left/Membrane")!.Get<Model>()!.SharedMaterial;
+        Assert.Equal(jade.Membrane.ToVector4(), membrane.Color.ToVector4());
+        Assert.Equal(jade.Body.ToVector4(), dragon.Find("Body")!.Get<Model>()!.SharedMaterial.Color.ToVector4());
+        Assert.Contains(host.App.Objects.All, o => o.Tag == "Player Fire");
+        Assert.All(host.App.Objects.All.Where(o => o.Tag == "Player Fire"), ball => Assert.Equal($"Fire Ball {jade.Name}", ball.Find("Ball")!.Get<Model>()!.Mesh!.Name));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void Esc_pauses_the_level_and_its_music_and_resumes_them()
     {
         var host = Level();
@@ -102,7 +122,7 @@ public class LevelSceneTests
         host.Step();
     }
 
-    private static HeadlessHost Level()
+    private static HeadlessHost Level(Action? beforeLoad = null)
     {
         var table = new SceneTable()
             .Add("HomeScreen", () => new FixtureScene(_ => { }))
@@ -111,6 +131,7 @@ public class LevelSceneTests
         var host = new HeadlessHost(EmberwingGame.With(table), start: false);
         host.SetScreen(1280, 720, 254f);
         host.Driver.Start();
+        beforeLoad?.Invoke();
         host.LoadScene(1);
         return host;
     }
