@@ -42,17 +42,10 @@ public static class WorldTemplates
     });
 
     /// <summary>A gold star the dragon flies into for a bonus.</summary>
-    public static Template BonusStar { get; } = new("Bonus Star", () =>
-    {
-        var star = Drifting(PropLooks.BonusStar(), 45f);
-        star.Add<Shredder3D>(s =>
-        {
-            s.deathVFX = EffectTemplates.StarSparkle;
-            s.scoreValue = BonusStarScore;
-        });
-        TemplateParts.Trigger(star, 16f, ContactLayers.Pickups);
-        return star;
-    });
+    public static Template BonusStar { get; } = new("Bonus Star", () => Star(Drifting(PropLooks.BonusStar(), 45f)));
+
+    /// <summary>A star waiting in a bottom corner, once per run, for the player who dares the edge of the sky.</summary>
+    public static Template CornerStar { get; } = new("Corner Star", () => Star(PropLooks.BonusStar()));
 
     /// <summary>A beacon moored at the edge of the sky; a blimp passing over it sets off a burst of fire.</summary>
     public static Template Beacon { get; } = new("Beacon", () =>
@@ -63,7 +56,7 @@ public static class WorldTemplates
         return beacon;
     });
 
-    public static IEnumerable<Template> All => [.. FarClouds, .. NearClouds, Balloon, Birds, Mine, BonusStar, Beacon];
+    public static IEnumerable<Template> All => [.. FarClouds, .. NearClouds, Balloon, Birds, Mine, BonusStar, CornerStar, Beacon];
 
     private static Template[] Clouds(string layer, float depth, float speed) =>
         [.. Enumerable.Range(0, CloudLooks.Count).Select(index => new Template($"{layer} Cloud {index + 1}", () =>
@@ -76,6 +69,17 @@ public static class WorldTemplates
             });
             return cloud;
         }))];
+
+    private static SceneObject Star(SceneObject star)
+    {
+        star.Add<Shredder3D>(s =>
+        {
+            s.deathVFX = EffectTemplates.StarSparkle;
+            s.scoreValue = BonusStarScore;
+        });
+        TemplateParts.Trigger(star, 16f, ContactLayers.Pickups);
+        return star;
+    }
 
     // A slow turn about the prop's own upright, so its low-poly faces catch the light in turn.
     private static SceneObject Turning(SceneObject prop, float degreesPerSecond)

@@ -15,6 +15,7 @@ public class LevelSceneTests
         var firstEnemyAt = -1.0;
         var mostEnemies = 0;
         var shownScore = "";
+        var planeBlasts = new HashSet<SceneObject>();
 
         // The dragon may fall before the minute is out; the run's session outlives the level either way.
         player.Play(60f, () =>
@@ -24,6 +25,7 @@ public class LevelSceneTests
                 firstEnemyAt = host.App.Time.Time;
             mostEnemies = Math.Max(mostEnemies, enemies);
             shownScore = host.App.Objects.FindFirst<ScoreDisplay>()?.scoreText?.Text ?? shownScore;
+            planeBlasts.UnionWith(host.App.Objects.All.Where(o => o.Name == "Plane Explosion"));
             return false;
         });
 
@@ -32,7 +34,8 @@ public class LevelSceneTests
         Assert.True(mostEnemies >= 3, $"At most {mostEnemies} enemies were in the sky at once.");
         var session = GameSession.instance;
         Assert.NotNull(session);
-        Assert.True(session.GetScore() > 0, "Nothing the dragon shot at died.");
+        Assert.True(planeBlasts.Count > 0, "No plane was shot down.");
+        Assert.True(session.GetScore() >= planeBlasts.Count * 150, $"{planeBlasts.Count} planes fell, yet the score is only {session.GetScore()}.");
         Assert.Equal(session.GetScore().ToString(System.Globalization.CultureInfo.InvariantCulture), shownScore);
     }
 
@@ -43,6 +46,26 @@ public class LevelSceneTests
 
         Assert.True(host.RunUntil(() => host.App.Scenes.ActiveSceneName == "GameOver", 180f), "The idle dragon outlived three minutes.");
         Assert.True(host.App.Time.Time > 20, $"The idle dragon fell after only {host.App.Time.Time:0} s.");
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_level_in_the_swap_skin_paints_the_whole_dragon_and_breathes_that_skin_s_fire()
+    {
+        // Chosen on the home screen: the flag outlives the scene loads, not a new app, so it is set once the app is up.
+        var host = Level(beforeLoad: () => DragonSwapBool.DragonOn[1] = true);
+        var player = new ScriptedPlayer(host);
+
+        // The first press lands before the dragon has looked at its pause panel; the second one fires.
+        player.Play(2.5f);
+
+        var jade = Emberwing.Game.Content.Looks.DragonSkin.At(1);
+        var dragon = host.App.Objects.FindFirst<Player>()!.Owner;
+        var membrane = dragon.Find("Body/Wings/Wing Left/Membrane")!.Get<Model>()!.SharedMaterial;
+        Assert.Equal(jade.Membrane.ToVector4(), membrane.Color.ToVector4());
+        Assert.Equal(jade.Body.ToVector4(), dragon.Find("Body")!.Get<Model>()!.SharedMaterial.Color.ToVector4());
+        Assert.Contains(host.App.Objects.All, o => o.Tag == "Player Fire");
+        Assert.All(host.App.Objects.All.Where(o => o.Tag == "Player Fire"), ball => Assert.Equal($"Fire Ball {jade.Name}", ball.Find("Ball")!.Get<Model>()!.Mesh!.Name));
         Assert.Empty(host.Errors);
     }
 
@@ -99,7 +122,7 @@ public class LevelSceneTests
         host.Step();
     }
 
-    private static HeadlessHost Level()
+    private static HeadlessHost Level(Action? beforeLoad = null)
     {
         var table = new SceneTable()
             .Add("HomeScreen", () => new FixtureScene(_ => { }))
@@ -108,6 +131,7 @@ public class LevelSceneTests
         var host = new HeadlessHost(EmberwingGame.With(table), start: false);
         host.SetScreen(1280, 720, 254f);
         host.Driver.Start();
+        beforeLoad?.Invoke();
         host.LoadScene(1);
         return host;
     }
