@@ -1,4 +1,5 @@
 using Emberwing.Game.Content;
+using Emberwing.Game.Content.Scenes;
 using Emberwing.Platform;
 using Emberwing.Platform.Hosting;
 
@@ -12,7 +13,7 @@ namespace Emberwing.Game;
 public sealed record EmberwingGame : GameDefinition
 {
     public EmberwingGame()
-        : base(FirstLightScenes.Table())
+        : base(GameScenes.Table())
     {
         ContactLayers = Content.ContactLayers.Matrix();
         Input = InputConfig.CreateDefault();

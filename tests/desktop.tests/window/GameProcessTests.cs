@@ -1,4 +1,3 @@
-using Emberwing.Game.Content;
 using Emberwing.Platform;
 using Raylib_cs;
 
@@ -25,7 +24,7 @@ public sealed class GameProcessTests : IDisposable
         // The usual window, and one taller than 16:9, where the picture, the UI and the bars must all agree.
         string[] size = width > 0 ? ["--width", $"{width}", "--height", $"{height}"] : [];
 
-        var run = GameRun.Start(["--data-dir", dataFolder, "--screenshot", shot, "--after", "1", "--quit-after", "2", .. size]);
+        var run = GameRun.Start(["--data-dir", dataFolder, "--screenshot", shot, "--after", "3", "--quit-after", "4", .. size]);
 
         Assert.True(run.ExitCode == 0, $"The game exited with {run.ExitCode}.{Environment.NewLine}{run.Output}");
         var log = Assert.Single(Directory.GetFiles(Path.Combine(dataFolder, "logs"), "emberwing-*.log"));
@@ -44,7 +43,7 @@ public sealed class GameProcessTests : IDisposable
         var shot = Path.Combine(dataFolder, "shot.png");
 
         var run = GameRun.Start(env => env["DISPLAY"] = display.Name,
-            "--data-dir", dataFolder, "--width", "640", "--height", "360", "--screenshot", shot, "--after", "1", "--quit-after", "2");
+            "--data-dir", dataFolder, "--width", "640", "--height", "360", "--screenshot", shot, "--after", "3", "--quit-after", "4");
 
         Assert.True(run.ExitCode == 0, $"The game exited with {run.ExitCode}.{Environment.NewLine}{run.Output}");
         Assert.Contains("Window 640x360 opened, 1280x720 pixels", run.Output, StringComparison.Ordinal);
@@ -157,7 +156,10 @@ public sealed class GameProcessTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(dataFolder));
     }
 
-    /// <summary>The home screen's sky in a corner, its name in the label's colour at the top, the lit ember in the middle.</summary>
+    /// <summary>
+    /// The home screen: a blue sky in the top corners, the warm title across the top, the red dragon in the middle.
+    /// Pictures are taken 3 s in, once the screen has faded in out of black.
+    /// </summary>
     private static void AssertDrawnHomeScreen(string shot)
     {
         var image = Raylib.LoadImage(shot);
@@ -175,26 +177,36 @@ public sealed class GameProcessTests : IDisposable
                     AssertClose(Color4.Black, Raylib.GetImageColor(image, image.Width / 2, y), 0, $"the bar at row {y}");
             }
 
-            var sky = FirstLightScenes.SkyColor(0);
-            foreach (var (x, y) in new[] { (4f, 4f), (1275f, 715f) })
-                AssertClose(sky, At(x, y), 8, $"sky at ({x}, {y})");
-
-            var label = FirstLightScenes.LabelColor;
-            var labelPixels = 0;
-            for (var y = 30f; y < 130f; y += 2f)
+            foreach (var (x, y) in new[] { (4f, 4f), (1275f, 4f) })
             {
-                for (var x = 400f; x < 880f; x += 2f)
+                var sky = At(x, y);
+                Assert.True(sky.B > sky.R + 40, $"The corner ({x}, {y}) is {sky}, not the blue sky.");
+            }
+
+            var titlePixels = 0;
+            for (var y = 20f; y < 130f; y += 2f)
+            {
+                for (var x = 300f; x < 980f; x += 2f)
                 {
-                    if (Distance(At(x, y), label.R, label.G, label.B) <= 40)
-                        labelPixels++;
+                    var c = At(x, y);
+                    if (c.R > 200 && c.G > 150 && c.B < 150)
+                        titlePixels++;
                 }
             }
-            Assert.True(labelPixels >= 100, $"Only {labelPixels} pixels of the label's colour where the scene's name should be.");
+            Assert.True(titlePixels >= 100, $"Only {titlePixels} warm pixels where the title should be.");
 
-            // The ember sits at (0, -20) in a view 340 units high: 20 units below the centre.
-            var ember = At(640f, 360f + 20f * 720f / 340f);
-            Assert.True(Distance(ember, sky.R, sky.G, sky.B) > 60, $"The middle of the picture is the sky ({ember}), not the ember.");
-            Assert.True(ember.R > ember.B + 40, $"The middle of the picture ({ember}) is not the ember's warm orange.");
+            // The preview dragon bobs and flaps, so its red is counted over the middle rather than read at one point.
+            var dragonPixels = 0;
+            for (var y = 200f; y < 420f; y += 4f)
+            {
+                for (var x = 560f; x < 720f; x += 4f)
+                {
+                    var c = At(x, y);
+                    if (c.R > 120 && c.R > c.B + 40)
+                        dragonPixels++;
+                }
+            }
+            Assert.True(dragonPixels >= 100, $"Only {dragonPixels} red pixels in the middle, where the dragon should be.");
         }
         finally
         {
