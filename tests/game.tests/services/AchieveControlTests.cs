@@ -113,6 +113,22 @@ public class AchieveControlTests
     }
 
     [Fact]
+    public void An_empty_completed_numbers_array_leaves_no_array_taken_from_the_bridge()
+    {
+        var host = MenuStage.Host();
+        host.Kit().Unavailable = true;
+        host.Step();
+        var check = host.App.Objects.FindFirst<AchieveControl>()!;
+        Assert.NotNull(check.totalAchieves);
+
+        var bridge = GameServicesControl.instance!;
+        (bridge.achieveCompleted, bridge.tempAchieve) = ([], []);
+        check.isSwapBought();
+
+        Assert.Null(check.totalAchieves);
+    }
+
+    [Fact]
     public void Without_the_bridge_the_check_ends_before_anything_is_reported()
     {
         var host = MenuStage.Host(withBridge: false);
