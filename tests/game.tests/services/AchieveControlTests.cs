@@ -145,6 +145,23 @@ public class AchieveControlTests
     }
 
     [Fact]
+    public void A_stored_value_that_is_not_a_number_ends_the_check_at_that_read_and_stays_as_it_was()
+    {
+        var host = MenuStage.Host();
+        host.Kit().Unavailable = true;
+        MenuStage.Store("blimpOneUnlocked", PrefKeys.BlimpOneMarker);
+        EncryptionManager.Encrypt("bplaneOneUnlocked", "damaged");
+        MenuStage.Store("yplaneOneUnlocked", PrefKeys.YplaneOneMarker);
+        MenuStage.Store("SwapBought!!", PrefKeys.SwapBoughtMarker);
+        var check = host.App.Objects.FindFirst<AchieveControl>()!;
+
+        check.checkAchieves();
+
+        Assert.Equal([true, false, false, false, false, false, false], check.achieveCompleted);
+        Assert.Equal("damaged", EncryptionManager.Decrypt("bplaneOneUnlocked"));
+    }
+
+    [Fact]
     public void The_sign_in_runs_the_check_again_and_only_then_names_the_player()
     {
         var host = MenuStage.Host();
