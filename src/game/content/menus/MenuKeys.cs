@@ -4,7 +4,8 @@ namespace Emberwing.Game.Content.Menus;
 
 /// <summary>
 /// A menu's keyboard: Esc goes back, Enter takes the screen's main choice, as desktop players expect. The
-/// screen binds both when it is built; either may be left out.
+/// screen binds both when it is built; either may be left out. While a services' view or an ad is up the keys
+/// are theirs: the screen underneath does not move.
 /// </summary>
 public sealed class MenuKeys : GameScript
 {
@@ -14,6 +15,8 @@ public sealed class MenuKeys : GameScript
 
     protected override void OnFrame()
     {
+        if (FindFirst<ServiceOverlay>() is { IsEnded: false })
+            return;
         if (Input.GetKeyDown(KeyCode.Escape))
             Back?.Invoke();
         else if (Input.GetKeyDown(KeyCode.Enter))

@@ -45,8 +45,8 @@ public sealed class GameOverLayout
         card.Add(score);
         layout.Score = score.Child("Value")!;
 
-        MenuPanels.Label(card, "Best Words", "Best", new Vec2(-170f, -60f), new Vec2(140f, 50f), 34f, TextAlign.MiddleRight);
-        layout.Best = MenuPanels.Label(card, "Best", "0", new Vec2(-10f, -60f), new Vec2(180f, 50f), 40f, TextAlign.MiddleLeft);
+        MenuPanels.Label(card, "Best Words", "Best", new Vec2(-80f, -60f), new Vec2(140f, 50f), 34f, TextAlign.MiddleRight);
+        layout.Best = MenuPanels.Label(card, "Best", "0", new Vec2(100f, -60f), new Vec2(180f, 50f), 40f, TextAlign.MiddleLeft);
         var jewels = HudLooks.JewelLabel();
         jewels.Get<UIRect>()!.AnchoredPosition = new Vec2(40f, -125f);
         card.Add(jewels);

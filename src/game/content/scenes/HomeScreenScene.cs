@@ -87,7 +87,7 @@ public sealed class HomeScreenScene : GameScene
         });
         menu.Owner.Add<MenuKeys>(k =>
         {
-            k.Confirm = menu.PlayGame;
+            k.Confirm = () => PlayIfNothingOpen(layout, menu);
             k.Back = () => CloseTopPanel(layout, menu, credits);
         });
 
@@ -135,6 +135,13 @@ public sealed class HomeScreenScene : GameScene
         ads.Buy = layout.Buy;
         ads.Seperator = layout.Seperator;
         ads.Error = layout.Error;
+    }
+
+    // Enter plays from the bare screen only: over a panel it would start a run behind the player's back.
+    private static void PlayIfNothingOpen(HomeScreenLayout layout, MainMenu menu)
+    {
+        if (!layout.Credits.ActiveSelf && !layout.Notice.ActiveSelf && !layout.Offer.ActiveSelf && !layout.SettingsPanel.ActiveSelf)
+            menu.PlayGame();
     }
 
     // Esc closes the panel on top: the credits over the settings, the notice over the offer.

@@ -7,7 +7,8 @@ namespace Emberwing.Game.Content.Scenes;
 
 /// <summary>
 /// Free flight, reached from the options: the keyboard dragon alone in the scrolling sky among the clouds,
-/// flown with the arrows or WASD and breathing fire on Space, with no enemies and no score. Esc flies back to
+/// in the skin chosen on the home screen, flown with the arrows or WASD and breathing fire on Space, with no
+/// enemies and no score. Esc flies back to
 /// the options. A place to try the controls and the skins' fire without a run at stake.
 /// </summary>
 public sealed class OptionsFreeFlightScene : GameScene
@@ -34,7 +35,8 @@ public sealed class OptionsFreeFlightScene : GameScene
         objects.Add(pausePanel);
         pausePanel.SetActive(false);
 
-        var dragon = DragonLooks.Build(0);
+        var skin = ChosenSkin();
+        var dragon = DragonLooks.Build(skin);
         dragon.Name = "Free Flight Dragon";
         dragon.LocalPosition = PlayerTemplates.RestPosition;
         dragon.Add<Dragon>(d =>
@@ -42,10 +44,10 @@ public sealed class OptionsFreeFlightScene : GameScene
             d.pauseMenuUI = pausePanel;
             d.moveSpeed = MoveSpeed;
             d.padding = Padding;
-            d.laserTemplate = FireTemplates.FireBalls[0];
+            d.laserTemplate = FireTemplates.FireBalls[skin];
             d.projectileSpeed = FireBallSpeed;
             d.projectileFiringPeriod = FiringPeriod;
-            d.deathVFX = EffectTemplates.DragonExplosions[0];
+            d.deathVFX = EffectTemplates.DragonExplosions[skin];
         });
         objects.Add(dragon);
 
@@ -57,6 +59,18 @@ public sealed class OptionsFreeFlightScene : GameScene
         var canvas = MenuStage.Canvas();
         MenuPanels.Label(canvas, "Hint", "Arrows or WASD: fly    Space: fire    Esc: back", new Vec2(0f, -320f), new Vec2(1000f, 44f), 26f);
         objects.Add(canvas);
+    }
+
+    // The skin chosen on the home screen, by the level's rule: the highest chosen one, else the first.
+    private static int ChosenSkin()
+    {
+        var skin = 0;
+        for (var i = 0; i < DragonSkin.All.Count; i++)
+        {
+            if (DragonSwapBool.DragonOn[i])
+                skin = i;
+        }
+        return skin;
     }
 
     private static SceneObject Clouds(string name, IReadOnlyList<Template> clouds, float height, float depth, float minDelay, float maxDelay)

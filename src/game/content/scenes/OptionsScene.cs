@@ -47,8 +47,8 @@ public sealed class OptionsScene : GameScene
         mute.muteButton.Name = "Sound Off Button";
         MenuButtons.Add(panel, Icon.Play, "Fly", new Vec2(0f, -10f), flight.Open);
         MenuButtons.Add(panel, Icon.Home, "Home", new Vec2(220f, -10f), fader.FadeToHomeScreen);
-        MenuPanels.Label(panel, "Flight Hint", "Free flight: arrows or WASD to fly, Space to breathe fire, Esc to come back",
-            new Vec2(0f, -130f), new Vec2(720f, 40f), 22f);
+        MenuPanels.Label(panel, "Flight Hint", "Free flight: arrows or WASD fly, Space breathes fire, Esc comes back",
+            new Vec2(0f, -130f), new Vec2(720f, 40f), 20f);
 
         objects.Add(music);
         objects.Add(canvas);

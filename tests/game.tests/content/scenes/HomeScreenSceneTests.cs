@@ -79,6 +79,10 @@ public class HomeScreenSceneTests
         player.Host.Step(2);
 
         Assert.IsType(view, Kit(player).OpenView);
+        // The view has the keys: Enter does not start a run behind it.
+        player.Press(KeyCode.Enter);
+        player.Host.RunFor(1.5f);
+        Assert.Equal(GameScenes.HomeScreen, player.Scene);
     }
 
     [Fact]
@@ -169,10 +173,13 @@ public class HomeScreenSceneTests
     }
 
     [Fact]
-    public void Esc_closes_the_panel_on_top_and_Enter_plays()
+    public void Esc_closes_the_panel_on_top_and_Enter_plays_only_from_the_bare_screen()
     {
         var player = Home();
         player.Click("Settings Button");
+        player.Press(KeyCode.Enter);
+        player.Host.RunFor(1.5f);
+        Assert.Equal(GameScenes.HomeScreen, player.Scene);
         player.Click("Credits Button");
 
         player.Press(KeyCode.Escape);

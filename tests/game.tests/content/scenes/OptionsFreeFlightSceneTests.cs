@@ -1,3 +1,4 @@
+using Emberwing.Game.Content.Looks;
 using Emberwing.Game.Content.Scenes;
 using Emberwing.Platform;
 
@@ -46,6 +47,19 @@ public class OptionsFreeFlightSceneTests
         // One at once and one every firing period after it.
         Assert.Equal(1 + (int)(1f / OptionsFreeFlightScene.FiringPeriod), balls.Count);
         Assert.All(balls, b => Assert.True(b.Position.Y > Dragon(host).Position.Y));
+    }
+
+    [Fact]
+    public void The_dragon_wears_the_skin_chosen_on_the_home_screen()
+    {
+        var host = FreeFlight();
+        DragonSwapBool.DragonOn[0] = false;
+        DragonSwapBool.DragonOn[1] = true;
+
+        host.LoadScene(GameScenes.FreeFlight);
+        host.Step();
+
+        Assert.Equal(DragonSkin.All[1].Body, Dragon(host).Find("Body")!.Get<Model>()!.SharedMaterial.Color);
     }
 
     [Fact]
