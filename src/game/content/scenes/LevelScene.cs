@@ -158,7 +158,7 @@ public sealed class LevelScene : GameScene
     private static SceneObject SpeedSphere()
     {
         var sphere = Globes.SpeedSphere();
-        sphere.LocalPosition = new Vec3(255f, -62f, -40f);
+        sphere.LocalPosition = new Vec3(262f, -40f, -40f);
         sphere.LocalScale = new Vec3(0.7f);
         sphere.Add<SphereRotate>(r =>
         {
