@@ -150,6 +150,25 @@ public class HomeScreenSceneTests
     }
 
     [Fact]
+    public void The_offer_and_the_notice_slide_away_when_closed_and_come_back_in_place()
+    {
+        var player = Home((PrefKeys.JewelScore, 10));
+        var offer = player.Find("Ad Or Buy").Get<UIRect>()!;
+
+        player.Click("New Skin Button");
+        player.Click("Ad Or Buy/Close Button");
+        player.Host.RunFor(0.2f);
+        Assert.True(offer.AnchoredPosition.Y < HomeScreenLayout.OfferPlace.Y - 100f, "sliding down");
+        player.Host.RunFor(0.5f);
+        Assert.False(player.Shows("Ad Or Buy"));
+
+        player.Click("New Skin Button");
+        player.Host.Step();
+        Assert.True(player.Shows("Ad Or Buy"));
+        Assert.Equal(HomeScreenLayout.OfferPlace, offer.AnchoredPosition);
+    }
+
+    [Fact]
     public void An_owned_swap_shows_the_skin_button_which_steps_the_whole_preview_through_the_skins()
     {
         var player = Home((PrefKeys.SwapBought, PrefKeys.SwapBoughtMarker));
