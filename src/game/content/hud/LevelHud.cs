@@ -60,10 +60,11 @@ public sealed class LevelHud
         Place(canvas.Add(HudLooks.ScoreLabel()), new Vec2(0.5f, 1f), new Vec2(0f, -60f));
         Place(canvas.Add(HudLooks.JewelLabel()), new Vec2(1f, 1f), new Vec2(-140f, -60f));
         Place(canvas.Add(HudLooks.Button(Icon.Pause, "Pause", 96f)), new Vec2(0f, 1f), new Vec2(80f, -80f));
-        var thumb = Place(canvas.Add(HudLooks.ThumbHint()), new Vec2(0.5f, 0f), new Vec2(0f, 330f));
+        // Beside the resting dragon, not over it, so the hint never hides what it points at.
+        var thumb = Place(canvas.Add(HudLooks.ThumbHint()), new Vec2(0.5f, 0f), new Vec2(300f, 260f));
         thumb.SetActive(false);
-        Hint(canvas, "Fire Hint", "Hold the button to breathe fire", 250f);
-        Hint(canvas, "Steer Hint", "Move left and right to steer", 205f);
+        Hint(canvas, "Fire Hint", "Hold the button to breathe fire", -140f);
+        Hint(canvas, "Steer Hint", "Move left and right to steer", -185f);
         canvas.Find("Pause Button")!.SetActive(false);
         foreach (var label in new[] { "Score/Value", "Jewels/Count" })
             FollowWithShadow(canvas.Find(label)!);
@@ -81,12 +82,13 @@ public sealed class LevelHud
         return piece;
     }
 
+    // A line of help under the score, out of the way of the dragon at the bottom.
     private static void Hint(SceneObject canvas, string name, string words, float height)
     {
         var hint = canvas.AddChild(name);
         hint.Add<UIRect>(r =>
         {
-            r.AnchorMin = r.AnchorMax = new Vec2(0.5f, 0f);
+            r.AnchorMin = r.AnchorMax = new Vec2(0.5f, 1f);
             r.AnchoredPosition = new Vec2(0f, height);
             r.Size = new Vec2(700f, 44f);
         });

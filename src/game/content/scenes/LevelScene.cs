@@ -1,5 +1,6 @@
 using Emberwing.Game.Content.Hud;
 using Emberwing.Game.Content.Looks;
+using Emberwing.Game.Content.Music;
 using Emberwing.Game.Content.Templates;
 using Emberwing.Game.Content.Waves;
 using Emberwing.Platform;
@@ -27,6 +28,7 @@ public sealed class LevelScene : GameScene
         ArgumentNullException.ThrowIfNull(objects);
         var borderCam = Cameras(objects);
         objects.Add(Sky());
+        objects.Add(Music());
         objects.Add(new SceneObject("Swipe Manager")).Add<SwipeManager>();
         // A run still alive from an earlier load keeps its own session; this one then removes itself.
         objects.Add(new SceneObject("Game Session")).Add<GameSession>();
@@ -116,6 +118,21 @@ public sealed class LevelScene : GameScene
         });
         objects.Add(border);
         return camera;
+    }
+
+    // The level's own quicker theme, from the first frame and round again.
+    private static SceneObject Music()
+    {
+        var music = new SceneObject("Level Music");
+        music.Add<AudioPlayer>(a =>
+        {
+            a.Clip = Themes.Level;
+            a.Loop = true;
+            a.Volume = 0.6f;
+            a.PlayOnEnter = true;
+        });
+        music.Add<MusicTransition>();
+        return music;
     }
 
     // Far behind everything, scaled so it still fills the perspective view at its depth.

@@ -22,7 +22,7 @@ public static class WorldTemplates
     public static IReadOnlyList<Template> NearClouds { get; } = Clouds("Near", depth: -70f, speed: 55f);
 
     /// <summary>A hot-air balloon sinking slowly far behind the play area.</summary>
-    public static Template Balloon { get; } = new("Balloon", () => Drifting(PropLooks.Balloon(), 22f));
+    public static Template Balloon { get; } = new("Balloon", () => Turning(Drifting(PropLooks.Balloon(), 22f), 12f));
 
     /// <summary>Birds crossing behind the play area, a little quicker than the balloon.</summary>
     public static Template Birds { get; } = new("Birds", () => Drifting(PropLooks.Birds(), 34f));
@@ -42,28 +42,21 @@ public static class WorldTemplates
     });
 
     /// <summary>A gold star the dragon flies into for a bonus.</summary>
-    public static Template BonusStar { get; } = new("Bonus Star", () =>
-    {
-        var star = Drifting(PropLooks.BonusStar(), 45f);
-        star.Add<Shredder3D>(s =>
-        {
-            s.deathVFX = EffectTemplates.StarSparkle;
-            s.scoreValue = BonusStarScore;
-        });
-        TemplateParts.Trigger(star, 16f, ContactLayers.Pickups);
-        return star;
-    });
+    public static Template BonusStar { get; } = new("Bonus Star", () => Star(Drifting(PropLooks.BonusStar(), 45f)));
+
+    /// <summary>A star waiting in a bottom corner, once per run, for the player who dares the edge of the sky.</summary>
+    public static Template CornerStar { get; } = new("Corner Star", () => Star(PropLooks.BonusStar()));
 
     /// <summary>A beacon moored at the edge of the sky; a blimp passing over it sets off a burst of fire.</summary>
     public static Template Beacon { get; } = new("Beacon", () =>
     {
-        var beacon = PropLooks.Beacon();
+        var beacon = Turning(PropLooks.Beacon(), 40f);
         beacon.Add<CollisionAnimation>();
         TemplateParts.Trigger(beacon, 18f, ContactLayers.Default);
         return beacon;
     });
 
-    public static IEnumerable<Template> All => [.. FarClouds, .. NearClouds, Balloon, Birds, Mine, BonusStar, Beacon];
+    public static IEnumerable<Template> All => [.. FarClouds, .. NearClouds, Balloon, Birds, Mine, BonusStar, CornerStar, Beacon];
 
     private static Template[] Clouds(string layer, float depth, float speed) =>
         [.. Enumerable.Range(0, CloudLooks.Count).Select(index => new Template($"{layer} Cloud {index + 1}", () =>
@@ -76,6 +69,28 @@ public static class WorldTemplates
             });
             return cloud;
         }))];
+
+    private static SceneObject Star(SceneObject star)
+    {
+        star.Add<Shredder3D>(s =>
+        {
+            s.deathVFX = EffectTemplates.StarSparkle;
+            s.scoreValue = BonusStarScore;
+        });
+        TemplateParts.Trigger(star, 16f, ContactLayers.Pickups);
+        return star;
+    }
+
+    // A slow turn about the prop's own upright, so its low-poly faces catch the light in turn.
+    private static SceneObject Turning(SceneObject prop, float degreesPerSecond)
+    {
+        prop.Add<Rotate>(r =>
+        {
+            r.speed = degreesPerSecond;
+            r.ForwardY = true;
+        });
+        return prop;
+    }
 
     // The props sink down the sky on a body; the spawner that copies them removes them once they are out of sight.
     private static SceneObject Drifting(SceneObject prop, float speed)

@@ -5,8 +5,9 @@ using Emberwing.Platform;
 namespace Emberwing.Game.Content.Waves;
 
 /// <summary>
-/// The level's timed spawners other than the waves: power-ups, a steady shower of crystals, the two cloud layers,
-/// the drifting props and the two sky hazards. Everything appears above the top of the play area and sinks through it.
+/// The level's dressing other than the waves: spawners of power-ups, a steady shower of crystals, the two cloud
+/// layers, the drifting props, the sky mines and bonus stars, all appearing above the top of the play area and
+/// sinking through it; and at the edges the beacons and two corner stars, which stay put.
 /// </summary>
 public static class LevelSpawners
 {
@@ -32,7 +33,10 @@ public static class LevelSpawners
         objects.Add(Prop("Sky Mines", WorldTemplates.Mine, new Vec3(-110f, SpawnHeight, 0f), 16f, 28f, Vec3.Zero));
         objects.Add(Prop("Bonus Stars", WorldTemplates.BonusStar, new Vec3(120f, SpawnHeight, 0f), 12f, 22f, Vec3.Zero));
         foreach (var side in new[] { -1f, 1f })
+        {
             objects.Add(Beacon(side));
+            objects.Add(CornerStar(side));
+        }
     }
 
     // After the first four in order, one at random every 8 to 14 seconds: a power-up is a treat, not the weather.
@@ -76,6 +80,14 @@ public static class LevelSpawners
             c.maxWait = 1f;
         });
         return spawner;
+    }
+
+    // In the dragon's lane at the very edge of the view, where only a deliberate slide reaches.
+    private static SceneObject CornerStar(float side)
+    {
+        var star = WorldTemplates.CornerStar.Build();
+        star.LocalPosition = new Vec3(side * 285f, -60f, 0f);
+        return star;
     }
 
     // Moored at the sides, about where the blimps cross, so a passing blimp sets one off.

@@ -40,6 +40,7 @@ public class TemplateTableTests
             new(WorldTemplates.Birds, "Untagged", null, typeof(PhysicsBody)),
             new(WorldTemplates.Mine, "Untagged", ContactLayers.Default, typeof(PhysicsBody), typeof(DamageDealer), typeof(Shredder)),
             new(WorldTemplates.BonusStar, "Untagged", ContactLayers.Pickups, typeof(PhysicsBody), typeof(Shredder3D)),
+            new(WorldTemplates.CornerStar, "Untagged", ContactLayers.Pickups, typeof(Shredder3D)),
             new(WorldTemplates.Beacon, "Untagged", ContactLayers.Default, typeof(CollisionAnimation)),
         };
         rows.AddRange(FireTemplates.FireBalls.Select(t => new Expectation(t, "Player Fire", ContactLayers.DragonFire, fireParts)));
