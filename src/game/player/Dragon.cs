@@ -32,6 +32,9 @@ public sealed class Dragon : GameScript
     private float yMin;
     private float yMax;
 
+    // Set once the dragon's object is gone: further lethal contacts of that frame would explode and fade again.
+    private bool hasDied;
+
     public int GetHealth() => health;
 
     protected override void OnFirstFrame() => SetUpMoveBoundaries();
@@ -136,7 +139,10 @@ public sealed class Dragon : GameScript
 
     private void Die()
     {
+        if (hasDied)
+            return;
         Destroy(Owner);
+        hasDied = true;
         if (deathVFX is null)
             return;
         var explosion = Spawn(deathVFX, Owner.Position, Owner.Rotation);

@@ -14,13 +14,16 @@ public sealed partial class Player
 
     public int GetHealth() => health;
 
-    // Each tag is tested on its own, in this order; an object has only one.
+    // Each tag is tested on its own, in this order; an object has only one. A missing animation ends
+    // the contact where it is needed, as any missing collaborator does.
     protected override void OnContact(SceneObject other)
     {
         if (other.Tag == "RapidFire")
         {
             RapidShoot = true;
-            Live(animator)?.SetTrigger("WingFade");
+            if (Live(animator) is not { } wings)
+                return;
+            wings.SetTrigger("WingFade");
             StartRoutine(WingWait());
         }
         if (other.Tag == "RapidSpeed" && !PickUpSpeed())
@@ -29,7 +32,9 @@ public sealed partial class Player
         {
             RapidShield = true;
             tempHealth = health;
-            Live(ShieldAnimator)?.SetTrigger("ShieldFade");
+            if (Live(ShieldAnimator) is not { } shieldLook)
+                return;
+            shieldLook.SetTrigger("ShieldFade");
             StartRoutine(ShieldWait());
         }
         if (other.Tag == "Health")
@@ -53,7 +58,7 @@ public sealed partial class Player
         }
     }
 
-    /// <summary>A speed pick-up: 300, then 315, then 300 again. False when there is no sphere to spin up, which ends the contact.</summary>
+    /// <summary>A speed pick-up: 300, then 315, then 300 again. False when the body's animation or the sphere to spin up is missing, which ends the contact.</summary>
     private bool PickUpSpeed()
     {
         RapidSpeed = true;
@@ -66,7 +71,9 @@ public sealed partial class Player
         else
         {
             moveSpeed = FastSpeed;
-            Live(DragonAnimator)?.SetBool(DashPose, true);
+            if (Live(DragonAnimator) is not { } body)
+                return false;
+            body.SetBool(DashPose, true);
             spin = FastSpin;
         }
         if (FindFirst<SphereRotate>() is not { } sphere)
@@ -103,7 +110,9 @@ public sealed partial class Player
                 return;
             }
             moveSpeed = SlowSpeed;
-            Live(DragonAnimator)?.SetBool(DashPose, false);
+            if (Live(DragonAnimator) is not { } body)
+                return;
+            body.SetBool(DashPose, false);
             if (FindFirst<SphereRotate>() is not { } sphere)
                 return;
             sphere.StartRoutine(sphere.increaseSpeed(SlowSpin));

@@ -9,12 +9,17 @@ public sealed partial class Player
     private const string LeaderboardId = "HighScore";
 
     // Each step needs its collaborator; a missing one ends the sequence there, after the dragon is already gone.
+    // Contacts still reach the dragon until the end of the frame it dies in, so a second lethal hit
+    // there must not report, explode and fade a second time.
     private void Die()
     {
+        if (hasDied)
+            return;
         if (FindFirst<AchievementControl>() is not { } achievements)
             return;
         achievements.saveAchieves();
         Destroy(Owner);
+        hasDied = true;
         if (deathVFX is null)
             return;
         var explosion = Spawn(deathVFX, Owner.Position, Owner.Rotation);

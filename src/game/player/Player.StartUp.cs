@@ -12,7 +12,7 @@ public sealed partial class Player
     private const float ThumbHintLength = 12f;
 
     // A missing collaborator ends the set-up where it is missed: without the score display or the skin
-    // the dragon keeps bounds of 0 and no hint.
+    // the dragon keeps bounds of 0 and no hint; without its camera it has no bounds and no hint either.
     protected override void OnFirstFrame()
     {
         if (FindFirst<ScoreDisplay>() is not { } scoreDisplay)
@@ -22,6 +22,8 @@ public sealed partial class Player
             return;
         whichDragonOn = skin.getWhichDragon();
         SetUpMoveBoundaries();
+        if (Live(borderCam) is null)
+            return;
         if (EncryptionManager.Decrypt(PrefKeys.ThumbShow) is not int shown)
             return;
         thumbOn = shown;

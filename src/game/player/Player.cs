@@ -58,6 +58,9 @@ public sealed partial class Player : GameScript
     private bool tabletOn;
     private int thumbOn;
 
+    // Set once the dragon's object is gone: further lethal contacts of that frame would end the run again.
+    private bool hasDied;
+
     protected override void OnFrame()
     {
         // Fire first: it sees whether the pause panel was up when the previous frame looked.

@@ -86,11 +86,15 @@ public sealed class SwipeManager : GameScript
     }
 
     // Runs once per frame from the object and again inside every query; swipeEnded makes the
-    // repeated runs of one frame agree. Without a live manager nothing can be measured.
+    // repeated runs of one frame agree. Without a live manager nothing can be measured, and a swipe
+    // found before it went must not be reported again on every later frame.
     private static void DetectSwipe()
     {
         if (Component.Live(instance) is not { } manager)
+        {
+            swipeDirection = Swipe.None;
             return;
+        }
         if (!GetTouchInput(manager))
         {
             swipeDirection = Swipe.None;

@@ -32,8 +32,11 @@ public sealed class DragonSwap : GameScript
         {
             if (whichDragonOn == 0)
             {
-                if (!Wear(0))
+                // Skin, then its name, then the choice: a preview without its label leaves the choice alone.
+                if (!PutOn(0) || Live(CurrentName) is not { } label)
                     return;
+                label.Text = Name[0];
+                DragonSwapBool.DragonOn[0] = true;
             }
             else
             {
@@ -51,8 +54,12 @@ public sealed class DragonSwap : GameScript
         {
             if (i == temp)
             {
-                if (!Wear(i))
+                if (!PutOn(i))
                     return;
+                DragonSwapBool.DragonOn[i] = true;
+                if (Live(CurrentName) is not { } label)
+                    return;
+                label.Text = Name[i];
             }
             else
             {
@@ -64,16 +71,12 @@ public sealed class DragonSwap : GameScript
             whichDragonOn = -1;
     }
 
-    /// <summary>Puts skin <paramref name="skin"/> on the preview, chooses it and shows its name; false when the model or the label is missing.</summary>
-    private bool Wear(int skin)
+    /// <summary>Puts skin <paramref name="skin"/> on the preview model; false when the preview has no model.</summary>
+    private bool PutOn(int skin)
     {
         if (Owner.Get<Model>() is not { } model)
             return false;
         model.SharedMaterial = Dragons[skin];
-        DragonSwapBool.DragonOn[skin] = true;
-        if (Live(CurrentName) is not { } label)
-            return false;
-        label.Text = Name[skin];
         return true;
     }
 }

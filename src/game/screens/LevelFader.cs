@@ -11,6 +11,9 @@ public sealed class LevelFader : GameScript
     /// <summary>The overlay's controller, with the triggers "FadeOut", "FadeHome" and "FadeOver".</summary>
     public AnimController? animator;
 
+    /// <summary>Kept for the scenes that carry it; every fade-out still ends in build index 1.</summary>
+    public int levelToLoad;
+
     // Fixed, not a designer value: the game-over screen comes a beat after the fade, not with it.
     private readonly float delayInSeconds = 0.5f;
 

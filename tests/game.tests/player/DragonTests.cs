@@ -139,6 +139,20 @@ public class DragonTests
     }
 
     [Fact]
+    public void Two_lethal_hits_in_one_frame_explode_the_dragon_once()
+    {
+        var level = KeyboardDragonLevel.Start(d => d.health = 100);
+        level.Shoot(100);
+        level.Shoot(100);
+
+        level.Host.Step(2);
+
+        Assert.True(level.Dragon.Owner.IsDestroyed);
+        Assert.Single(level.Explosions);
+        Assert.True(level.Host.RunUntil(() => level.Host.App.Scenes.ActiveSceneName == "GameOver", 3f));
+    }
+
+    [Fact]
     public void Without_a_fader_the_death_stops_before_the_sound_goes()
     {
         var level = KeyboardDragonLevel.Start(d => d.health = 50, fader: false);

@@ -209,6 +209,73 @@ public class PlayerContactTests
         Assert.Empty(level.Host.Errors);
     }
 
+    public static TheoryData<string, Action<Player>> PickUpsWithoutTheirAnimation => new()
+    {
+        { "RapidFire", p => p.animator = null },
+        { "Shield", p => p.ShieldAnimator = null },
+        { "RapidSpeed", p => p.DragonAnimator = null },
+    };
+
+    [Theory]
+    [MemberData(nameof(PickUpsWithoutTheirAnimation))]
+    public void A_pick_up_whose_animation_is_missing_ends_the_contact_before_its_damage_is_taken(string tag, Action<Player> removeAnimation)
+    {
+        var level = DragonLevel.Start(p =>
+        {
+            p.health = 300;
+            removeAnimation(p);
+        });
+
+        var pickUp = level.Touch(tag, damage: 50);
+        level.Host.Step(2);
+
+        Assert.False(pickUp.IsDestroyed);
+        Assert.NotEqual(250, level.Player.GetHealth());
+        Assert.Empty(level.Host.Errors);
+    }
+
+    [Fact]
+    public void Without_its_graphics_the_shield_still_runs_out_and_the_dragon_goes_on_moving()
+    {
+        var level = DragonLevel.Start(p =>
+        {
+            p.health = 300;
+            p.shields = [null, null];
+        });
+        level.Host.PressFinger(DragonLevel.ScreenOver(-100f));
+
+        level.Touch("Shield");
+        level.Host.RunFor(Delay + 0.5f);
+
+        Assert.False(level.Player.RapidShield);
+        Assert.Equal(300, level.Player.GetHealth());
+        Assert.Equal(-100f, level.Dragon.Position.X, 0.5f);
+    }
+
+    [Fact]
+    public void Without_the_body_animation_a_speed_pick_up_stops_before_the_sphere_and_a_hit_before_ending_the_speed()
+    {
+        var level = DragonLevel.Start(p =>
+        {
+            p.health = 500;
+            p.DragonAnimator = null;
+        });
+
+        level.Touch("RapidSpeed");
+        level.Host.RunFor(2.5f);
+        Assert.Equal(300, level.Player.moveSpeed);
+        Assert.Equal(3f, level.Sphere.speed);
+        Assert.Equal(new Vec2(0f, -28f), level.SpGlobe.AnchoredPosition);
+
+        level.Hit(100);
+        level.Host.RunFor(2.5f);
+        Assert.Equal(400, level.Player.GetHealth());
+        Assert.Equal(210, level.Player.moveSpeed);
+        Assert.True(level.Player.RapidSpeed);
+        Assert.Equal(new Vec2(0f, 12f), level.HpGlobe.AnchoredPosition);
+        Assert.Empty(level.Host.Errors);
+    }
+
     // Every fire ball as it appears: when, and how fast it flies.
     private static List<(double Time, float Speed)> Shots(DragonLevel level)
     {

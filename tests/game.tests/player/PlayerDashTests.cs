@@ -120,6 +120,30 @@ public class PlayerDashTests
         Assert.Equal(dashes, level.Dragon.Position.Y > -60f);
     }
 
+    public static TheoryData<Action<Player>> DashesWithoutAPart => new()
+    {
+        p => p.DragonAnimator = null,
+        p => p.thumb = null,
+    };
+
+    // A pose or a hint is looks only: missing, it must not leave the dragon stuck in the air or unable to dash again.
+    [Theory]
+    [MemberData(nameof(DashesWithoutAPart))]
+    public void Without_its_pose_or_the_thumb_hint_a_dash_still_rises_falls_and_lets_the_next_one_start(Action<Player> removePart)
+    {
+        var level = DragonLevel.Start(removePart);
+
+        level.Host.Swipe(swipeStart, swipeUp);
+        var first = Heights(level, frames: 240);
+        level.Host.Swipe(swipeStart, swipeUp);
+        var second = Heights(level, frames: 240);
+
+        var expected = Dash(-60f);
+        Assert.Equal(expected, first.Take(expected.Count), new FloatTolerance(1e-4f));
+        Assert.True(second.Max() > 120f);
+        Assert.Empty(level.Host.Errors);
+    }
+
     private static List<float> Heights(DragonLevel level, int frames)
     {
         var heights = new List<float>();

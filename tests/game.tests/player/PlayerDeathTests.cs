@@ -110,6 +110,24 @@ public class PlayerDeathTests
     }
 
     [Fact]
+    public void Two_lethal_hits_in_one_frame_end_the_run_once()
+    {
+        var (level, run) = Level(new MemoryPrefStore());
+        run.Session.AddToScore(800);
+
+        level.Hit(500);
+        level.Hit(500);
+        level.Host.Step(2);
+        level.Host.Settle();
+
+        Assert.True(level.Dragon.IsDestroyed);
+        Assert.Single(Explosions(level));
+        Assert.Single(level.Host.Messages, m => m == "Request to submit score finished successfully.");
+        Assert.True(level.Host.RunUntil(() => level.Host.App.Scenes.ActiveSceneName == "GameOver", 3f));
+        Assert.Empty(level.Host.Errors);
+    }
+
+    [Fact]
     public void Under_the_shield_only_a_hit_of_100000_or_more_kills()
     {
         var (level, _) = Level(new MemoryPrefStore());

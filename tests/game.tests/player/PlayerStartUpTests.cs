@@ -37,4 +37,15 @@ public class PlayerStartUpTests
         Assert.False(level.Thumb.ActiveSelf);
         Assert.Empty(level.Host.Errors);
     }
+
+    [Fact]
+    public void Without_its_camera_the_set_up_stops_before_the_hint()
+    {
+        var level = DragonLevel.Start(p => p.borderCam = null);
+
+        level.Host.RunFor(8f);
+
+        Assert.False(level.Thumb.ActiveSelf);
+        Assert.Empty(level.Host.Errors);
+    }
 }

@@ -141,6 +141,31 @@ public class SwipeManagerTests
         Assert.Empty(host.Errors);
     }
 
+    [Fact]
+    public void A_swipe_found_in_the_frame_the_manager_goes_is_not_reported_again_afterwards()
+    {
+        var (host, probe) = Level();
+        host.App.Objects.Add(GameFixture.With("Breaker", out RemovesManagerOnSwipe _));
+        host.Step();
+
+        host.Swipe(centre, centre + new Vec2(0f, 200f));
+        Assert.Equal(Swipe.Up, probe.Last);
+        host.Step(3);
+
+        Assert.Equal([Swipe.None, Swipe.None, Swipe.None], probe.Frames[^3..]);
+        Assert.False(SwipeManager.IsSwiping());
+    }
+
+    /// <summary>Takes the level's swipe manager away in the frame it reports a swipe.</summary>
+    private sealed class RemovesManagerOnSwipe : GameScript
+    {
+        protected override void OnFrame()
+        {
+            if (SwipeManager.IsSwiping() && FindFirst<SwipeManager>() is { } manager)
+                Destroy(manager.Owner);
+        }
+    }
+
     private static (HeadlessHost Host, SwipeProbe Probe) Level(
         Action<SwipeManager>? configure = null, float dotsPerInch = PlayerFixture.HundredPixelsPerCm, bool development = true)
     {

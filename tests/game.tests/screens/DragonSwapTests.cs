@@ -67,4 +67,25 @@ public class DragonSwapTests
         Assert.Same(DragonSkinsFixture.Designed, fixture.PreviewMaterial);
         Assert.Equal("designed name", fixture.NameLabel.Text);
     }
+
+    [Fact]
+    public void Without_its_name_label_the_preview_wears_skin_0_but_chooses_nothing_on_start()
+    {
+        var fixture = new DragonSkinsFixture(2);
+        var host = GameFixture.Host(objects =>
+        {
+            fixture.Home(objects);
+            fixture.Preview.CurrentName = null;
+            fixture.Preview.Owner.SetActive(false);
+        }, "HomeScreen");
+        host.Step();
+        DragonSwapBool.DragonOn[0] = false;
+        DragonSwapBool.DragonOn[1] = true;
+
+        fixture.Preview.Owner.SetActive(true);
+        host.Step();
+
+        Assert.Same(fixture.Skins[0], fixture.PreviewMaterial);
+        Assert.Equal([1], DragonSkinsFixture.Chosen());
+    }
 }
