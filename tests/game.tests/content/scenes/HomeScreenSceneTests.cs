@@ -150,7 +150,40 @@ public class HomeScreenSceneTests
     }
 
     [Fact]
-    public void The_offer_and_the_notice_slide_away_when_closed_and_come_back_in_place()
+    public void Without_a_network_the_offer_says_so_and_offers_no_ad()
+    {
+        var host = new HeadlessHost(EmberwingGame.With(GameScenes.Table()), network: new NetworkReachability(Reachability.NotReachable));
+        var player = new MenuPlayer(host);
+        host.Step(3);
+
+        player.Click("New Skin Button");
+        host.RunFor(2f);
+
+        Assert.True(player.Shows("Check Wifi"));
+        foreach (var hidden in new[] { "Watch Ad", "Loading", "Buy", "Seperator" })
+            Assert.False(player.Shows(hidden), hidden);
+    }
+
+    [Fact]
+    public void An_ad_that_cannot_be_shown_puts_up_the_error_for_a_while_and_keeps_the_offer()
+    {
+        var player = Home();
+        ((LocalAdService)player.Host.App.Ads).FailShow = true;
+        player.Click("New Skin Button");
+        Assert.True(player.Host.RunUntil(() => player.Shows("Watch Ad"), 5f));
+        player.Host.RunFor(1f);
+
+        player.Click("Watch Ad/Watch Button");
+        player.Host.Step(2);
+        Assert.True(player.Shows("Error"));
+        Assert.True(player.Shows("New Skin Button"));
+        player.Host.RunFor(3.1f);
+        Assert.False(player.Shows("Error"));
+        Assert.False(player.Shows("Pay Button"));
+    }
+
+    [Fact]
+    public void The_offer_slides_away_when_closed_and_comes_back_in_place()
     {
         var player = Home((PrefKeys.JewelScore, 10));
         var offer = player.Find("Ad Or Buy").Get<UIRect>()!;
