@@ -108,9 +108,12 @@ public sealed class AchieveControl : GameScript
     /// <summary>What <see cref="isSwapBought"/> does; false when a step found nothing to work with and ended there, which ends a check too.</summary>
     private bool TakeBackFromAccount()
     {
-        if (FindFirst<GameServicesControl>() is not { } services || services.getAchieveTotal() is not { } numbers)
+        if (FindFirst<GameServicesControl>() is not { } services)
             return false;
-        totalAchieves = numbers;
+        // An empty answer is kept too: the array last taken from the bridge is then none.
+        totalAchieves = services.getAchieveTotal();
+        if (totalAchieves is null)
+            return false;
         for (var i = 0; i < totalAchieves.Length; i++)
         {
             // Position i's Number is its index followed by the next one: "01", "12", ... "67".

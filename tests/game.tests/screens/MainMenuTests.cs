@@ -88,6 +88,21 @@ public class MainMenuTests
         Assert.Equal("SwapButton2", host.Menu().SwapShown());
     }
 
+    [Fact]
+    public void A_saved_jewel_total_that_is_not_a_number_buys_nothing_and_stays_as_it_was()
+    {
+        var host = AdWatched(500);
+        EncryptionManager.Encrypt(Jewels, "damaged");
+
+        host.Menu().buySwap();
+        host.Step();
+
+        Assert.Equal("damaged", EncryptionManager.Decrypt(Jewels));
+        Assert.NotEqual(SwapMarker, MenuStage.Stored(SwapKey));
+        Assert.Equal("SwapButton2", host.Menu().SwapShown());
+        Assert.False(host.Menu().NotEnoughObj!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("HomeScreen", true, "SwapButton3")]
     [InlineData("GameOver", true, "SwapButton1")]

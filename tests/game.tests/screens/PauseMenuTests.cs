@@ -44,6 +44,21 @@ public class PauseMenuTests
     }
 
     [Fact]
+    public void The_pause_flags_outlive_a_scene_load_and_a_new_launch_starts_them_running()
+    {
+        var level = Level.Open();
+        level.Host.Step();
+        level.Menu.Pause();
+
+        level.Host.LoadScene("HomeScreen");
+        level.Host.Step();
+        Assert.Equal((true, false), (PauseMenu.GameIsPaused, PauseMenu.GameIsResume));
+
+        _ = Level.Open();
+        Assert.Equal((false, true), (PauseMenu.GameIsPaused, PauseMenu.GameIsResume));
+    }
+
+    [Fact]
     public void A_run_paused_with_sound_off_resumes_silent()
     {
         var level = Level.Open();

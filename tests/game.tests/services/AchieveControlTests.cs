@@ -113,6 +113,22 @@ public class AchieveControlTests
     }
 
     [Fact]
+    public void An_empty_completed_numbers_array_leaves_no_array_taken_from_the_bridge()
+    {
+        var host = MenuStage.Host();
+        host.Kit().Unavailable = true;
+        host.Step();
+        var check = host.App.Objects.FindFirst<AchieveControl>()!;
+        Assert.NotNull(check.totalAchieves);
+
+        var bridge = GameServicesControl.instance!;
+        (bridge.achieveCompleted, bridge.tempAchieve) = ([], []);
+        check.isSwapBought();
+
+        Assert.Null(check.totalAchieves);
+    }
+
+    [Fact]
     public void Without_the_bridge_the_check_ends_before_anything_is_reported()
     {
         var host = MenuStage.Host(withBridge: false);
@@ -126,6 +142,23 @@ public class AchieveControlTests
         Assert.Equal(70000, check.Score);
         Assert.False(check.getAchieve(0));
         Assert.DoesNotContain(host.Messages, m => m.StartsWith("Request to submit progress", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_stored_value_that_is_not_a_number_ends_the_check_at_that_read_and_stays_as_it_was()
+    {
+        var host = MenuStage.Host();
+        host.Kit().Unavailable = true;
+        MenuStage.Store("blimpOneUnlocked", PrefKeys.BlimpOneMarker);
+        EncryptionManager.Encrypt("bplaneOneUnlocked", "damaged");
+        MenuStage.Store("yplaneOneUnlocked", PrefKeys.YplaneOneMarker);
+        MenuStage.Store("SwapBought!!", PrefKeys.SwapBoughtMarker);
+        var check = host.App.Objects.FindFirst<AchieveControl>()!;
+
+        check.checkAchieves();
+
+        Assert.Equal([true, false, false, false, false, false, false], check.achieveCompleted);
+        Assert.Equal("damaged", EncryptionManager.Decrypt("bplaneOneUnlocked"));
     }
 
     [Fact]

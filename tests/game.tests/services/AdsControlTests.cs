@@ -116,6 +116,25 @@ public class AdsControlTests
     }
 
     [Fact]
+    public void A_second_failed_show_does_not_lengthen_the_notice_the_first_one_put_up()
+    {
+        var offer = Offer.Open(ads => ads.FailLoad = true);
+        offer.RunUntilReady();
+        offer.Host.RunFor(1f);
+        Assert.Contains("Advertising service initialization failed: Interstitial_Android: NoFill - No ad is available for this placement right now.", offer.Host.Messages);
+
+        offer.Ads.ShowAds();
+        Assert.True(offer.Host.RunUntil(() => offer.Error.ActiveSelf, 1f));
+        offer.Host.RunFor(2f);
+        offer.Ads.ShowAds();
+        offer.Host.RunFor(0.9f);
+        Assert.True(offer.Error.ActiveSelf);
+        offer.Host.RunFor(0.2f);
+
+        Assert.False(offer.Error.ActiveSelf);
+    }
+
+    [Fact]
     public void Asking_for_an_ad_before_the_service_has_started_does_nothing()
     {
         var offer = Offer.Open();

@@ -95,6 +95,26 @@ public class GameServicesControlTests
     }
 
     [Fact]
+    public void A_refused_achievements_load_is_logged_as_information_and_changes_no_array()
+    {
+        GameServicesControl bridge = null!;
+        var host = GameFixture.Host(o => o.Add(ServicesStage.Bridge(out bridge)));
+        host.Kit().FailSignIn = true;
+        host.RunFor(1f);
+        var (completed, temp) = (bridge.achieveCompleted, bridge.tempAchieve);
+        var seen = host.Messages.Count();
+
+        bridge.LoadAchieve();
+        host.Settle();
+
+        Assert.Equal(["Request to load achievements failed with error. Error: " + NotSignedIn], host.MessagesSince(seen));
+        Assert.Equal(["Failed login with error : SignInFailed: The player could not be signed in."], host.Errors);
+        Assert.Same(completed, bridge.achieveCompleted);
+        Assert.NotSame(temp, bridge.achieveCompleted);
+        Assert.Equal(new int[7], bridge.tempAchieve);
+    }
+
+    [Fact]
     public void The_achievements_view_opens_without_a_sign_in_check_and_its_closing_is_logged()
     {
         GameServicesControl bridge = null!;

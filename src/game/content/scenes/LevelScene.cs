@@ -29,23 +29,24 @@ public sealed class LevelScene : GameScene
         var borderCam = Cameras(objects);
         objects.Add(Sky());
         objects.Add(Music());
-        objects.Add(new SceneObject("Swipe Manager")).Add<SwipeManager>();
+        objects.Add(Carrying<SwipeManager>("Swipe Manager"));
         // A run still alive from an earlier load keeps its own session; this one then removes itself.
-        objects.Add(new SceneObject("Game Session")).Add<GameSession>();
-        objects.Add(new SceneObject("Achievement Control")).Add<AchievementControl>();
+        objects.Add(Carrying<GameSession>("Game Session"));
+        objects.Add(Carrying<AchievementControl>("Achievement Control"));
         // The home screen's bridge to the game services comes along into the level and this one steps aside; a
         // level opened on its own (a test, the development scene keys) still reports its score and ends its run.
-        objects.Add(new SceneObject("Game Services")).Add<GameServicesControl>();
+        objects.Add(Carrying<GameServicesControl>("Game Services"));
         objects.Add(ExplosionTable.Build());
 
         var hud = LevelHud.Build();
         hud.Score.Add<ScoreDisplay>(d => d.jewelText = hud.JewelCount);
         var dragon = PlayerTemplates.Dragon.Build();
-        dragon.Get<Player>()!.borderCam = borderCam;
-        dragon.Get<Player>()!.pauseMenuUI = hud.Panel.Root;
-        dragon.Get<Player>()!.hpGlobe = hud.HealthLiquid;
-        dragon.Get<Player>()!.spGlobe = hud.SpeedLiquid;
-        dragon.Get<Player>()!.thumb = hud.ThumbHint;
+        var player = dragon.Get<Player>()!;
+        player.borderCam = borderCam;
+        player.pauseMenuUI = hud.Panel.Root;
+        player.hpGlobe = hud.HealthLiquid;
+        player.spGlobe = hud.SpeedLiquid;
+        player.thumb = hud.ThumbHint;
         objects.Add(SpeedSphere());
         objects.Add(dragon);
         objects.Add(hud.Canvas);
@@ -61,6 +62,13 @@ public sealed class LevelScene : GameScene
         LevelSpawners.AddTo(objects);
         WaveSpawners.AddTo(objects);
         objects.Add(FaderOverlay.Build(out _));
+    }
+
+    private static SceneObject Carrying<T>(string name) where T : Component, new()
+    {
+        var holder = new SceneObject(name);
+        holder.Add<T>();
+        return holder;
     }
 
     // The pause panel's scripts and every button's binding: pause, resume, home, quit, and sound off and on.
@@ -150,7 +158,7 @@ public sealed class LevelScene : GameScene
     private static SceneObject SpeedSphere()
     {
         var sphere = Globes.SpeedSphere();
-        sphere.LocalPosition = new Vec3(255f, -62f, -40f);
+        sphere.LocalPosition = new Vec3(262f, -40f, -40f);
         sphere.LocalScale = new Vec3(0.7f);
         sphere.Add<SphereRotate>(r =>
         {

@@ -6,7 +6,7 @@ using Emberwing.Platform;
 namespace Emberwing.Game.Content.Scenes;
 
 /// <summary>
-/// Free flight, reached from the options: the keyboard dragon alone in the scrolling sky among the clouds,
+/// Free flight, reached from the options: the keyboard dragon alone in the scrolling sky among clouds, balloons and birds,
 /// in the skin chosen on the home screen, flown with the arrows or WASD and breathing fire on Space, with no
 /// enemies and no score. Esc flies back to
 /// the options. A place to try the controls and the skins' fire without a run at stake.
@@ -29,6 +29,9 @@ public sealed class OptionsFreeFlightScene : GameScene
         MenuStage.AddCameraAndSky(objects).Add<Scroller>(s => s.backgroundScrollSpeed = 0.03f);
         objects.Add(Clouds("Far Clouds", WorldTemplates.FarClouds, 320f, 160f, 3f, 6f));
         objects.Add(Clouds("Near Clouds", WorldTemplates.NearClouds, 260f, -70f, 5f, 10f));
+        // Balloons and birds drift by behind the dragon, more often than in a run: here they are the whole show.
+        objects.Add(Props("Balloons", WorldTemplates.Balloon, new Vec3(-120f, 330f, 260f), 6f, 12f));
+        objects.Add(Props("Birds", WorldTemplates.Birds, new Vec3(140f, 320f, 220f), 5f, 10f));
 
         // The dragon breathes fire only while a pause panel exists and is hidden; free flight never shows it.
         var pausePanel = new SceneObject("Pause Panel");
@@ -71,6 +74,19 @@ public sealed class OptionsFreeFlightScene : GameScene
                 skin = i;
         }
         return skin;
+    }
+
+    private static SceneObject Props(string name, Template template, Vec3 at, float minDelay, float maxDelay)
+    {
+        var spawner = new SceneObject(name) { LocalPosition = at };
+        spawner.Add<Spawner>(s =>
+        {
+            s.Material = template;
+            s.minSpawnDelay = minDelay;
+            s.maxSpawnDelay = maxDelay;
+            (s.X, s.Y, s.Z) = (Facing.PropSpawn.X, Facing.PropSpawn.Y, Facing.PropSpawn.Z);
+        });
+        return spawner;
     }
 
     private static SceneObject Clouds(string name, IReadOnlyList<Template> clouds, float height, float depth, float minDelay, float maxDelay)

@@ -12,7 +12,7 @@ public static class EnemyTemplates
     /// <summary>One notch of the health globe: the dragon starts with five.</summary>
     public const int HitDamage = 100;
 
-    /// <summary>How fast an enemy shot falls, world units per second: about two seconds from the top to the dragon.</summary>
+    /// <summary>How fast an enemy shot falls, world units per second: a second from a plane overhead to the dragon, time enough to slide aside.</summary>
     public const float ShotSpeed = 150f;
 
     /// <summary>Every blast is over within a second; its copy goes a little after.</summary>

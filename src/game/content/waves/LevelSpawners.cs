@@ -82,11 +82,11 @@ public static class LevelSpawners
         return spawner;
     }
 
-    // In the dragon's lane at the very edge of the view, where only a deliberate slide reaches.
+    // In the dragon's lane near the edge of the view, where only a deliberate slide reaches, clear of the speed sphere.
     private static SceneObject CornerStar(float side)
     {
         var star = WorldTemplates.CornerStar.Build();
-        star.LocalPosition = new Vec3(side * 285f, -60f, 0f);
+        star.LocalPosition = new Vec3(side * 250f, -60f, 0f);
         return star;
     }
 

@@ -150,6 +150,58 @@ public class HomeScreenSceneTests
     }
 
     [Fact]
+    public void Without_a_network_the_offer_says_so_and_offers_no_ad()
+    {
+        var host = new HeadlessHost(EmberwingGame.With(GameScenes.Table()), network: new NetworkReachability(Reachability.NotReachable));
+        var player = new MenuPlayer(host);
+        host.Step(3);
+
+        player.Click("New Skin Button");
+        host.RunFor(2f);
+
+        Assert.True(player.Shows("Check Wifi"));
+        foreach (var hidden in new[] { "Watch Ad", "Loading", "Buy", "Seperator" })
+            Assert.False(player.Shows(hidden), hidden);
+    }
+
+    [Fact]
+    public void An_ad_that_cannot_be_shown_puts_up_the_error_for_a_while_and_keeps_the_offer()
+    {
+        var player = Home();
+        ((LocalAdService)player.Host.App.Ads).FailShow = true;
+        player.Click("New Skin Button");
+        Assert.True(player.Host.RunUntil(() => player.Shows("Watch Ad"), 5f));
+        player.Host.RunFor(1f);
+
+        player.Click("Watch Ad/Watch Button");
+        player.Host.Step(2);
+        Assert.True(player.Shows("Error"));
+        Assert.True(player.Shows("New Skin Button"));
+        player.Host.RunFor(3.1f);
+        Assert.False(player.Shows("Error"));
+        Assert.False(player.Shows("Pay Button"));
+    }
+
+    [Fact]
+    public void The_offer_slides_away_when_closed_and_comes_back_in_place()
+    {
+        var player = Home((PrefKeys.JewelScore, 10));
+        var offer = player.Find("Ad Or Buy").Get<UIRect>()!;
+
+        player.Click("New Skin Button");
+        player.Click("Ad Or Buy/Close Button");
+        player.Host.RunFor(0.2f);
+        Assert.True(offer.AnchoredPosition.Y < HomeScreenLayout.OfferPlace.Y - 100f, "sliding down");
+        player.Host.RunFor(0.5f);
+        Assert.False(player.Shows("Ad Or Buy"));
+
+        player.Click("New Skin Button");
+        player.Host.Step();
+        Assert.True(player.Shows("Ad Or Buy"));
+        Assert.Equal(HomeScreenLayout.OfferPlace, offer.AnchoredPosition);
+    }
+
+    [Fact]
     public void An_owned_swap_shows_the_skin_button_which_steps_the_whole_preview_through_the_skins()
     {
         var player = Home((PrefKeys.SwapBought, PrefKeys.SwapBoughtMarker));

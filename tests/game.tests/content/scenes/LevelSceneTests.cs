@@ -1,5 +1,6 @@
 using Emberwing.Game.Content.Hud;
 using Emberwing.Game.Content.Scenes;
+using Emberwing.Game.Content.Templates;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;
@@ -66,6 +67,29 @@ public class LevelSceneTests
         Assert.Equal(jade.Body.ToVector4(), dragon.Find("Body")!.Get<Model>()!.SharedMaterial.Color.ToVector4());
         Assert.Contains(host.App.Objects.All, o => o.Tag == "Player Fire");
         Assert.All(host.App.Objects.All.Where(o => o.Tag == "Player Fire"), ball => Assert.Equal($"Fire Ball {jade.Name}", ball.Find("Ball")!.Get<Model>()!.Mesh!.Name));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void Each_enemy_shot_costs_the_dragon_one_notch_of_the_health_globe_and_the_fifth_ends_the_run()
+    {
+        var host = Level();
+        var dragon = host.App.Objects.FindFirst<Player>()!;
+        var liquid = dragon.hpGlobe!;
+        host.RunFor(1f);
+
+        for (var hit = 1; hit <= 4; hit++)
+        {
+            var before = liquid.AnchoredPosition.Y;
+            host.App.Objects.Spawn(EnemyTemplates.Shot, dragon.Owner.Position, System.Numerics.Quaternion.Identity);
+            // The liquid glides down over a couple of seconds; the waves are still far off.
+            host.RunFor(2.5f);
+            Assert.Equal(PlayerTemplates.StartingHealth - (hit * EnemyTemplates.HitDamage), dragon.health);
+            Assert.Equal(before - 20f, liquid.AnchoredPosition.Y, 2);
+        }
+
+        host.App.Objects.Spawn(EnemyTemplates.Shot, dragon.Owner.Position, System.Numerics.Quaternion.Identity);
+        Assert.True(host.RunUntil(() => host.App.Scenes.ActiveSceneName == "GameOver", 5f));
         Assert.Empty(host.Errors);
     }
 

@@ -1,3 +1,4 @@
+using Emberwing.Game.Content.Scenes;
 using Emberwing.Game.Content.Waves;
 using Emberwing.Platform;
 
@@ -46,6 +47,37 @@ public class LevelWavesTests
         Assert.False(InSight(points[^1]), $"{path.Name} ends in sight at {points[^1]}.");
         // It crosses the view on the way: some waypoint, or the middle of some leg, is in sight.
         Assert.Contains(points.Zip(points.Skip(1), (a, b) => (a + b) / 2f).Concat(points), InSight);
+    }
+
+    [Fact]
+    public void The_level_starts_gently_and_sends_more_enemies_minute_after_minute()
+    {
+        var table = new SceneTable()
+            .Add("HomeScreen", () => new FixtureScene(_ => { }))
+            .Add("Level", () => new LevelScene());
+        var host = new HeadlessHost(EmberwingGame.With(table), start: false);
+        host.SetScreen(1280, 720);
+        host.Driver.Start();
+        host.LoadScene(1);
+        // The dragon sits out of harm's way: this counts what the waves send, not how long a dragon lasts.
+        host.App.Objects.FindFirst<Player>()!.health = int.MaxValue / 2;
+        var seen = new HashSet<Enemy>();
+        var perMinute = new int[3];
+
+        for (var minute = 0; minute < perMinute.Length; minute++)
+        {
+            var before = seen.Count;
+            for (var frame = 0; frame < 60 * 60; frame++)
+            {
+                host.Step();
+                seen.UnionWith(host.App.Objects.FindAll<Enemy>());
+            }
+            perMinute[minute] = seen.Count - before;
+        }
+
+        Assert.Empty(host.Errors);
+        Assert.InRange(perMinute[0], 10, 40);
+        Assert.True(perMinute[1] > perMinute[0] && perMinute[2] > perMinute[1], $"Enemies per minute: {string.Join(", ", perMinute)}.");
     }
 
     // An enemy as big as a plane is still partly visible this far past the edge.
