@@ -96,7 +96,9 @@ public sealed class Enemy : GameScript
             {
                 if (Component.Live(fireFX) is not { } voice)
                     return;
-                voice.PlayOneShot(fireSFX);
+                // A chooser without a hit sound for this dragon has said so already; stay quiet.
+                if (fireSFX is not null)
+                    voice.PlayOneShot(fireSFX);
             }
             if (other.Get<DamageDealer>() is not { } damageDealer)
                 return;
