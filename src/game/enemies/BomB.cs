@@ -15,18 +15,22 @@ public sealed class BomB : GameScript
             ProcessHit(damageDealer);
     }
 
-    /// <summary>Takes a fire ball's damage and removes it. Unguarded: every ball that lands before the bomb is gone scores again.</summary>
+    /// <summary>Takes a fire ball's damage and removes it; only the ball that empties the health destroys the bomb.</summary>
     public void ProcessHit(DamageDealer damageDealer)
     {
+        // Balls that land in the frame of the bomb's end, before it is gone, must not pay out again.
+        var standing = health > 0f;
         health -= damageDealer.GetDamage();
         damageDealer.Hit();
-        if (health <= 0f)
+        if (standing && health <= 0f)
             Die();
     }
 
     public void Die()
     {
-        FindFirst<GameSession>()?.AddToScore(scoreValue);
+        if (FindFirst<GameSession>() is not { } session)
+            return;
+        session.AddToScore(scoreValue);
         Destroy(Owner);
     }
 }

@@ -60,11 +60,13 @@ public sealed class Enemy : GameScript
         switch (Owner.Tag)
         {
             case "Blimp":
-                // Without the chooser the blimp is still a blimp, only silent when hit.
-                fireSFX = Component.Live(ExplosionChoose.instance)?.getAudioClip();
-                fireFX = Owner.Get<AudioPlayer>();
-                if (fireFX is not null)
-                    fireFX.Clip = fireSFX;
+                // A blimp needs the chooser's hit sound and its own voice; without either it never becomes one.
+                if (Component.Live(ExplosionChoose.instance) is not { } explosions || Owner.Get<AudioPlayer>() is not { } voice)
+                    return;
+                var hitSound = explosions.getAudioClip();
+                voice.Clip = hitSound;
+                fireSFX = hitSound;
+                fireFX = voice;
                 enemyType = "blimp";
                 break;
             case "Oplane" or "Bplane" or "Yplane":
@@ -79,8 +81,8 @@ public sealed class Enemy : GameScript
 
     protected override void OnFrame()
     {
-        if (enemyType != "bomb")
-            CountDownAndShoot();
+        if (enemyType != "bomb" && !CountDownAndShoot())
+            return;
         var speed = health >= ToughHealth ? ToughBlimpSpeed : BlimpSpeed;
         BlimpWave.moveSpeed = speed;
         Blimp2Wave.moveSpeed = speed;
@@ -90,53 +92,70 @@ public sealed class Enemy : GameScript
     {
         if (other.Tag == "Player Fire")
         {
-            if (enemyType == "blimp" && fireSFX is not null)
-                Component.Live(fireFX)?.PlayOneShot(fireSFX);
+            if (enemyType == "blimp")
+            {
+                if (Component.Live(fireFX) is not { } voice)
+                    return;
+                // A chooser without a hit sound for this dragon has said so already; stay quiet.
+                if (fireSFX is not null)
+                    voice.PlayOneShot(fireSFX);
+            }
             if (other.Get<DamageDealer>() is not { } damageDealer)
                 return;
-            ProcessHit(damageDealer);
+            if (!ProcessHit(damageDealer))
+                return;
             if (health == CatchFireHealth)
                 Component.Live(BlimpFire)?.SetActive(true);
         }
-        else if (other.Tag == "Player")
+        else if (other.Tag == "Player" && !dead)
         {
+            // A ram in the frame of a kill by fire would pay out and explode a second time.
+            dead = true;
             Die();
         }
     }
 
+    // Each step below answers false when a missing piece ended it, so the phase stops there too.
+
     /// <summary>Counts down to the next shot; at most one shot a frame, the remainder dropped.</summary>
-    public void CountDownAndShoot()
+    private bool CountDownAndShoot()
     {
         shotCounter -= Time.DeltaTime;
         if (shotCounter > 0f)
-            return;
-        Fire();
+            return true;
+        if (!Fire())
+            return false;
         shotCounter = DrawShotInterval();
+        return true;
     }
 
     /// <summary>Fires one shot straight down the world's y axis, whatever the enemy's turn.</summary>
-    public void Fire()
+    private bool Fire()
     {
         if (projectile is null)
-            return;
+            return false;
         var shot = Spawn(projectile, Owner.Position, new Vec3(90f, 0f, 0f));
         Destroy(shot, ShotLifetime);
-        if (shot.Get<PhysicsBody>() is { } body)
-            body.Velocity = new Vec3(0f, -projectileSpeed, 0f);
+        if (shot.Get<PhysicsBody>() is not { } body)
+            return false;
+        body.Velocity = new Vec3(0f, -projectileSpeed, 0f);
+        return true;
     }
 
     /// <summary>Takes a fire ball's damage and removes it; the hit that empties the health kills, once.</summary>
-    public void ProcessHit(DamageDealer damageDealer)
+    private bool ProcessHit(DamageDealer damageDealer)
     {
         health -= damageDealer.GetDamage();
         damageDealer.Hit();
         if (health > 0f || dead)
-            return;
+            return true;
         dead = true;
-        Die();
+        if (!Die())
+            return false;
+        // The death does not wait for the streak counter; only the count does.
         var streaks = AchievementControl.instance;
         if (streaks is null)
-            return;
+            return true;
         if (enemyType == "blimp")
             streaks.addCounter("blimp");
         switch (Owner.Tag)
@@ -151,27 +170,29 @@ public sealed class Enemy : GameScript
                 streaks.addCounter("yplane");
                 break;
         }
+        return true;
     }
 
-    /// <summary>
-    /// Score, removal, perhaps a crystal, then the explosion and its sound. Not guarded: a ram in the
-    /// frame of a kill by fire dies a second time.
-    /// </summary>
-    public void Die()
+    /// <summary>Score, removal, perhaps a crystal, then the explosion and its sound; happens once per enemy.</summary>
+    private bool Die()
     {
-        GameSession.instance?.AddToScore(scoreValue);
+        if (GameSession.instance is not { } session)
+            return false;
+        session.AddToScore(scoreValue);
         // Removed at the end of the frame, so the position still reads below.
         Destroy(Owner);
         var position = Owner.Position;
         if (crystal is not null && Random.Range(0, 100) <= CrystalChance)
             Spawn(crystal, position, new Vec3(0f, 180f, 0f));
-        if (Component.Live(ExplosionChoose.instance) is not { } explosions)
-            return;
-        var effect = explosions.VFXExplode(enemyType);
-        var explosion = effect is null ? null : Spawn(effect, position, new Vec3(Random.Range(0, 360), 90f, -90f));
+        // A tag of no known kind gets no explosion and no sound.
+        if (enemyType == "")
+            return true;
+        if (Component.Live(ExplosionChoose.instance) is not { } explosions || explosions.VFXExplode(enemyType) is not { } effect)
+            return false;
+        var explosion = Spawn(effect, position, new Vec3(Random.Range(0, 360), 90f, -90f));
         explosions.playSFX(enemyType);
-        if (explosion is not null)
-            Destroy(explosion, durationOfExplosion);
+        Destroy(explosion, durationOfExplosion);
+        return true;
     }
 
     private float DrawShotInterval() => Random.Range(minTimeBetweenShots, maxTimeBetweenShots);

@@ -12,8 +12,10 @@ public sealed class Shredder : GameScript
 
     protected override void OnContact(SceneObject other)
     {
-        if (deathVFX is not null)
-            Destroy(Spawn(deathVFX, Owner.Position, Owner.Rotation), durationOfExplosion);
+        // Without its effect the shredder has nothing to leave behind, and stays.
+        if (deathVFX is null)
+            return;
+        Destroy(Spawn(deathVFX, Owner.Position, Owner.Rotation), durationOfExplosion);
         Destroy(Owner);
     }
 }

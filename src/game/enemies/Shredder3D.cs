@@ -18,8 +18,9 @@ public sealed class Shredder3D : GameScript
             return;
         // Removed at the end of the frame, so the effect still takes its place.
         Destroy(Owner);
-        if (deathVFX is not null)
-            Destroy(Spawn(deathVFX, Owner.Position, Owner.Rotation), durationOfExplosion);
+        if (deathVFX is null)
+            return;
+        Destroy(Spawn(deathVFX, Owner.Position, Owner.Rotation), durationOfExplosion);
         FindFirst<GameSession>()?.AddToScore(scoreValue);
     }
 }

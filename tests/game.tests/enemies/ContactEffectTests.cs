@@ -37,17 +37,36 @@ public class ContactEffectTests
     }
 
     [Fact]
-    public void Two_fire_balls_that_reach_a_bomb_in_one_frame_score_twice()
+    public void Fire_balls_that_reach_a_bomb_in_the_frame_it_ends_are_spent_but_score_once()
     {
         var bomb = Volume("Bomb", here);
         bomb.Add<BomB>(b => b.scoreValue = 40);
         var host = BattleFixture.Level(o => o.Add(bomb));
         host.Step();
+        var balls = new[] { BattleFixture.Toucher("Player Fire", here), BattleFixture.Toucher("Player Fire", here), BattleFixture.Toucher("Player Fire", here) };
 
-        host.Touch(BattleFixture.Toucher("Player Fire", here), BattleFixture.Toucher("Player Fire", here));
+        host.Touch(balls);
 
         Assert.True(bomb.IsDestroyed);
-        Assert.Equal(80, BattleFixture.Score);
+        Assert.All(balls, b => Assert.True(b.IsDestroyed));
+        Assert.Equal(40, BattleFixture.Score);
+    }
+
+    [Fact]
+    public void Without_a_session_a_bomb_worn_to_zero_stays_and_never_pays()
+    {
+        var bomb = Volume("Bomb", here);
+        bomb.Add<BomB>();
+        var host = BattleFixture.Level(o => o.Add(bomb), session: false);
+        host.Step();
+
+        host.Touch(BattleFixture.Toucher("Player Fire", here));
+        host.App.Objects.Add(GameFixture.With<GameSession>("LateSession", out _));
+        host.Step();
+        host.Touch(BattleFixture.Toucher("Player Fire", here));
+
+        Assert.False(bomb.IsDestroyed);
+        Assert.Equal(0, BattleFixture.Score);
     }
 
     [Fact]
@@ -136,5 +155,35 @@ public class ContactEffectTests
         Assert.False(post.IsDestroyed);
         host.RunFor(0.6f);
         Assert.Single(host.Named("fireVFX0"));
+    }
+
+    [Fact]
+    public void A_shredder_without_its_effect_stays_where_it_is()
+    {
+        var shredder = Volume("Shredder", here);
+        shredder.Add<Shredder>();
+        var host = BattleFixture.Level(o => o.Add(shredder));
+        host.Step();
+
+        host.Touch(BattleFixture.Toucher("Player Fire", here));
+
+        Assert.False(shredder.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(false, true, 0)]
+    [InlineData(true, false, -1)]
+    public void A_score_hazard_touched_by_the_dragon_vanishes_but_pays_only_once_its_effect_is_shown(bool effect, bool session, int score)
+    {
+        var hazard = Volume("Hazard", here);
+        hazard.Add<Shredder3D>(s => s.deathVFX = effect ? BattleFixture.Effect("Sparkle") : null);
+        var host = BattleFixture.Level(o => o.Add(hazard), session: session);
+        host.Step();
+
+        host.Touch(BattleFixture.Toucher("Player", here));
+
+        Assert.True(hazard.IsDestroyed);
+        Assert.Equal(effect ? 1 : 0, host.Named("Sparkle").Count);
+        Assert.Equal(score, BattleFixture.Score);
     }
 }

@@ -7,6 +7,13 @@ public class EnemyTests
 {
     private static readonly Vec3 here = new(10f, 20f, 0f);
 
+    private static Template Shot() => new("Shot", () =>
+    {
+        var s = new SceneObject("Shot");
+        s.Add<PhysicsBody>(b => b.UseGravity = false);
+        return s;
+    });
+
     [Fact]
     public void One_default_fire_ball_kills_a_default_plane_with_score_explosion_sound_and_a_counted_kill()
     {
@@ -114,27 +121,29 @@ public class EnemyTests
         Assert.False(fire.ActiveSelf);
     }
 
-    [Fact]
-    public void Two_fire_balls_in_one_frame_kill_once_but_a_ram_in_that_frame_dies_again()
+    public static TheoryData<string[], int> Touches => new()
+    {
+        { ["Player Fire", "Player Fire"], 1 },
+        { ["Player Fire", "Player"], 1 },
+        { ["Player", "Player Fire"], 0 },
+        { ["Player", "Player"], 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Touches))]
+    public void Fire_and_rams_that_reach_an_enemy_in_one_frame_kill_it_once(string[] tags, int counted)
     {
         var host = BattleFixture.Level(o => o.Add(BattleFixture.Enemy("Oplane", out _, at: here)));
         host.Step();
-        var balls = new[] { BattleFixture.Toucher("Player Fire", here), BattleFixture.Toucher("Player Fire", here) };
+        var touchers = tags.Select(t => BattleFixture.Toucher(t, here)).ToArray();
 
-        host.Touch(balls);
+        host.Touch(touchers);
 
-        Assert.All(balls, b => Assert.True(b.IsDestroyed));
+        Assert.All(touchers.Where(t => t.Tag == "Player Fire"), b => Assert.True(b.IsDestroyed));
         Assert.Equal(100, BattleFixture.Score);
         Assert.Single(host.Named("planeVFX0"));
-
-        var second = BattleFixture.Level(o => o.Add(BattleFixture.Enemy("Oplane", out _, at: here)));
-        second.Step();
-
-        second.Touch(BattleFixture.Toucher("Player Fire", here), BattleFixture.Toucher("Player", here));
-
-        Assert.Equal(200, BattleFixture.Score);
-        Assert.Equal(2, second.Named("planeVFX0").Count);
-        Assert.Equal(1, AchievementControl.instance!.oplaneCounter);
+        Assert.Equal(BattleFixture.Level("plane", 0), host.Loudness());
+        Assert.Equal(counted, AchievementControl.instance!.oplaneCounter);
     }
 
     [Fact]
@@ -163,18 +172,46 @@ public class EnemyTests
         Assert.Equal(0, BattleFixture.Score);
     }
 
+    public static TheoryData<string, bool, bool, bool, bool, string?> Missing => new()
+    {
+        // tag, session, chooser, counter: destroyed, explosion
+        { "Oplane", false, true, true, false, null },
+        { "Oplane", true, false, true, true, null },
+        { "Blimp", true, false, true, true, null },
+        { "Oplane", true, true, false, true, "planeVFX0" },
+        { "Blimp", true, true, false, true, "blimpVFX0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Missing))]
+    public void A_missing_session_or_chooser_ends_the_death_and_the_kill_goes_uncounted(string tag, bool session, bool chooser, bool counter, bool destroyed, string? explosion)
+    {
+        var host = BattleFixture.Level(o => o.Add(BattleFixture.Enemy(tag, out _, at: here)), session, counter, chooser);
+        host.Step();
+
+        host.Touch(BattleFixture.Toucher("Player Fire", here));
+        host.Touch(BattleFixture.Toucher("Player Fire", here));
+
+        Assert.Equal(!destroyed, host.Named(tag).Count == 1);
+        Assert.Equal(session ? 100 : -1, BattleFixture.Score);
+        var effects = host.App.Objects.All.Where(o => o.Name.Contains("VFX", StringComparison.Ordinal)).Select(o => o.Name);
+        Assert.Equal(explosion is null ? [] : [explosion], effects);
+        if (AchievementControl.instance is { } streaks)
+            Assert.Equal(0, streaks.oplaneCounter + streaks.blimpCounter);
+        Assert.Empty(host.Errors);
+    }
+
     [Fact]
-    public void Without_chooser_session_or_counter_an_enemy_still_dies_and_drops_its_crystal()
+    public void Without_the_chooser_a_dying_enemy_still_drops_its_crystal()
     {
         var crystal = BattleFixture.Effect("Crystal");
         var hosts = new List<HeadlessHost>();
         for (var seed = 1; seed <= 40; seed++)
         {
-            var host = BattleFixture.Level(o => o.Add(BattleFixture.Enemy("Blimp", out _, e => e.crystal = crystal, here)), session: false, streaks: false, explosions: false, seed: seed);
+            var host = BattleFixture.Level(o => o.Add(BattleFixture.Enemy("Oplane", out _, e => e.crystal = crystal, here)), explosions: false, seed: seed);
             host.Step();
             host.Touch(BattleFixture.Toucher("Player Fire", here));
-            Assert.Empty(host.Named("Blimp"));
-            Assert.Empty(host.Errors);
+            Assert.Empty(host.Named("Oplane"));
             hosts.Add(host);
         }
 
@@ -205,12 +242,7 @@ public class EnemyTests
     [Fact]
     public void Shots_fly_down_the_world_at_their_speed_whatever_the_turn_and_vanish_after_6_seconds()
     {
-        var shot = new Template("Shot", () =>
-        {
-            var s = new SceneObject("Shot");
-            s.Add<PhysicsBody>(b => b.UseGravity = false);
-            return s;
-        });
+        var shot = Shot();
         var plane = BattleFixture.Enemy("Bplane", out _, e =>
         {
             e.projectile = shot;
@@ -235,7 +267,7 @@ public class EnemyTests
     [Fact]
     public void Shot_intervals_are_drawn_between_the_shortest_and_the_longest_from_the_first_frame()
     {
-        var shot = BattleFixture.Effect("Shot");
+        var shot = Shot();
         var host = BattleFixture.Level(o => o.Add(BattleFixture.Enemy("Oplane", out _, e =>
         {
             e.projectile = shot;
@@ -288,5 +320,35 @@ public class EnemyTests
 
         Assert.Equal(speed, BlimpWave.moveSpeed);
         Assert.Equal(speed, Blimp2Wave.moveSpeed);
+    }
+
+    public static TheoryData<bool, int> Unfireable => new()
+    {
+        // shot template missing; else it has no body: shots copied in the half second after the first
+        { true, 0 },
+        { false, 30 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unfireable))]
+    public void A_shot_that_cannot_fly_stops_the_frame_so_the_countdown_and_the_speed_write_stop_with_it(bool noTemplate, int shots)
+    {
+        var host = BattleFixture.Level(o => o.Add(BattleFixture.Enemy("Oplane", out _, e =>
+        {
+            e.projectile = noTemplate ? null : BattleFixture.Effect("Shot");
+            e.minTimeBetweenShots = 0.5f;
+            e.maxTimeBetweenShots = 0.5f;
+        })));
+        host.RunFor(0.4f);
+        Assert.Equal(69f, BlimpWave.moveSpeed);
+        host.RunFor(0.2f);
+        BlimpWave.moveSpeed = 1f;
+        Blimp2Wave.moveSpeed = 1f;
+
+        host.RunFor(0.5f);
+
+        Assert.Equal(1f, BlimpWave.moveSpeed);
+        Assert.Equal(1f, Blimp2Wave.moveSpeed);
+        Assert.InRange(host.Named("Shot").Count, shots, shots == 0 ? 0 : 40);
     }
 }
