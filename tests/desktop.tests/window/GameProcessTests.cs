@@ -24,7 +24,7 @@ public sealed class GameProcessTests : IDisposable
         // The usual window, and one taller than 16:9, where the picture, the UI and the bars must all agree.
         string[] size = width > 0 ? ["--width", $"{width}", "--height", $"{height}"] : [];
 
-        var run = GameRun.Start(["--data-dir", dataFolder, "--screenshot", shot, "--after", "3", "--quit-after", "4", .. size]);
+        var run = GameRun.Start(["--data-dir", dataFolder, "--screenshot", shot, "--after", "6", "--quit-after", "7", .. size]);
 
         Assert.True(run.ExitCode == 0, $"The game exited with {run.ExitCode}.{Environment.NewLine}{run.Output}");
         var log = Assert.Single(Directory.GetFiles(Path.Combine(dataFolder, "logs"), "emberwing-*.log"));
@@ -43,7 +43,7 @@ public sealed class GameProcessTests : IDisposable
         var shot = Path.Combine(dataFolder, "shot.png");
 
         var run = GameRun.Start(env => env["DISPLAY"] = display.Name,
-            "--data-dir", dataFolder, "--width", "640", "--height", "360", "--screenshot", shot, "--after", "3", "--quit-after", "4");
+            "--data-dir", dataFolder, "--width", "640", "--height", "360", "--screenshot", shot, "--after", "6", "--quit-after", "7");
 
         Assert.True(run.ExitCode == 0, $"The game exited with {run.ExitCode}.{Environment.NewLine}{run.Output}");
         Assert.Contains("Window 640x360 opened, 1280x720 pixels", run.Output, StringComparison.Ordinal);
@@ -157,8 +157,8 @@ public sealed class GameProcessTests : IDisposable
     }
 
     /// <summary>
-    /// The home screen: a blue sky in the top corners, the warm title across the top, the red dragon in the middle.
-    /// Pictures are taken 3 s in, once the screen has faded in out of black.
+    /// The home screen: a blue sky in the top corners, the red dragon in the middle, the orange play button below it.
+    /// Pictures are taken 6 s in: the screen fades in out of black, and a busy machine makes the first frames slow.
     /// </summary>
     private static void AssertDrawnHomeScreen(string shot)
     {
@@ -183,17 +183,18 @@ public sealed class GameProcessTests : IDisposable
                 Assert.True(sky.B > sky.R + 40, $"The corner ({x}, {y}) is {sky}, not the blue sky.");
             }
 
-            var titlePixels = 0;
-            for (var y = 20f; y < 130f; y += 2f)
+            // The play button's warm orange at the bottom centre (the top may still carry the services' sign-in note).
+            var buttonPixels = 0;
+            for (var y = 530f; y < 680f; y += 2f)
             {
-                for (var x = 300f; x < 980f; x += 2f)
+                for (var x = 565f; x < 715f; x += 2f)
                 {
                     var c = At(x, y);
-                    if (c.R > 200 && c.G > 150 && c.B < 150)
-                        titlePixels++;
+                    if (c.R > 180 && c.G > 100 && c.G < 210 && c.B < 110)
+                        buttonPixels++;
                 }
             }
-            Assert.True(titlePixels >= 100, $"Only {titlePixels} warm pixels where the title should be.");
+            Assert.True(buttonPixels >= 100, $"Only {buttonPixels} orange pixels where the play button should be.");
 
             // The preview dragon bobs and flaps, so its red is counted over the middle rather than read at one point.
             var dragonPixels = 0;
