@@ -47,7 +47,7 @@ internal sealed class GameWindow : IDisposable
             flags |= ConfigFlags.Msaa4xHint;
         if (hidden)
             flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.RouteTo(log);
         Raylib.SetConfigFlags(flags);
         // raylib can tell of monitors only once a window is open; capped to the X screen first, the window is never
         // opened far beyond what any monitor shows (the whole screen's pixels bound each monitor's logical size).
