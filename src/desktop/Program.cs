@@ -1,5 +1,4 @@
 using Emberwing.Desktop;
-using Emberwing.Game;
 
 var commandLine = CommandLineParser.Parse(args);
 if (!commandLine.ShouldRun)
@@ -7,4 +6,4 @@ if (!commandLine.ShouldRun)
     (commandLine.ExitCode == 0 ? Console.Out : Console.Error).Write(commandLine.Output);
     return commandLine.ExitCode;
 }
-return new DesktopHost(commandLine.Options!, new EmberwingGame()).Run();
+return new DesktopHost(commandLine.Options!, GameToRun.For(commandLine.Options!)).Run();

@@ -9,7 +9,7 @@ public class ArchitectureTests
 
     /// <summary>
     /// The script face: every public type a game script sees in the engine's namespace. Host plumbing (the app,
-    /// the frame driver, the systems, the log sinks, the input feed, draw lists) belongs in
+    /// the frame driver, the systems, the log sinks, the input feed, draw lists, the store on disk) belongs in
     /// <c>Emberwing.Platform.Hosting</c> or is internal; a type added here is a type every script author sees.
     /// </summary>
     private static readonly string[] scriptFace =
@@ -20,7 +20,7 @@ public class ArchitectureTests
         "AnimTarget", "AnimTrack", "AnimTransition", "AudioClip", "AudioMixer", "AudioPlayer", "AuthResult",
         "AuthStatus", "AuthStatusHandler", "AxisSource", "BoxCollider", "Button", "ButtonLook", "ButtonSource",
         "ButtonSourceKind", "Camera", "Canvas", "Collider", "Color4", "Component", "ConfigAsset", "Envelope",
-        "FilePrefStore", "ForceMode", "GameLog", "GameRandom", "GameScene", "GameScript", "GameServicesAccount",
+        "ForceMode", "GameLog", "GameRandom", "GameScene", "GameScript", "GameServicesAccount",
         "GameSettings", "GameTime", "GamepadAxis", "GamepadButton", "HouseAd", "HouseAdOverlay", "HouseAdText",
         "IAdInitializationListener", "IAdLoadListener", "IAdService", "IAdShowListener", "IGameServicesKit", "Image",
         "ImageFill", "ImageShape", "ImmediateGui", "InputConfig", "InputState", "Instrument", "KeyCode", "KeyEase",

@@ -30,6 +30,7 @@ internal sealed class DeviceReader
     private bool checkedFullscreen;
     private double nextMonitorCheck;
     private bool focused = true;
+    private int screenshotPresses;
 
     public DeviceReader(InputFeed feed) => this.feed = feed;
 
@@ -112,8 +113,25 @@ internal sealed class DeviceReader
         feed.SetMouseButton(GameMouseButton.Middle, Raylib.IsMouseButtonDown(RaylibMouseButton.Middle));
     }
 
+    /// <summary>The presses of the screenshot key since the last call; read from raylib's queue with the other keys.</summary>
+    public int TakeScreenshotPresses()
+    {
+        var presses = screenshotPresses;
+        screenshotPresses = 0;
+        return presses;
+    }
+
     private void ReadKeys()
     {
+        // A tap that went down and up between two frames is in raylib's queue of presses but not in the key's state:
+        // fed as down and then up, the platform still shows it held for one frame.
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            if (pressed == (int)ScreenshotKey.Key)
+                screenshotPresses++;
+            else if (KeyMap.GameKey((KeyboardKey)pressed) is { } tapped)
+                feed.SetKey(tapped, true);
+        }
         // The screenshot key is the host's, and raylib's state of it is held down on purpose.
         foreach (var (key, code) in KeyMap.Pairs)
             feed.SetKey(code, key != ScreenshotKey.Key && Raylib.IsKeyDown(key));

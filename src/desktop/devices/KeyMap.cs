@@ -8,6 +8,17 @@ internal static class KeyMap
 {
     public static ReadOnlySpan<(KeyboardKey Raylib, KeyCode Game)> Pairs => pairs;
 
+    /// <summary>The game's key for a raylib key, or null for one the game does not know.</summary>
+    public static KeyCode? GameKey(KeyboardKey key)
+    {
+        foreach (var (raylib, game) in pairs)
+        {
+            if (raylib == key)
+                return game;
+        }
+        return null;
+    }
+
     private static readonly (KeyboardKey, KeyCode)[] pairs =
     [
         (KeyboardKey.A, KeyCode.A), (KeyboardKey.B, KeyCode.B), (KeyboardKey.C, KeyCode.C), (KeyboardKey.D, KeyCode.D),

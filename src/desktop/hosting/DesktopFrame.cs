@@ -52,7 +52,7 @@ internal sealed class DesktopFrame(
         driver.GuiPass();
         renderer.DrawGui(driver.App, window.PlayArea);
         var saved = screenshotPath is null || window.SaveScreenshot(screenshotPath);
-        var presses = ScreenshotKey.TakePresses();
+        var presses = devices.TakeScreenshotPresses();
         for (var i = 0; screenshots is not null && i < presses; i++)
             screenshots.Capture();
         ScreenshotKey.HoldDownForRaylib();

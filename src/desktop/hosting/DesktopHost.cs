@@ -146,7 +146,7 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
     /// <summary>Writes the settings file when the player changed the window this run, or when there is none yet.</summary>
     private static void SaveWindowChoices(SettingsFile file, DesktopSettings saved, DesktopSettings started, GameWindow window)
     {
-        var next = saved.AfterRun(started, window.WindowedSize, window.IsFullscreen);
+        var next = saved.AfterRun(started, window.OpenedSize, window.WindowedSize, window.IsFullscreen);
         if (next != saved || !File.Exists(file.Path))
             file.Save(next);
     }

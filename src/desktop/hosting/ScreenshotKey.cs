@@ -6,7 +6,7 @@ namespace Emberwing.Desktop;
 /// F12, the screenshot key. raylib takes a screenshot of its own whenever it sees F12 go down at the end of a
 /// frame, encoding and writing the file on the game thread into the working folder; told every frame that F12
 /// is already down, it never sees the key go down, while each press still reaches its queue of key presses,
-/// where the host counts them. raylib's own state of F12 therefore means nothing, and the game reads F12 as up.
+/// where the device reader counts them. raylib's own state of F12 therefore means nothing, and the game reads F12 as up.
 /// </summary>
 internal static class ScreenshotKey
 {
@@ -14,18 +14,6 @@ internal static class ScreenshotKey
 
     /// <summary>raylib's INPUT_KEY_DOWN automation event.</summary>
     private const uint KeyDownEvent = 2;
-
-    /// <summary>Every press since the last frame, from raylib's queue, which this empties: quick presses are not one.</summary>
-    public static int TakePresses()
-    {
-        var presses = 0;
-        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-        {
-            if (key == (int)Key)
-                presses++;
-        }
-        return presses;
-    }
 
     /// <summary>Keeps raylib's own capture from ever firing; call in every frame, before it is presented.</summary>
     public static unsafe void HoldDownForRaylib()

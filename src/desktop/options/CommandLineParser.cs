@@ -38,11 +38,12 @@ internal static class CommandLineParser
         var quitAfter = Seconds("--quit-after", "Quit after this many seconds.", allowZero: false);
         var maxFps = Number("--max-fps", "Frames a second at most (default: the monitor's refresh, else 60); 0 for no cap.", "FRAMES",
             v => v is >= 0 and <= MaxFramesPerSecond, $"--max-fps must be from 0 (no cap) to {MaxFramesPerSecond}.");
+        var gallery = new Option<bool>("--gallery") { Description = "Open the gallery of the game's models, effects, HUD pieces and sounds instead of the game." };
 
         var root = new RootCommand("Emberwing, a small 3-D arcade shooter.")
         {
             dataDir, fullscreen, width, height, noVsync, msaa, mute, seed, offline, dev, screenshot, after, quitAfter,
-            maxFps,
+            maxFps, gallery,
         };
         root.Validators.Add(r =>
         {
@@ -78,6 +79,7 @@ internal static class CommandLineParser
             ScreenshotAfter = result.GetValue(after) ?? 1.0,
             QuitAfter = result.GetValue(quitAfter),
             MaxFps = result.GetValue(maxFps),
+            Gallery = result.GetValue(gallery),
         }, 0, "");
     }
 

@@ -38,13 +38,15 @@ internal sealed record DesktopSettings
 
     /// <summary>
     /// What to keep for the next run: these saved choices plus what the player changed in the window during a run that
-    /// <paramref name="started"/> with; choices that came from the command line stay that run's only.
+    /// <paramref name="started"/> with and whose window <paramref name="opened"/> at that size, or smaller when fitted
+    /// to the monitor. Choices that came from the command line, and the fitting, stay that run's only.
     /// </summary>
-    public DesktopSettings AfterRun(DesktopSettings started, (int Width, int Height) windowedSize, bool fullscreen)
+    public DesktopSettings AfterRun(DesktopSettings started, (int Width, int Height) opened, (int Width, int Height) windowedSize, bool fullscreen)
     {
         ArgumentNullException.ThrowIfNull(started);
         var next = this;
-        if (windowedSize != (started.Width, started.Height))
+        // Measured against the size the window opened at: a fitted window the player never touched is no choice of theirs.
+        if (windowedSize != opened)
             next = next with { Width = windowedSize.Width, Height = windowedSize.Height };
         if (fullscreen != started.Fullscreen)
             next = next with { Fullscreen = fullscreen };

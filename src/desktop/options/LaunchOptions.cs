@@ -34,4 +34,7 @@ internal sealed record LaunchOptions
 
     /// <summary>The frame cap asked for: 0 for none; unset for the monitor's refresh, else 60.</summary>
     public int? MaxFps { get; init; }
+
+    /// <summary>Open the gallery of the game's looks and sounds instead of its scenes.</summary>
+    public bool Gallery { get; init; }
 }

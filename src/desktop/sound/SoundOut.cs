@@ -24,15 +24,19 @@ internal sealed unsafe class SoundOut : IDisposable
         mixer.OutputRate = SampleRate;
         mixer.Muted = settings.Mute;
         var captured = AlsaMessages.Capture();
-        Raylib.InitAudioDevice();
+        var said = RaylibLog.HeldDuring(Raylib.InitAudioDevice);
         hasDevice = Raylib.IsAudioDeviceReady();
         if (captured && AlsaMessages.Take() is > 0 and var complaints)
             log.Info($"ALSA gave {complaints} messages while the sound device was looked for (kept off the terminal)");
         if (!hasDevice)
         {
-            log.Info("No sound device could be opened; the game runs silent");
+            // Raylib's warning about the device is the reason, not a fault: a machine without sound plays silent.
+            var reason = said.Count > 0 ? $" ({string.Join("; ", said)})" : "";
+            log.Info($"No sound device could be opened{reason}; the game runs silent");
             return;
         }
+        foreach (var message in said)
+            log.Info($"While the sound device opened, raylib said: {message}");
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         stream = Raylib.LoadAudioStream(SampleRate, 32, 2);
         Raylib.SetAudioStreamVolume(stream, settings.Volume);

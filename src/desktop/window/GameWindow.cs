@@ -47,7 +47,7 @@ internal sealed class GameWindow : IDisposable
             flags |= ConfigFlags.Msaa4xHint;
         if (hidden)
             flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.RouteTo(log);
         Raylib.SetConfigFlags(flags);
         // raylib can tell of monitors only once a window is open; capped to the X screen first, the window is never
         // opened far beyond what any monitor shows (the whole screen's pixels bound each monitor's logical size).
@@ -60,6 +60,7 @@ internal sealed class GameWindow : IDisposable
         WindowIcon.Apply();
         var window = new GameWindow(log, settings with { Width = opening.Item1, Height = opening.Item2 });
         var fitted = window.FitToMonitor(opening);
+        window.OpenedSize = fitted;
         if (fitted != asked)
             log.Info($"Window {asked.Item1}x{asked.Item2} does not fit the monitor; opened at {fitted.Width}x{fitted.Height}");
         var (minWidth, minHeight) = window.Scale.LogicalToScreen(MinWidth, MinHeight);
@@ -78,6 +79,9 @@ internal sealed class GameWindow : IDisposable
         }
         return window;
     }
+
+    /// <summary>The windowed size the window opened at, in logical units: the size asked for, or less when fitted to the monitor.</summary>
+    public (int Width, int Height) OpenedSize { get; private set; }
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 

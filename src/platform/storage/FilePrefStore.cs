@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 
-namespace Emberwing.Platform;
+namespace Emberwing.Platform.Hosting;
 
 /// <summary>
 /// The desktop store: one JSON file in the data folder with a format version and a checksum,

@@ -44,7 +44,7 @@ public sealed class BuildSettingSourcesTests
             log.AddSink(capture);
 
             var loaded = new SettingsFile(path, log).Load();
-            new SettingsFile(path, log).Save(loaded.AfterRun(loaded, (1400, 800), fullscreen: false));
+            new SettingsFile(path, log).Save(loaded.AfterRun(loaded, (loaded.Width, loaded.Height), (1400, 800), fullscreen: false));
 
             Assert.Equal("s3cret-value", BuildSettingSources.Gather(new SettingsFile(path, log).Load().BuildSettings, new Hashtable()).GetText("sessionKey", ""));
             Assert.DoesNotContain(capture.Lines, l => l.Message.Contains("s3cret", StringComparison.Ordinal));

@@ -8,6 +8,7 @@ public class CommandLineTests
         var parsed = CommandLineParser.Parse([
             "--data-dir", "/tmp/ew", "--fullscreen", "--width", "1600", "--height", "900", "--no-vsync", "--msaa", "0",
             "--mute", "--seed", "42", "--offline", "--dev", "--screenshot", "shot.png", "--after", "2.5", "--quit-after", "3",
+            "--max-fps", "30", "--gallery",
         ]);
 
         Assert.True(parsed.ShouldRun, parsed.Output);
@@ -26,6 +27,8 @@ public class CommandLineTests
             ScreenshotPath = "shot.png",
             ScreenshotAfter = 2.5,
             QuitAfter = 3,
+            MaxFps = 30,
+            Gallery = true,
         }, parsed.Options);
     }
 

@@ -106,17 +106,22 @@ public sealed class SettingsFileTests : IDisposable
 
     private static readonly DesktopSettings saved = new() { Width = 1600, Height = 900, Volume = 0.5f };
 
-    // What the command line said, the window at the end (its windowed size, fullscreen), what is kept for next time.
-    private static readonly Dictionary<string, (LaunchOptions Options, (int, int) Size, bool Fullscreen, DesktopSettings Kept)> runs = new()
+    // What the command line said, the size the window opened at (less than asked when fitted to the monitor), the
+    // window at the end (its windowed size, fullscreen), what is kept for next time.
+    private static readonly Dictionary<string, (LaunchOptions Options, (int, int) Opened, (int, int) Size, bool Fullscreen, DesktopSettings Kept)> runs = new()
     {
-        ["nothing changed"] = (new LaunchOptions(), (1600, 900), false, saved),
-        ["resized"] = (new LaunchOptions(), (1000, 700), false, saved with { Width = 1000, Height = 700 }),
-        ["toggled into fullscreen"] = (new LaunchOptions(), (1600, 900), true, saved with { Fullscreen = true }),
-        ["a size from the command line, kept"] = (new LaunchOptions { Width = 800, Height = 600 }, (800, 600), false, saved),
-        ["fullscreen from the command line, kept"] = (new LaunchOptions { Fullscreen = true }, (1600, 900), true, saved),
-        ["fullscreen from the command line, left"] = (new LaunchOptions { Fullscreen = true }, (1600, 900), false, saved),
-        ["vsync, msaa and mute from the command line"] = (new LaunchOptions { NoVsync = true, Msaa = 0, Mute = true }, (1600, 900), false, saved),
-        ["shrunk below the minimum"] = (new LaunchOptions(), (100, 50), false, saved with { Width = GameWindow.MinWidth, Height = GameWindow.MinHeight }),
+        ["nothing changed"] = (new LaunchOptions(), (1600, 900), (1600, 900), false, saved),
+        ["resized"] = (new LaunchOptions(), (1600, 900), (1000, 700), false, saved with { Width = 1000, Height = 700 }),
+        ["toggled into fullscreen"] = (new LaunchOptions(), (1600, 900), (1600, 900), true, saved with { Fullscreen = true }),
+        ["a size from the command line, kept"] = (new LaunchOptions { Width = 800, Height = 600 }, (800, 600), (800, 600), false, saved),
+        ["fullscreen from the command line, kept"] = (new LaunchOptions { Fullscreen = true }, (1600, 900), (1600, 900), true, saved),
+        ["fullscreen from the command line, left"] = (new LaunchOptions { Fullscreen = true }, (1600, 900), (1600, 900), false, saved),
+        ["vsync, msaa and mute from the command line"] = (new LaunchOptions { NoVsync = true, Msaa = 0, Mute = true }, (1600, 900), (1600, 900), false, saved),
+        ["shrunk below the minimum"] = (new LaunchOptions(), (1600, 900), (100, 50), false, saved with { Width = GameWindow.MinWidth, Height = GameWindow.MinHeight }),
+        ["a size from the command line, fitted to the monitor"] = (new LaunchOptions { Width = 16384, Height = 16384 }, (1920, 1080), (1920, 1080), false, saved),
+        ["the saved size, fitted to a smaller monitor"] = (new LaunchOptions(), (1280, 720), (1280, 720), false, saved),
+        ["fitted, then resized"] = (new LaunchOptions { Width = 16384, Height = 16384 }, (1920, 1080), (1200, 800), false, saved with { Width = 1200, Height = 800 }),
+        ["fitted, then toggled into fullscreen"] = (new LaunchOptions { Width = 16384, Height = 16384 }, (1920, 1080), (1920, 1080), true, saved with { Fullscreen = true }),
     };
 
     public static TheoryData<string> Runs => [.. runs.Keys];
@@ -125,10 +130,10 @@ public sealed class SettingsFileTests : IDisposable
     [MemberData(nameof(Runs))]
     public void Only_what_the_player_changed_in_the_window_is_kept_for_the_next_run(string run)
     {
-        var (options, size, fullscreen, kept) = runs[run];
+        var (options, opened, size, fullscreen, kept) = runs[run];
         var started = saved.With(options);
 
-        var next = saved.AfterRun(started, size, fullscreen);
+        var next = saved.AfterRun(started, opened, size, fullscreen);
 
         Assert.Equal(kept, next);
     }

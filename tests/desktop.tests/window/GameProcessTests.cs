@@ -51,11 +51,13 @@ public sealed class GameProcessTests : IDisposable
     }
 
     [SkippableFact]
-    public void A_window_asked_for_beyond_the_screen_opens_on_it_and_says_so()
+    public void A_window_asked_for_beyond_the_screen_opens_on_it_says_so_and_keeps_the_players_size()
     {
         Skip.If(ScaledDisplay.MissingReason() is not null, ScaledDisplay.MissingReason());
         using var display = ScaledDisplay.Start(dotsPerInch: 96);
         var shot = Path.Combine(dataFolder, "shot.png");
+        var settings = Path.Combine(dataFolder, "settings.json");
+        File.WriteAllText(settings, """{ "width": 1000, "height": 700 }""");
 
         var run = GameRun.Start(env => env["DISPLAY"] = display.Name,
             "--data-dir", dataFolder, "--width", "16384", "--height", "16384", "--screenshot", shot, "--after", "0.5", "--quit-after", "1");
@@ -66,6 +68,10 @@ public sealed class GameProcessTests : IDisposable
         var (shotWidth, shotHeight) = (image.Width, image.Height);
         Raylib.UnloadImage(image);
         Assert.True(shotWidth <= 1920 && shotHeight <= 1080, $"The window drew {shotWidth}x{shotHeight} pixels on a 1920x1080 screen.");
+        // The oversized window was the command line's, for this run only; the fitting is not a resize by the player.
+        var kept = File.ReadAllText(settings);
+        Assert.Contains("\"width\": 1000", kept, StringComparison.Ordinal);
+        Assert.Contains("\"height\": 700", kept, StringComparison.Ordinal);
     }
 
     [SkippableFact]

@@ -209,7 +209,7 @@ public sealed class FilePrefStoreTests : IDisposable
     [Fact]
     public void A_host_saves_on_its_own_and_at_shutdown_and_the_next_host_reads_it()
     {
-        var scenes = new SceneTable().Add("Shop", () => new DelegateScene(scene => scene.Add(TestHosts.Probed("Till", out _, p => p.WhenFrame = s =>
+        var scenes = new SceneTable().Add("Shop", () => new DelegateScene(objects => objects.Add(TestHosts.Probed("Till", out _, p => p.WhenFrame = s =>
         {
             if (s.Frames == 1)
                 s.App.Store.SetText("jewels", "300");
