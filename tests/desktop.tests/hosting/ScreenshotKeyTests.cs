@@ -20,11 +20,11 @@ public sealed class ScreenshotKeyTests : IDisposable
     {
         Skip.If(GameWindow.MissingDisplayReason() is not null, "No display to open a window on (run under xvfb-run): " + GameWindow.MissingDisplayReason());
         Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool presses keys on the virtual display; CI installs it.");
-        using var game = RunningGame.Start(dataFolder, workingFolder, "--quit-after", "6");
-        Thread.Sleep(500);
+        using var game = RunningGame.Start(dataFolder, workingFolder, "--quit-after", "10");
 
-        // The game's own window: this test process has a hidden one of the same name.
-        using (var keys = Process.Start("/usr/bin/xdotool", ["search", "--all", "--pid", $"{game.Id}", "--name", "^Emberwing$", "key", "--delay", "60", "F12", "F12", "F12", "F12", "F12", "F12"]))
+        // The game's own window (this test process has a hidden one of the same name), waited for, since a busy
+        // machine may take seconds to open it.
+        using (var keys = Process.Start("/usr/bin/xdotool", ["search", "--sync", "--all", "--pid", $"{game.Id}", "--name", "^Emberwing$", "key", "--delay", "60", "F12", "F12", "F12", "F12", "F12", "F12"]))
         {
             Assert.True(keys.WaitForExit(TimeSpan.FromSeconds(20)));
             Assert.Equal(0, keys.ExitCode);
