@@ -65,14 +65,12 @@ public sealed class LevelHud
         thumb.SetActive(false);
         Hint(canvas, "Fire Hint", "Hold the button to breathe fire", -140f);
         Hint(canvas, "Steer Hint", "Move left and right to steer", -185f);
+        // The pause menu shows its button ten seconds into the run.
         canvas.Find("Pause Button")!.SetActive(false);
         foreach (var label in new[] { "Score/Value", "Jewels/Count" })
             FollowWithShadow(canvas.Find(label)!);
         return new LevelHud(canvas);
     }
-
-    /// <summary>The button on a button root built by the looks: it sits on the root's face.</summary>
-    public static Button ButtonOf(SceneObject buttonRoot) => buttonRoot.Find("Face")!.Get<Button>()!;
 
     internal static SceneObject Place(SceneObject piece, Vec2 anchor, Vec2 position)
     {

@@ -1,5 +1,6 @@
 using Emberwing.Game.Content.Hud;
 using Emberwing.Game.Content.Looks;
+using Emberwing.Game.Content.Menus;
 using Emberwing.Game.Content.Music;
 using Emberwing.Game.Content.Templates;
 using Emberwing.Game.Content.Waves;
@@ -93,12 +94,12 @@ public sealed class LevelScene : GameScene
             k.menu = menu;
             k.pausePanel = panel.Root;
         });
-        LevelHud.ButtonOf(hud.PauseButton).OnClick(menu.Pause);
-        LevelHud.ButtonOf(panel.Resume).OnClick(menu.Resume);
-        LevelHud.ButtonOf(panel.Home).OnClick(menu.LoadMenu);
-        LevelHud.ButtonOf(panel.Quit).OnClick(menu.QuitGame);
-        LevelHud.ButtonOf(panel.SoundOn).OnClick(sound.StopMusic);
-        LevelHud.ButtonOf(panel.SoundOff).OnClick(sound.PlayMusic);
+        MenuButtons.ButtonOf(hud.PauseButton).OnClick(menu.Pause);
+        MenuButtons.ButtonOf(panel.Resume).OnClick(menu.Resume);
+        MenuButtons.ButtonOf(panel.Home).OnClick(menu.LoadMenu);
+        MenuButtons.ButtonOf(panel.Quit).OnClick(menu.QuitGame);
+        MenuButtons.ButtonOf(panel.SoundOn).OnClick(sound.StopMusic);
+        MenuButtons.ButtonOf(panel.SoundOff).OnClick(sound.PlayMusic);
         return controls;
     }
 

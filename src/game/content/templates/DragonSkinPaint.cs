@@ -14,7 +14,11 @@ public sealed class DragonSkinPaint : GameScript
 
     protected override void OnFirstFrame()
     {
-        if (Live(skins) is { } chooser && chooser.getWhichDragon() is var index && index < DragonSkin.All.Count)
+        if (Live(skins) is not { } chooser)
+            return;
+        var index = chooser.getWhichDragon();
+        // A skin the looks do not have keeps the designed colours rather than failing the level's start.
+        if (index < DragonSkin.All.Count)
             DragonLooks.ApplySkin(Owner, index);
     }
 }

@@ -5,7 +5,8 @@ namespace Emberwing.Game.Content.Waves;
 /// <summary>
 /// The level's wave spawners. Every one loops, and they join one after another, so each pass of the opening list
 /// meets more company than the last: blimps at 20 s, the second plane list and the bombs at a minute, the second
-/// blimp group at 75 s, raiders at 80 s and the swarms at two and a half minutes.
+/// blimp group at 95 s, raiders at 100 s and the swarms at two and a half minutes. The second plane list rests
+/// between its passes, so the second minute is a step up and not a wall.
 /// </summary>
 public static class WaveSpawners
 {
@@ -13,17 +14,17 @@ public static class WaveSpawners
     {
         ArgumentNullException.ThrowIfNull(objects);
         objects.Add(Planes("Opening Planes", LevelWaves.Opening(), firstSpawn: 0f, spawnTime: 2f));
-        objects.Add(Planes("Pressure Planes", LevelWaves.Pressure(), firstSpawn: 58f, spawnTime: 2f));
-        objects.Add(Planes("Swarm Planes", LevelWaves.Swarm(), firstSpawn: 148f, spawnTime: 4f));
+        objects.Add(Planes("Pressure Planes", LevelWaves.Pressure(), firstSpawn: 52f, spawnTime: 8f));
+        objects.Add(Planes("Swarm Planes", LevelWaves.Swarm(), firstSpawn: 146f, spawnTime: 4f));
         objects.Add(Planes("Bombs", LevelWaves.Bombs(), firstSpawn: 54f, spawnTime: 6f));
         objects.Add(Spawner<BlimpSpawner, BlimpWave, BlimpPathing>("Blimps", LevelWaves.Blimps(), firstSpawn: 5f, spawnTime: 15f));
-        objects.Add(Spawner<Blimp2Spawner, Blimp2Wave, Blimp2Pathing>("Blimps 2", LevelWaves.Blimps2(), firstSpawn: 55f, spawnTime: 20f));
+        objects.Add(Spawner<Blimp2Spawner, Blimp2Wave, Blimp2Pathing>("Blimps 2", LevelWaves.Blimps2(), firstSpawn: 75f, spawnTime: 20f));
         var raiders = new SceneObject("Raiders");
         raiders.Add<DragonSpawner>(s =>
         {
             s.waveConfigs = LevelWaves.Raiders();
             s.looping = true;
-            s.SpawnTime = 80f;
+            s.SpawnTime = 100f;
         });
         objects.Add(raiders);
     }

@@ -1,4 +1,4 @@
-using Emberwing.Game.Content.Hud;
+using Emberwing.Game.Content.Menus;
 using Emberwing.Game.Content.Scenes;
 using Emberwing.Game.Content.Templates;
 using Emberwing.Platform;
@@ -126,13 +126,13 @@ public class LevelSceneTests
         var pauseButton = menu.pauseButton!;
         Assert.True(pauseButton.ActiveSelf);
 
-        host.ClickButton(LevelHud.ButtonOf(pauseButton));
+        host.ClickButton(MenuButtons.ButtonOf(pauseButton));
         Assert.True(menu.pauseMenuUI!.ActiveSelf);
-        host.ClickButton(LevelHud.ButtonOf(menu.pauseMenuUI.Find("Pause Panel/Resume Button")!));
+        host.ClickButton(MenuButtons.ButtonOf(menu.pauseMenuUI.Find("Pause Panel/Resume Button")!));
         Assert.False(menu.pauseMenuUI.ActiveSelf);
 
-        host.ClickButton(LevelHud.ButtonOf(pauseButton));
-        host.ClickButton(LevelHud.ButtonOf(menu.pauseMenuUI.Find("Pause Panel/Home Button")!));
+        host.ClickButton(MenuButtons.ButtonOf(pauseButton));
+        host.ClickButton(MenuButtons.ButtonOf(menu.pauseMenuUI.Find("Pause Panel/Home Button")!));
         Assert.True(host.RunUntil(() => host.App.Scenes.ActiveSceneName == "HomeScreen", 3f));
         Assert.Equal(1f, host.App.Time.TimeScale);
         Assert.Empty(host.Errors);

@@ -50,7 +50,7 @@ public class LevelWavesTests
     }
 
     [Fact]
-    public void The_level_starts_gently_and_sends_more_enemies_minute_after_minute()
+    public void The_level_starts_gently_and_sends_more_fire_to_take_minute_after_minute()
     {
         var table = new SceneTable()
             .Add("HomeScreen", () => new FixtureScene(_ => { }))
@@ -62,22 +62,29 @@ public class LevelWavesTests
         // The dragon sits out of harm's way: this counts what the waves send, not how long a dragon lasts.
         host.App.Objects.FindFirst<Player>()!.health = int.MaxValue / 2;
         var seen = new HashSet<Enemy>();
-        var perMinute = new int[3];
+        var perMinute = new int[4];
+        var toughnessPerMinute = new float[4];
 
+        // Each enemy is weighed by the fire it takes, counted in the minute it appears.
         for (var minute = 0; minute < perMinute.Length; minute++)
         {
-            var before = seen.Count;
             for (var frame = 0; frame < 60 * 60; frame++)
             {
                 host.Step();
-                seen.UnionWith(host.App.Objects.FindAll<Enemy>());
+                foreach (var enemy in host.App.Objects.FindAll<Enemy>())
+                {
+                    if (!seen.Add(enemy))
+                        continue;
+                    perMinute[minute]++;
+                    toughnessPerMinute[minute] += enemy.health;
+                }
             }
-            perMinute[minute] = seen.Count - before;
         }
 
         Assert.Empty(host.Errors);
         Assert.InRange(perMinute[0], 10, 40);
-        Assert.True(perMinute[1] > perMinute[0] && perMinute[2] > perMinute[1], $"Enemies per minute: {string.Join(", ", perMinute)}.");
+        for (var minute = 1; minute < perMinute.Length; minute++)
+            Assert.True(toughnessPerMinute[minute] > toughnessPerMinute[minute - 1], $"Enemies per minute: {string.Join(", ", perMinute)}; their health: {string.Join(", ", toughnessPerMinute)}.");
     }
 
     // An enemy as big as a plane is still partly visible this far past the edge.

@@ -22,7 +22,7 @@ public class TemplateTableTests
     {
         var rows = new List<Expectation>
         {
-            new(PlayerTemplates.Dragon, "Player", ContactLayers.Dragon, typeof(Player)),
+            new(PlayerTemplates.Dragon, "Player", ContactLayers.Dragon, typeof(Player), typeof(DragonSkinPaint)),
             new(EnemyTemplates.Shot, "Untagged", ContactLayers.EnemyFire, fireParts),
             new(EnemyTemplates.OrangePlane, "Oplane", ContactLayers.Enemies, planeParts),
             new(EnemyTemplates.BluePlane, "Bplane", ContactLayers.Enemies, planeParts),
@@ -121,6 +121,23 @@ public class TemplateTableTests
     }
 
     public static TheoryData<Template> BlimpTemplates() => [EnemyTemplates.Blimp, EnemyTemplates.Blimp2];
+
+    [Fact]
+    public void The_dragon_links_its_own_wings_shield_and_skins()
+    {
+        var dragon = PlayerTemplates.Dragon.Build();
+        var player = dragon.Get<Player>()!;
+        var parts = dragon.SelfAndDescendants().ToList();
+
+        Assert.Equal(PlayerTemplates.StartingHealth, player.health);
+        Assert.All(new[] { player.DragonAnimator, player.animator, player.ShieldAnimator }, a => Assert.Contains(a!.Owner, parts));
+        Assert.All(player.shields, s => Assert.False(s!.ActiveSelf));
+        var skins = dragon.Get<DragonSkinPaint>()!.skins!;
+        Assert.Contains(skins.Owner, parts);
+        Assert.NotNull(skins.Owner.Get<Model>());
+        Assert.Equal(DragonSkin.All.Count, skins.Dragons.Length);
+        Assert.NotNull(player.deathVFX);
+    }
 
     [Fact]
     public void Each_plane_turns_its_own_propellers()
