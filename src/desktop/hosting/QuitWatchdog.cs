@@ -7,8 +7,9 @@ namespace Emberwing.Desktop;
 /// </summary>
 internal sealed class QuitWatchdog : IDisposable
 {
-    /// <summary>How long past the limit a frame may still run before the run is ended without it.</summary>
-    public const double GraceSeconds = 5;
+    /// <summary>How long past the limit a frame may still run before the run is ended without it; a software-rendered
+    /// window on a busy machine can take seconds over its first frames.</summary>
+    public const double GraceSeconds = 20;
 
     private readonly Timer? timer;
     private int fired;

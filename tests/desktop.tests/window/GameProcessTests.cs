@@ -164,7 +164,8 @@ public sealed class GameProcessTests : IDisposable
 
     /// <summary>
     /// The home screen: a blue sky in the top corners, the red dragon in the middle, the orange play button below it.
-    /// Pictures are taken 6 s in: the screen fades in out of black, and a busy machine makes the first frames slow.
+    /// Pictures are taken 6 s in and judged by hue, not brightness: the screen fades in out of black, and on a busy
+    /// machine the fade may not be over yet.
     /// </summary>
     private static void AssertDrawnHomeScreen(string shot)
     {
@@ -196,7 +197,7 @@ public sealed class GameProcessTests : IDisposable
                 for (var x = 565f; x < 715f; x += 2f)
                 {
                     var c = At(x, y);
-                    if (c.R > 180 && c.G > 100 && c.G < 210 && c.B < 110)
+                    if (c.R >= c.G && c.R > c.B + 60 && c.G > c.B + 30)
                         buttonPixels++;
                 }
             }
@@ -209,7 +210,7 @@ public sealed class GameProcessTests : IDisposable
                 for (var x = 560f; x < 720f; x += 4f)
                 {
                     var c = At(x, y);
-                    if (c.R > 120 && c.R > c.B + 40)
+                    if (c.R > c.B + 40 && c.R > c.G + 30)
                         dragonPixels++;
                 }
             }
