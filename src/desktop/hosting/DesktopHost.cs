@@ -91,9 +91,10 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
             var delta = now - lastFrame;
             lastFrame = now;
             frame.Update(delta, now);
+            automation.FramePlayed(delta);
 
             // ---- Draw ----
-            if (!frame.Draw(automation.ScreenshotDue(clock.Elapsed.TotalSeconds)))
+            if (!frame.Draw(automation.ScreenshotDue()))
                 exitCode = ScreenshotFailedExitCode;
             pacer.WaitForNextFrame();
         }

@@ -24,7 +24,7 @@ public sealed class GameProcessTests : IDisposable
         // The usual window, and one taller than 16:9, where the picture, the UI and the bars must all agree.
         string[] size = width > 0 ? ["--width", $"{width}", "--height", $"{height}"] : [];
 
-        var run = GameRun.Start(["--data-dir", dataFolder, "--screenshot", shot, "--after", "6", "--quit-after", "7", .. size]);
+        var run = GameRun.Start(["--data-dir", dataFolder, "--screenshot", shot, "--after", "3", "--quit-after", "4", .. size]);
 
         Assert.True(run.ExitCode == 0, $"The game exited with {run.ExitCode}.{Environment.NewLine}{run.Output}");
         var log = Assert.Single(Directory.GetFiles(Path.Combine(dataFolder, "logs"), "emberwing-*.log"));
@@ -43,7 +43,7 @@ public sealed class GameProcessTests : IDisposable
         var shot = Path.Combine(dataFolder, "shot.png");
 
         var run = GameRun.Start(env => env["DISPLAY"] = display.Name,
-            "--data-dir", dataFolder, "--width", "640", "--height", "360", "--screenshot", shot, "--after", "6", "--quit-after", "7");
+            "--data-dir", dataFolder, "--width", "640", "--height", "360", "--screenshot", shot, "--after", "3", "--quit-after", "4");
 
         Assert.True(run.ExitCode == 0, $"The game exited with {run.ExitCode}.{Environment.NewLine}{run.Output}");
         Assert.Contains("Window 640x360 opened, 1280x720 pixels", run.Output, StringComparison.Ordinal);
@@ -164,7 +164,7 @@ public sealed class GameProcessTests : IDisposable
 
     /// <summary>
     /// The home screen: a blue sky in the top corners, the red dragon in the middle, the orange play button below it.
-    /// Pictures are taken 6 s in and judged by hue, not brightness: the screen fades in out of black, and on a busy
+    /// Pictures are taken 3 s of play in and judged by hue, not brightness: the screen fades in out of black, and on a busy
     /// machine the fade may not be over yet.
     /// </summary>
     private static void AssertDrawnHomeScreen(string shot)
