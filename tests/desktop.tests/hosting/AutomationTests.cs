@@ -3,8 +3,8 @@ namespace Emberwing.Desktop.Tests;
 public class AutomationTests
 {
     [Theory]
-    [InlineData(0.1, 9, false)]
-    [InlineData(0.1, 10, true)]
+    [InlineData(0.25, 3, false)]
+    [InlineData(0.25, 4, true)]
     // A frame that took 5 s on a busy machine moves the game, and so the picture, only a third of a second on.
     [InlineData(5.0, 2, false)]
     [InlineData(5.0, 3, true)]
