@@ -17,6 +17,10 @@ internal sealed class FrameTimes(int capacity)
 
     public double P95 => Quantile(0.95);
 
+    public double P99 => Quantile(0.99);
+
+    public double Mean => Count == 0 ? double.NaN : samples.Take(Count).Average();
+
     private double Quantile(double q)
     {
         if (Count == 0)

@@ -9,11 +9,11 @@ internal static class ParticleQuads
     /// <summary>The render layer particles are on; particle sources have no layer of their own.</summary>
     public const int Layer = 0;
 
-    /// <summary>Draws the particles <paramref name="camera"/> sees; the camera's matrices are already in place.</summary>
-    public static void Draw(ParticleWorld world, Platform.Camera camera, in CameraView view)
+    /// <summary>Draws the particles <paramref name="camera"/> sees, in one batch; the camera's matrices are already in place. False when there were none.</summary>
+    public static bool Draw(ParticleWorld world, Platform.Camera camera, in CameraView view)
     {
         if (!camera.Sees(Layer))
-            return;
+            return false;
         var sources = world.Sources;
         var any = false;
         for (var s = 0; s < sources.Count; s++)
@@ -31,6 +31,7 @@ internal static class ParticleQuads
         }
         if (any)
             End();
+        return any;
     }
 
     private static void Begin()

@@ -33,6 +33,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly UiPainter ui;
     private readonly List<UiDrawItem> uiItems = [];
     private int framesSinceSweep;
+    private int particleBatches;
 
     public SceneRenderer(GameLog log)
     {
@@ -45,6 +46,12 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Model draw calls in the last frame.</summary>
     public int ModelDraws => models.DrawCount;
+
+    /// <summary>
+    /// Draw calls in the last frame: every model's, every camera's particle batch and, at most one each, the UI
+    /// items and GUI controls (raylib's batch merges neighbours that share a texture, so the true figure may be lower).
+    /// </summary>
+    public int DrawCalls => models.DrawCount + particleBatches + ui.PiecesDrawn;
 
     /// <summary>The GPU copies of the meshes drawn lately.</summary>
     public MeshCache Meshes => meshes;
@@ -71,6 +78,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(app);
         SweepCaches();
+        particleBatches = 0;
+        ui.NextFrame();
         DrawCameras(app, playArea, targetWidth, targetHeight);
         BeginPixels(targetWidth, targetHeight);
         app.Ui.FillDrawList(uiItems);
@@ -141,7 +150,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
         models.Draw(camera, view);
-        ParticleQuads.Draw(app.Particles, camera, view);
+        if (ParticleQuads.Draw(app.Particles, camera, view))
+            particleBatches++;
         Rlgl.DrawRenderBatchActive();
     }
 

@@ -15,6 +15,11 @@ internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMask
     private int framebufferHeight;
     private ScreenRect? scissor;
 
+    /// <summary>UI items and GUI controls drawn since <see cref="NextFrame"/>: at most one draw call each, as raylib's batch may merge them.</summary>
+    public int PiecesDrawn { get; private set; }
+
+    public void NextFrame() => PiecesDrawn = 0;
+
     public void DrawUi(List<UiDrawItem> items, PixelRect playArea, int renderHeight)
     {
         ArgumentNullException.ThrowIfNull(items);
@@ -22,6 +27,7 @@ internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMask
         framebufferHeight = renderHeight;
         foreach (var item in items)
         {
+            PiecesDrawn++;
             var clip = item.IsClipped ? item.ClipRect : (ScreenRect?)null;
             if (item.Kind == UiDrawKind.Shape && item.Fill is ImageFill.Horizontal or ImageFill.Vertical)
                 clip = Intersect(clip, FillRect(item.Rect, item.Fill, item.FillAmount));
@@ -55,6 +61,7 @@ internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMask
         for (var i = 0; i < commands.Count; i++)
         {
             var command = commands[i];
+            PiecesDrawn++;
             var rect = ToRectangle(Offset(command.Rect));
             var shade = command.Active ? new Color(70, 70, 90, 230) : command.Hover ? new Color(95, 95, 120, 230) : new Color(50, 50, 65, 210);
             switch (command.Control)
