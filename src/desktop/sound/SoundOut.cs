@@ -45,12 +45,15 @@ internal sealed unsafe class SoundOut : IDisposable
 
     public bool HasDevice => hasDevice;
 
-    /// <summary>Refills whichever of the device's buffers has been played; called once a frame.</summary>
+    /// <summary>
+    /// Refills whichever of the device's buffers has been played; called once a frame. At most both buffers a frame:
+    /// a device that drains faster than it plays (ALSA's null device does) must not keep the frame refilling forever.
+    /// </summary>
     public void Pump()
     {
         if (!hasDevice)
             return;
-        while (Raylib.IsAudioStreamProcessed(stream))
+        for (var refills = 0; refills < 2 && Raylib.IsAudioStreamProcessed(stream); refills++)
         {
             mixer.Mix(buffer);
             fixed (float* samples = buffer)
