@@ -77,6 +77,24 @@ public static class Effects
         b.EndColor = to.WithAlpha(0f);
     });
 
+    /// <summary>
+    /// A steady stream of sparks that cool from <paramref name="from"/> to <paramref name="to"/> and shrink away
+    /// rather than fade: a warm square fading over the blue sky turns grey on the way, and reads as smoke.
+    /// </summary>
+    public static SceneObject Sparks(string name, int perSecond, float seconds, float size, Color4 from, Color4 to, float lifetime) => Burst(name, b =>
+    {
+        b.Count = (int)(perSecond * seconds);
+        b.EmitDuration = seconds;
+        b.MinSpeed = 2f;
+        b.MaxSpeed = 10f;
+        b.MinLifetime = lifetime * 0.6f;
+        b.MaxLifetime = lifetime;
+        b.StartSize = size;
+        b.EndSize = 0f;
+        b.StartColor = from;
+        b.EndColor = to;
+    });
+
     private static SceneObject Burst(string name, Action<ParticleBurst> configure)
     {
         var part = new SceneObject(name);

@@ -20,7 +20,7 @@ public static class FireBallLooks
         var root = new SceneObject("Fire Ball");
         Part.AddTo(root, "Ball", balls[skinIndex].Value, Paint.Glow(Color4.White, "Fire Ball"), Vec3.Zero, Vec3.One);
         // A fire ball lives five seconds at most; the trail lasts as long.
-        root.Add(Effects.Stream("Trail", 30, 5f, 6f, accent.WithAlpha(0.8f), accent, -20f, 0.25f));
+        root.Add(Effects.Sparks("Trail", 30, 5f, 7f, Palette.FireCore, accent, 0.25f));
         return root;
     }
 

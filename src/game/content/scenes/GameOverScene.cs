@@ -45,6 +45,9 @@ public sealed class GameOverScene : GameScene
             l.Key = PrefKeys.Score;
             l.Label = best;
             l.Shadow = best.Owner.Parent!.Child("Best Shadow")?.Get<TextLabel>();
+            // The best is saved at the dragon's death, but fire still in the air scores until the screen changes,
+            // and the run is saved again on leaving: so the best shown here never trails the run's own score.
+            l.AtLeast = () => GameSession.instance?.GetScore() ?? 0;
         });
         menuObject.Add<MenuKeys>(k =>
         {

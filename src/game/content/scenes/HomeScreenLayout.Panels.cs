@@ -40,17 +40,18 @@ public sealed partial class HomeScreenLayout
         Offer.SetActive(false);
     }
 
-    // Too few jewels: the total, for a few seconds; its close button slides it away sooner.
+    // Too few jewels: the total, for a few seconds; its close button slides it away sooner. The count sits
+    // between its words, a box that fits the most it can hold here (299), and the title clears the close button.
     private void BuildNotice(HomeScreenActions act)
     {
-        var size = new Vec2(620f, 200f);
+        var size = new Vec2(780f, 200f);
         Notice = MenuPanels.Add(Overlays, "Not Enough", size, NoticePlace, "Not enough jewels");
-        MenuPanels.Label(Notice, "You Have", "You have", new Vec2(-110f, -30f), new Vec2(200f, 50f), MenuPanels.BodySize, TextAlign.MiddleRight);
+        MenuPanels.Label(Notice, "You Have", "You have", new Vec2(-150f, -30f), new Vec2(200f, 50f), MenuPanels.BodySize, TextAlign.MiddleRight);
         var count = Notice.AddChild("Count");
         count.Add<UIRect>(r =>
         {
-            r.Size = new Vec2(140f, 50f);
-            r.AnchoredPosition = new Vec2(40f, -30f);
+            r.Size = new Vec2(100f, 50f);
+            r.AnchoredPosition = new Vec2(0f, -30f);
         });
         NoticeCount = count.Add<RichTextLabel>(t =>
         {
@@ -58,7 +59,7 @@ public sealed partial class HomeScreenLayout
             t.Color = Palette.Crystal;
             t.Alignment = TextAlign.MiddleCenter;
         });
-        MenuPanels.Label(Notice, "Of", "of 300", new Vec2(190f, -30f), new Vec2(160f, 50f), MenuPanels.BodySize, TextAlign.MiddleLeft);
+        MenuPanels.Label(Notice, "Of", "of 300", new Vec2(150f, -30f), new Vec2(200f, 50f), MenuPanels.BodySize, TextAlign.MiddleLeft);
         MenuButtons.Close(Notice, size, act.CloseNotice);
         Notice.Add<AnimController>(c => c.Graph = MenuClips.SlideAway("BuyOut", NoticePlace));
         Notice.SetActive(false);

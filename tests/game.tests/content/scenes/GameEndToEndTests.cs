@@ -45,7 +45,8 @@ public class GameEndToEndTests
         Assert.True(first.Jewels > 0, $"the run took {first.Jewels} crystals");
         Assert.Equal(Digits(first.FinalScore), player.Text("Results/Score/Value"));
         Assert.Equal(Digits(first.Jewels), player.Text("Results/Jewels/Count"));
-        Assert.Equal(Digits(first.Score), player.Text("Results/Best"));
+        // The best was saved at the death; the screen's best also counts what late fire scored since.
+        Assert.Equal(Digits(Math.Max(first.Score, first.FinalScore)), player.Text("Results/Best"));
         Assert.Equal(first.Score, player.Saved(PrefKeys.Score));
         Assert.Equal(first.Jewels, player.Saved(PrefKeys.JewelScore));
         Assert.Equal(first.Score, BoardBest(player));
@@ -62,7 +63,7 @@ public class GameEndToEndTests
 
         var best = Math.Max(first.FinalScore, second.Score);
         Assert.Equal(Digits(second.FinalScore), player.Text("Results/Score/Value"));
-        Assert.Equal(Digits(best), player.Text("Results/Best"));
+        Assert.Equal(Digits(Math.Max(best, second.FinalScore)), player.Text("Results/Best"));
         Assert.Equal(best, player.Saved(PrefKeys.Score));
         Assert.Equal(second.Jewels, player.Saved(PrefKeys.JewelScore));
         Assert.Equal(Math.Max(first.Score, second.Score), BoardBest(player));

@@ -40,6 +40,22 @@ public class GameOverSceneTests
         Assert.Empty(player.Host.Errors);
     }
 
+    [Fact]
+    public void The_best_shown_never_trails_a_run_that_beat_it_even_while_late_fire_still_scores()
+    {
+        // Saved at the death as 4600; fire in the air brought the run to 4800 before the screen changed.
+        var (player, session) = AfterARun(score: 4800, jewels: 0, best: 4600);
+
+        Assert.Equal("4800", player.Text("Results/Best"));
+        Assert.Equal("4800", player.Text("Results/Best Shadow"));
+
+        session.AddToScore(200);
+        player.Host.RunFor(0.5f);
+        Assert.Equal("5000", player.Text("Results/Score/Value"));
+        Assert.Equal("5000", player.Text("Results/Best"));
+        Assert.Equal(4600, player.Saved(PrefKeys.Score));
+    }
+
     public static TheoryData<string, Action<MenuPlayer>, string> Ways =>
         new()
         {
