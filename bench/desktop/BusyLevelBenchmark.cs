@@ -42,6 +42,10 @@ internal sealed class BusyLevelBenchmark : IBenchmark
             report.Figure($"busy level frame mean, {how}", drawn.Times.Mean * 1e3, "ms", "nothing drawn", bare.Times.Mean * 1e3);
             report.Figure($"busy level frame p99, {how}", drawn.Times.P99 * 1e3, "ms", "nothing drawn", bare.Times.P99 * 1e3);
             report.Target($"busy level frame p99 for 60 fps, {how}", drawn.Times.P99 * 1e3, "ms", TargetFrameSeconds * 1e3);
+            // Where a drawn frame's time goes: software GL rasterises while raylib presents, so that is where it waits.
+            report.Figure($"  of which the game's frame and GUI pass, {how}", drawn.Game.Mean * 1e3, "ms", "nothing drawn", bare.Game.Mean * 1e3);
+            report.Figure($"  of which issuing the draws, {how}", drawn.Issue.Mean * 1e3, "ms", "nothing drawn", bare.Issue.Mean * 1e3);
+            report.Figure($"  of which presenting, {how}", drawn.Present.Mean * 1e3, "ms", "nothing drawn", bare.Present.Mean * 1e3);
             if (msaa > 0)
                 continue;
             // Draw calls do not depend on multisampling: the same frames make the same calls.
@@ -60,33 +64,53 @@ internal sealed class BusyLevelBenchmark : IBenchmark
         var level = new BusyLevel(area.Width, area.Height);
         level.Start();
         level.PlayCalmPart(secondsEarly: WarmUpSeconds);
-        var tally = new Tally(new FrameTimes((int)((BusyLevel.BusyUntilSeconds - BusyLevel.CalmSeconds) * 60) + 1));
+        var tally = new Tally((int)((BusyLevel.BusyUntilSeconds - BusyLevel.CalmSeconds) * 60) + 1);
         var last = Stopwatch.GetTimestamp();
         while (level.InLevel && level.Seconds < BusyLevel.BusyUntilSeconds)
         {
             level.NextInput();
+            var start = Stopwatch.GetTimestamp();
             level.Driver.Update(level.Host.FrameSeconds);
+            var updated = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             var (width, height) = window.RenderSize;
             if (draw)
                 renderer.DrawScene(level.App, window.PlayArea, width, height);
+            var beforeGui = Stopwatch.GetTimestamp();
             level.Driver.GuiPass();
+            var afterGui = Stopwatch.GetTimestamp();
             if (draw)
                 renderer.DrawGui(level.App, window.PlayArea);
+            var issued = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             var now = Stopwatch.GetTimestamp();
             if (level.InBusyPart)
-                tally.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds, draw ? renderer : null);
+            {
+                tally.Times.Add(Seconds(last, now));
+                tally.Game.Add(Seconds(start, updated) + Seconds(beforeGui, afterGui));
+                tally.Issue.Add(Seconds(updated, beforeGui) + Seconds(afterGui, issued));
+                tally.Present.Add(Seconds(issued, now));
+                if (draw)
+                    tally.Count(renderer);
+            }
             last = now;
         }
         return tally;
     }
 
-    /// <summary>The busy part's frame times, and the renderer's draw calls in them.</summary>
-    private sealed class Tally(FrameTimes times)
+    private static double Seconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalSeconds;
+
+    /// <summary>The busy part's frame times, their parts, and the renderer's draw calls in them.</summary>
+    private sealed class Tally(int frames)
     {
-        public FrameTimes Times { get; } = times;
+        public FrameTimes Times { get; } = new(frames);
+
+        public FrameTimes Game { get; } = new(frames);
+
+        public FrameTimes Issue { get; } = new(frames);
+
+        public FrameTimes Present { get; } = new(frames);
 
         public long DrawCalls { get; private set; }
 
@@ -94,11 +118,8 @@ internal sealed class BusyLevelBenchmark : IBenchmark
 
         public int MostDrawCalls { get; private set; }
 
-        public void Add(double seconds, SceneRenderer? renderer)
+        public void Count(SceneRenderer renderer)
         {
-            Times.Add(seconds);
-            if (renderer is null)
-                return;
             DrawCalls += renderer.DrawCalls;
             ModelDraws += renderer.ModelDraws;
             MostDrawCalls = Math.Max(MostDrawCalls, renderer.DrawCalls);

@@ -9,6 +9,8 @@ namespace Emberwing.Bench;
 /// </summary>
 internal sealed class LevelFrameBenchmark : IBenchmark
 {
+    private const double WarmUpSeconds = 10;
+
     public string Name => "level frame";
 
     public void Run(BenchReport report)
@@ -16,6 +18,16 @@ internal sealed class LevelFrameBenchmark : IBenchmark
         var empty = BenchApp.Make(_ => { });
         var emptySeconds = BenchReport.MedianSeconds(() => BenchApp.Frame(empty), callsPerRound: 20_000);
         var emptyBytes = BenchReport.BytesPerCall(() => BenchApp.Frame(empty), calls: 2_000);
+
+        // Whole runs first, for some seconds, so the measured one meets code the runtime has compiled at its final tier.
+        var warmUp = Stopwatch.StartNew();
+        while (warmUp.Elapsed.TotalSeconds < WarmUpSeconds)
+        {
+            var run = new BusyLevel();
+            run.Start();
+            while (run.InLevel && run.Seconds < BusyLevel.BusyUntilSeconds)
+                run.Step();
+        }
 
         var level = new BusyLevel();
         level.Start();
@@ -37,7 +49,6 @@ internal sealed class LevelFrameBenchmark : IBenchmark
         Console.WriteLine($"{frames} busy frames, {level.App.Objects.All.Count} objects live at the end");
         report.Figure("busy level frame, mean (no drawing)", seconds / frames * 1e6, "us", "empty scene's frame", emptySeconds * 1e6);
         report.Figure("bytes allocated per busy level frame, mean", mean, "B", "empty scene's frame", emptyBytes);
-        report.Figure("bytes allocated per busy level frame, median", measured[frames / 2], "B", "empty scene's frame", emptyBytes);
         report.Target("bytes allocated per busy level frame, median", measured[frames / 2], "B", 0);
     }
 }
