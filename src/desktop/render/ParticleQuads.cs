@@ -3,14 +3,24 @@ using Raylib_cs;
 
 namespace Emberwing.Desktop;
 
-/// <summary>Every live particle as a flat square facing the camera, blended, behind nothing it should be in front of.</summary>
-internal static class ParticleQuads
+/// <summary>
+/// Every live particle as a quad facing the camera, blended, behind nothing it should be in front of. Each quad
+/// carries a round puff with a soft rim, so smoke reads as puffs and sparks as sparks rather than as grey tiles.
+/// </summary>
+internal sealed class ParticleQuads : IDisposable
 {
+    private const int PuffPixels = 32;
+
+    // The rim fades over the outer third; white to white keeps the fade from darkening the particle's colour.
+    private const float PuffSolid = 0.6f;
+
+    private readonly Texture2D puff = LoadPuff();
+
     /// <summary>The render layer particles are on; particle sources have no layer of their own.</summary>
     public const int Layer = 0;
 
     /// <summary>Draws the particles <paramref name="camera"/> sees, in one batch; the camera's matrices are already in place. False when there were none.</summary>
-    public static bool Draw(ParticleWorld world, Platform.Camera camera, in CameraView view)
+    public bool Draw(ParticleWorld world, Platform.Camera camera, in CameraView view)
     {
         if (!camera.Sees(Layer))
             return false;
@@ -34,13 +44,24 @@ internal static class ParticleQuads
         return any;
     }
 
-    private static void Begin()
+    public void Dispose() => Raylib.UnloadTexture(puff);
+
+    private static Texture2D LoadPuff()
+    {
+        var image = Raylib.GenImageGradientRadial(PuffPixels, PuffPixels, PuffSolid, Color.White, new Color(255, 255, 255, 0));
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    private void Begin()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         // Squares turned to face the camera have no back to cull.
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.SetTexture(puff.Id);
         Rlgl.Begin(DrawMode.Quads);
     }
 

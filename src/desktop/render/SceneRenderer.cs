@@ -28,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly FontSet fonts;
     private readonly CircleMaskShader circleMask = new();
+    private readonly ParticleQuads particles = new();
     private readonly LitShader shader = new();
     private readonly ModelPass models;
     private readonly UiPainter ui;
@@ -101,6 +102,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         shader.Dispose();
         circleMask.Dispose();
+        particles.Dispose();
         fonts.Dispose();
         textures.Dispose();
         meshes.Dispose();
@@ -150,7 +152,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
         models.Draw(camera, view);
-        if (ParticleQuads.Draw(app.Particles, camera, view))
+        if (particles.Draw(app.Particles, camera, view))
             particleBatches++;
         Rlgl.DrawRenderBatchActive();
     }
