@@ -1,6 +1,7 @@
 using Emberwing.Game.Content.Looks;
 using Emberwing.Game.Content.Menus;
 using Emberwing.Game.Content.Templates;
+using Emberwing.Game.Content.Waves;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Content.Scenes;
@@ -27,11 +28,8 @@ public sealed class OptionsFreeFlightScene : GameScene
     {
         ArgumentNullException.ThrowIfNull(objects);
         MenuStage.AddCameraAndSky(objects).Add<Scroller>(s => s.backgroundScrollSpeed = 0.03f);
-        objects.Add(Clouds("Far Clouds", WorldTemplates.FarClouds, 320f, 160f, 3f, 6f));
-        objects.Add(Clouds("Near Clouds", WorldTemplates.NearClouds, 260f, -70f, 5f, 10f));
-        // Balloons and birds drift by behind the dragon, more often than in a run: here they are the whole show.
-        objects.Add(Props("Balloons", WorldTemplates.Balloon, new Vec3(-120f, 330f, 260f), 6f, 12f));
-        objects.Add(Props("Birds", WorldTemplates.Birds, new Vec3(140f, 320f, 220f), 5f, 10f));
+        // Balloons and birds drift by more often than in a run: here they are the whole show.
+        LevelSpawners.AddSky(objects, balloonsEvery: (6f, 12f), birdsEvery: (5f, 10f));
 
         // The dragon breathes fire only while a pause panel exists and is hidden; free flight never shows it.
         var pausePanel = new SceneObject("Pause Panel");
@@ -74,32 +72,5 @@ public sealed class OptionsFreeFlightScene : GameScene
                 skin = i;
         }
         return skin;
-    }
-
-    private static SceneObject Props(string name, Template template, Vec3 at, float minDelay, float maxDelay)
-    {
-        var spawner = new SceneObject(name) { LocalPosition = at };
-        spawner.Add<Spawner>(s =>
-        {
-            s.Material = template;
-            s.minSpawnDelay = minDelay;
-            s.maxSpawnDelay = maxDelay;
-            (s.X, s.Y, s.Z) = (Facing.PropSpawn.X, Facing.PropSpawn.Y, Facing.PropSpawn.Z);
-        });
-        return spawner;
-    }
-
-    private static SceneObject Clouds(string name, IReadOnlyList<Template> clouds, float height, float depth, float minDelay, float maxDelay)
-    {
-        var spawner = new SceneObject(name) { LocalPosition = new Vec3(0f, height, depth) };
-        spawner.Add<CloudSpawner>(c =>
-        {
-            c.Material = [.. clouds];
-            c.minSpawnDelay = minDelay;
-            c.maxSpawnDelay = maxDelay;
-            c.minWait = 0.2f;
-            c.maxWait = 1f;
-        });
-        return spawner;
     }
 }

@@ -26,10 +26,7 @@ public static class LevelSpawners
         objects.Add(PowerUps());
         foreach (var x in CrystalLanes)
             objects.Add(Prop($"Crystal Shower {x}", PickupTemplates.Crystal, new Vec3(x, SpawnHeight, 0f), 1.2f, 2.4f, Facing.Crystal));
-        objects.Add(Clouds("Far Clouds", WorldTemplates.FarClouds, 320f, 160f, 3f, 6f));
-        objects.Add(Clouds("Near Clouds", WorldTemplates.NearClouds, 260f, -70f, 5f, 10f));
-        objects.Add(Prop("Balloons", WorldTemplates.Balloon, new Vec3(-120f, 330f, 260f), 14f, 24f, Facing.PropSpawn));
-        objects.Add(Prop("Birds", WorldTemplates.Birds, new Vec3(140f, 320f, 220f), 9f, 18f, Facing.PropSpawn));
+        AddSky(objects, balloonsEvery: (14f, 24f), birdsEvery: (9f, 18f));
         objects.Add(Prop("Sky Mines", WorldTemplates.Mine, new Vec3(-110f, SpawnHeight, 0f), 16f, 28f, Vec3.Zero));
         objects.Add(Prop("Bonus Stars", WorldTemplates.BonusStar, new Vec3(120f, SpawnHeight, 0f), 12f, 22f, Vec3.Zero));
         foreach (var side in new[] { -1f, 1f })
@@ -37,6 +34,19 @@ public static class LevelSpawners
             objects.Add(Beacon(side));
             objects.Add(CornerStar(side));
         }
+    }
+
+    /// <summary>
+    /// The two cloud layers and the balloons and birds that drift by behind the dragon, each prop every so many
+    /// seconds (the shortest and the longest wait); free flight shares the level's sky.
+    /// </summary>
+    public static void AddSky(LiveObjects objects, (float Min, float Max) balloonsEvery, (float Min, float Max) birdsEvery)
+    {
+        ArgumentNullException.ThrowIfNull(objects);
+        objects.Add(Clouds("Far Clouds", WorldTemplates.FarClouds, 320f, 160f, 3f, 6f));
+        objects.Add(Clouds("Near Clouds", WorldTemplates.NearClouds, 260f, -70f, 5f, 10f));
+        objects.Add(Prop("Balloons", WorldTemplates.Balloon, new Vec3(-120f, 330f, 260f), balloonsEvery.Min, balloonsEvery.Max, Facing.PropSpawn));
+        objects.Add(Prop("Birds", WorldTemplates.Birds, new Vec3(140f, 320f, 220f), birdsEvery.Min, birdsEvery.Max, Facing.PropSpawn));
     }
 
     // After the first four in order, one at random every 8 to 14 seconds: a power-up is a treat, not the weather.
