@@ -82,6 +82,12 @@ public sealed class MainMenu : GameScript
     /// <summary>The pay button: takes the price from the saved jewels and stores the swap as owned, or shows how few there are.</summary>
     public void buySwap()
     {
+        // An ad that ends after the swap came back from the account shows the pay button again; never charge twice.
+        if (StoredInt(PrefKeys.SwapBought) == PrefKeys.SwapBoughtMarker)
+        {
+            DragonSwapPurchased();
+            return;
+        }
         if (StoredInt(PrefKeys.JewelScore) is not { } jewels)
             return;
         if (jewels < SwapPrice)

@@ -2,7 +2,7 @@ using Emberwing.Platform;
 
 namespace Emberwing.Game;
 
-/// <summary>Marks the object that carries the music from one screen to the next; it does nothing by itself.</summary>
+/// <summary>Sits on each screen's music player and does nothing; every screen brings its own music.</summary>
 public sealed class MusicTransition : GameScript
 {
 }

@@ -26,6 +26,24 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void Paying_when_the_swap_is_already_owned_takes_no_jewels_and_shows_it_owned()
+    {
+        var host = AdWatched(650);
+        host.Menu().buySwap();
+        host.Step();
+        Assert.Equal(350, MenuStage.Stored(Jewels));
+
+        // The pay button shown once more, as when an ad ends after the account gave the swap back.
+        host.Menu().SwapButton2!.SetActive(true);
+        host.Menu().buySwap();
+        host.Step();
+
+        Assert.Equal(350, MenuStage.Stored(Jewels));
+        Assert.Equal(SwapMarker, MenuStage.Stored(SwapKey));
+        Assert.Equal("SwapButton3", host.Menu().SwapShown());
+    }
+
+    [Fact]
     public void The_swap_achievement_is_reported_when_the_swap_is_bought()
     {
         var host = AdWatched(300);
