@@ -80,7 +80,7 @@ public static class EncryptionManager
                     plain = aes.DecryptCbc(cipher, sessionIV, PaddingMode.PKCS7);
                 return plain.Length == 4 ? BinaryPrimitives.ReadInt32LittleEndian(plain) : Encoding.UTF8.GetString(plain);
             }
-            catch (Exception failure) when (failure is FormatException or CryptographicException or ArgumentException)
+            catch (Exception failure)
             {
                 // The record stays as it is: a damaged value is the player's to keep, not ours to repair.
                 RunningApp.Log.Error("Failed to decrypt " + key + ": " + failure.Message);

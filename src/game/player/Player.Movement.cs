@@ -60,17 +60,17 @@ public sealed partial class Player
         tabletOn = true;
         RecordFirstDash();
         Live(DragonAnimator)?.SetBool(DashPose, true);
-        // One step a frame, by frame time: a pause holds the dragon where it is.
+        // Real-time waits this short step once a frame; the steps use frame time, so a pause holds the dragon where it is.
         while (yValue <= DashTop)
         {
-            yield return Wait.NextFrame;
+            yield return Wait.RealSeconds(0.00001f);
             yValue += Time.DeltaTime * DashRate(yValue);
         }
         if (!RapidSpeed)
             Live(DragonAnimator)?.SetBool(DashPose, false);
         while (yValue > RestHeight)
         {
-            yield return Wait.NextFrame;
+            yield return Wait.RealSeconds(0.001f);
             yValue -= Time.DeltaTime * DashRate(yValue);
         }
         tabletOn = false;
