@@ -23,6 +23,8 @@ public sealed class Enemy : GameScript
     // A dying enemy drops its crystal when a draw in [0, 100) is at most this: 9 in 100.
     private const int CrystalChance = 8;
 
+    private static readonly HashSet<string> unfireable = [];
+
     public float health = 100f;
 
     public int scoreValue = 100;
@@ -132,14 +134,26 @@ public sealed class Enemy : GameScript
     /// <summary>Fires one shot straight down the world's y axis, whatever the enemy's turn.</summary>
     private bool Fire()
     {
-        if (projectile is null)
+        // Checked on the stored design: a shot without a body would hang where it was fired, and with the
+        // countdown stopped there a new one would pile onto it every frame.
+        if (projectile is null || projectile.Design.Get<PhysicsBody>() is null)
+        {
+            ReportUnfireable();
             return false;
+        }
         var shot = Spawn(projectile, Owner.Position, new Vec3(90f, 0f, 0f));
         Destroy(shot, ShotLifetime);
-        if (shot.Get<PhysicsBody>() is not { } body)
-            return false;
-        body.Velocity = new Vec3(0f, -projectileSpeed, 0f);
+        shot.Get<PhysicsBody>()!.Velocity = new Vec3(0f, -projectileSpeed, 0f);
         return true;
+    }
+
+    // Once per enemy design, not per copy: a wave copies the same enemy many times.
+    private void ReportUnfireable()
+    {
+        if (!unfireable.Add(Owner.Name))
+            return;
+        var why = projectile is null ? "it has no shot template" : $"its shot '{projectile.Name}' has no physics body";
+        Log.Error($"Enemy '{Owner.Name}' cannot shoot: {why}.");
     }
 
     /// <summary>Takes a fire ball's damage and removes it; the hit that empties the health kills, once.</summary>

@@ -9,8 +9,6 @@ namespace Emberwing.Game;
 /// </summary>
 public sealed class ExplosionChoose : GameScript
 {
-    public static ExplosionChoose? instance;
-
     private int whichDragonOn;
 
     public Template?[] planeVFX = [];
@@ -36,6 +34,8 @@ public sealed class ExplosionChoose : GameScript
 
     /// <summary>Plays every sound chosen here.</summary>
     public AudioPlayer? audioPlayer;
+
+    public static ExplosionChoose? instance;
 
     private readonly HashSet<string> shortTables = [];
 

@@ -84,12 +84,14 @@ public abstract class WaveSpawner<TWave, TFollower> : GameScript
         return false;
     }
 
-    // Checked on the stored designs, so no copy is made of an enemy that could never fly.
+    // Checked on the stored designs, so no copy is made of an enemy that could never fly. Entries past the
+    // drawn slots are never copied, so they are not checked either.
     private static string? MissingFollower(TWave waveConfig)
     {
-        foreach (var template in waveConfig.etemplate)
+        for (var i = 0; i < WaveAsset.Slots; i++)
         {
-            if (template!.Design.Get<TFollower>() is null)
+            var template = waveConfig.etemplate[i]!;
+            if (template.Design.Get<TFollower>() is null)
                 return $"enemy template '{template.Name}' carries no {typeof(TFollower).Name}";
         }
         return null;

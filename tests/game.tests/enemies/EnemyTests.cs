@@ -186,7 +186,8 @@ public class EnemyTests
     [MemberData(nameof(Missing))]
     public void A_missing_session_or_chooser_ends_the_death_and_the_kill_goes_uncounted(string tag, bool session, bool chooser, bool counter, bool destroyed, string? explosion)
     {
-        var host = BattleFixture.Level(o => o.Add(BattleFixture.Enemy(tag, out _, at: here)), session, counter, chooser);
+        // A blimp whose first frame ended early fires at once, so it gets a shot that can fly.
+        var host = BattleFixture.Level(o => o.Add(BattleFixture.Enemy(tag, out _, e => e.projectile = Shot(), here)), session, counter, chooser);
         host.Step();
 
         host.Touch(BattleFixture.Toucher("Player Fire", here));
@@ -322,23 +323,27 @@ public class EnemyTests
         Assert.Equal(speed, Blimp2Wave.moveSpeed);
     }
 
-    public static TheoryData<bool, int> Unfireable => new()
+    public static TheoryData<bool, string> Unfireable => new()
     {
-        // shot template missing; else it has no body: shots copied in the half second after the first
-        { true, 0 },
-        { false, 30 },
+        { true, "Enemy 'Oplane' cannot shoot: it has no shot template." },
+        { false, "Enemy 'Oplane' cannot shoot: its shot 'Shot' has no physics body." },
     };
 
     [Theory]
     [MemberData(nameof(Unfireable))]
-    public void A_shot_that_cannot_fly_stops_the_frame_so_the_countdown_and_the_speed_write_stop_with_it(bool noTemplate, int shots)
+    public void A_shot_that_cannot_fly_is_never_copied_and_stops_the_countdown_and_the_speed_write(bool noTemplate, string error)
     {
-        var host = BattleFixture.Level(o => o.Add(BattleFixture.Enemy("Oplane", out _, e =>
+        SceneObject Gunner(Vec3 at) => BattleFixture.Enemy("Oplane", out _, e =>
         {
             e.projectile = noTemplate ? null : BattleFixture.Effect("Shot");
             e.minTimeBetweenShots = 0.5f;
             e.maxTimeBetweenShots = 0.5f;
-        })));
+        }, at);
+        var host = BattleFixture.Level(o =>
+        {
+            o.Add(Gunner(Vec3.Zero));
+            o.Add(Gunner(new Vec3(100f, 0f, 0f)));
+        });
         host.RunFor(0.4f);
         Assert.Equal(69f, BlimpWave.moveSpeed);
         host.RunFor(0.2f);
@@ -349,6 +354,8 @@ public class EnemyTests
 
         Assert.Equal(1f, BlimpWave.moveSpeed);
         Assert.Equal(1f, Blimp2Wave.moveSpeed);
-        Assert.InRange(host.Named("Shot").Count, shots, shots == 0 ? 0 : 40);
+        Assert.Empty(host.Named("Shot"));
+        // Two copies of one design, one report.
+        Assert.Equal(error, Assert.Single(host.Errors));
     }
 }

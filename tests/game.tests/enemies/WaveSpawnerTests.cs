@@ -230,6 +230,20 @@ public class WaveSpawnerTests
     }
 
     [Fact]
+    public void Entries_past_the_three_drawn_slots_never_stop_a_wave()
+    {
+        var wave = WaveFixture.Planes("Wide", WaveFixture.Flier<EnemyPathing>("Plane"), route);
+        wave.etemplate = [.. wave.etemplate, null, WaveFixture.Flier<BlimpPathing>("Blimp")];
+        wave.path = [.. wave.path, null];
+        var host = SpawnerHost<EnemySpawner>(s => s.waveConfigs = [wave]);
+
+        var times = CopyTimes(host, "Plane", 1.2f);
+
+        AssertTimes([1], times);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void An_empty_entry_and_a_negative_starting_wave_are_reported_once_and_the_rest_plays()
     {
         var good = WaveFixture.Planes("Good", WaveFixture.Flier<EnemyPathing>("GoodPlane"), route);
