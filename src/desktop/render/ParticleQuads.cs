@@ -59,7 +59,7 @@ internal sealed class ParticleQuads : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        // Squares turned to face the camera have no back to cull.
+        // Quads turned to face the camera have no back to cull.
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(puff.Id);
         Rlgl.Begin(DrawMode.Quads);

@@ -5,7 +5,7 @@ namespace Emberwing.Game.Content.Looks;
 /// <summary>Particle bursts, each a child object: flashes, rings of sparks, smoke that rises and fades.</summary>
 public static class Effects
 {
-    /// <summary>One bright square that swells and vanishes: the first frame of a blast.</summary>
+    /// <summary>One bright puff that swells and vanishes: the first frame of a blast.</summary>
     public static SceneObject Flash(Color4 color, float size) => Burst("Flash", b =>
     {
         b.Count = 1;
@@ -17,7 +17,7 @@ public static class Effects
         b.EndColor = color.WithAlpha(0f);
     });
 
-    /// <summary>Squares thrown out in every direction that shrink as they fade from one colour to another.</summary>
+    /// <summary>Puffs thrown out in every direction that shrink as they fade from one colour to another.</summary>
     public static SceneObject Ring(int count, float speed, float size, Color4 from, Color4 to, float lifetime = 0.6f) => Burst("Ring", b =>
     {
         b.Count = count;
@@ -61,27 +61,32 @@ public static class Effects
         b.EndColor = Palette.Smoke.WithAlpha(0f);
     });
 
-    /// <summary>A steady stream over <paramref name="seconds"/>: a burning engine, a smoking envelope, a fire ball's trail.</summary>
-    public static SceneObject Stream(string name, int perSecond, float seconds, float size, Color4 from, Color4 to, float rise, float lifetime) => Burst(name, b =>
-    {
-        b.Count = (int)(perSecond * seconds);
-        b.EmitDuration = seconds;
-        b.MinSpeed = 2f;
-        b.MaxSpeed = 10f;
-        b.MinLifetime = lifetime * 0.6f;
-        b.MaxLifetime = lifetime;
-        b.StartSize = size;
-        b.EndSize = size * 1.8f;
-        b.Gravity = new Vec3(0f, rise, 0f);
-        b.StartColor = from;
-        b.EndColor = to.WithAlpha(0f);
-    });
+    /// <summary>A steady stream over <paramref name="seconds"/>: a burning engine, a smoking envelope.</summary>
+    public static SceneObject Stream(string name, int perSecond, float seconds, float size, Color4 from, Color4 to, float rise, float lifetime) =>
+        Steady(name, perSecond, seconds, lifetime, b =>
+        {
+            b.StartSize = size;
+            b.EndSize = size * 1.8f;
+            b.Gravity = new Vec3(0f, rise, 0f);
+            b.StartColor = from;
+            b.EndColor = to.WithAlpha(0f);
+        });
 
     /// <summary>
     /// A steady stream of sparks that cool from <paramref name="from"/> to <paramref name="to"/> and shrink away
-    /// rather than fade: a warm square fading over the blue sky turns grey on the way, and reads as smoke.
+    /// rather than fade: a warm puff fading over the blue sky turns grey on the way, and reads as smoke.
     /// </summary>
-    public static SceneObject Sparks(string name, int perSecond, float seconds, float size, Color4 from, Color4 to, float lifetime) => Burst(name, b =>
+    public static SceneObject Sparks(string name, int perSecond, float seconds, float size, Color4 from, Color4 to, float lifetime) =>
+        Steady(name, perSecond, seconds, lifetime, b =>
+        {
+            b.StartSize = size;
+            b.EndSize = 0f;
+            b.StartColor = from;
+            b.EndColor = to;
+        });
+
+    /// <summary><paramref name="perSecond"/> slow particles a second for <paramref name="seconds"/>, each living up to <paramref name="lifetime"/>; <paramref name="look"/> gives their sizes and colours.</summary>
+    private static SceneObject Steady(string name, int perSecond, float seconds, float lifetime, Action<ParticleBurst> look) => Burst(name, b =>
     {
         b.Count = (int)(perSecond * seconds);
         b.EmitDuration = seconds;
@@ -89,10 +94,7 @@ public static class Effects
         b.MaxSpeed = 10f;
         b.MinLifetime = lifetime * 0.6f;
         b.MaxLifetime = lifetime;
-        b.StartSize = size;
-        b.EndSize = 0f;
-        b.StartColor = from;
-        b.EndColor = to;
+        look(b);
     });
 
     private static SceneObject Burst(string name, Action<ParticleBurst> configure)
