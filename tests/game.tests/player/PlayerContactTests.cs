@@ -195,18 +195,7 @@ public class PlayerContactTests
         level.Host.App.Objects.Destroy(level.Sphere.Owner);
         level.Host.Step();
 
-        level.Touch("RapidSpeed");
-        level.Host.RunFor(2.5f);
-        Assert.Equal(300, level.Player.moveSpeed);
-        Assert.Equal(new Vec2(0f, -28f), level.SpGlobe.AnchoredPosition);
-
-        level.Hit(100);
-        level.Host.RunFor(2.5f);
-        Assert.Equal(400, level.Player.GetHealth());
-        Assert.Equal(210, level.Player.moveSpeed);
-        Assert.True(level.Player.RapidSpeed);
-        Assert.Equal(new Vec2(0f, 12f), level.HpGlobe.AnchoredPosition);
-        Assert.Empty(level.Host.Errors);
+        SpeedPickUpThenHit(level);
     }
 
     public static TheoryData<string, Action<Player>> PickUpsWithoutTheirAnimation => new()
@@ -261,10 +250,16 @@ public class PlayerContactTests
             p.DragonAnimator = null;
         });
 
+        SpeedPickUpThenHit(level);
+        Assert.Equal(3f, level.Sphere.speed);
+    }
+
+    // What both broken set-ups share: the speed is taken, a hit costs one notch, and the speed outlasts the hit.
+    private static void SpeedPickUpThenHit(DragonLevel level)
+    {
         level.Touch("RapidSpeed");
         level.Host.RunFor(2.5f);
         Assert.Equal(300, level.Player.moveSpeed);
-        Assert.Equal(3f, level.Sphere.speed);
         Assert.Equal(new Vec2(0f, -28f), level.SpGlobe.AnchoredPosition);
 
         level.Hit(100);
