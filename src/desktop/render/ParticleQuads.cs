@@ -9,15 +9,15 @@ namespace Emberwing.Desktop;
 /// </summary>
 internal sealed class ParticleQuads : IDisposable
 {
+    /// <summary>The render layer particles are on; particle sources have no layer of their own.</summary>
+    public const int Layer = 0;
+
     private const int PuffPixels = 32;
 
     // The rim fades over the outer third; white to white keeps the fade from darkening the particle's colour.
     private const float PuffSolid = 0.6f;
 
     private readonly Texture2D puff = LoadPuff();
-
-    /// <summary>The render layer particles are on; particle sources have no layer of their own.</summary>
-    public const int Layer = 0;
 
     /// <summary>Draws the particles <paramref name="camera"/> sees, in one batch; the camera's matrices are already in place. False when there were none.</summary>
     public bool Draw(ParticleWorld world, Platform.Camera camera, in CameraView view)

@@ -9,6 +9,11 @@ public sealed partial class Player
     private const float RestHeight = -60f;
     private const float DashTop = 120f;
 
+    // The real-time waits between the dash's steps, rising and falling: each is shorter than any frame, so the
+    // dash steps once a frame either way.
+    private const float DashRiseWait = 0.00001f;
+    private const float DashFallWait = 0.001f;
+
     /// <summary>The left and right edges of the camera's view, found once.</summary>
     private void SetUpMoveBoundaries()
     {
@@ -60,17 +65,17 @@ public sealed partial class Player
         tabletOn = true;
         RecordFirstDash();
         Live(DragonAnimator)?.SetBool(DashPose, true);
-        // Real-time waits this short step once a frame; the steps use frame time, so a pause holds the dragon where it is.
+        // The steps use frame time, so a pause holds the dragon where it is.
         while (yValue <= DashTop)
         {
-            yield return Wait.RealSeconds(0.00001f);
+            yield return Wait.RealSeconds(DashRiseWait);
             yValue += Time.DeltaTime * DashRate(yValue);
         }
         if (!RapidSpeed)
             Live(DragonAnimator)?.SetBool(DashPose, false);
         while (yValue > RestHeight)
         {
-            yield return Wait.RealSeconds(0.001f);
+            yield return Wait.RealSeconds(DashFallWait);
             yValue -= Time.DeltaTime * DashRate(yValue);
         }
         tabletOn = false;
