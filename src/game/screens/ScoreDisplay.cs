@@ -26,9 +26,18 @@ public sealed class ScoreDisplay : GameScript
         // Once the run is reset its session is gone and the labels keep its last figures.
         if (Live(gameSession) is not { } session || scoreText is null)
             return;
-        scoreText.Text = session.GetScore().ToString(CultureInfo.InvariantCulture);
+        Show(scoreText, session.GetScore());
         if (!nojewelCount && Live(jewelText) is { } jewels)
-            jewels.Text = session.GetJewelScore().ToString(CultureInfo.InvariantCulture);
+            Show(jewels, session.GetJewelScore());
+    }
+
+    // Formatted on the stack and compared first, so a frame whose figures have not changed allocates no text.
+    private static void Show(TextLabel label, int value)
+    {
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out var written, default, CultureInfo.InvariantCulture);
+        if (!label.Text.AsSpan().SequenceEqual(digits[..written]))
+            label.Text = new string(digits[..written]);
     }
 
     public void setJewelCount(bool value) => nojewelCount = value;
