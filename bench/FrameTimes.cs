@@ -19,6 +19,8 @@ internal sealed class FrameTimes(int capacity)
 
     public double P99 => Quantile(0.99);
 
+    public double Max => Count == 0 ? double.NaN : samples.Take(Count).Max();
+
     public double Mean => Count == 0 ? double.NaN : samples.Take(Count).Average();
 
     private double Quantile(double q)
