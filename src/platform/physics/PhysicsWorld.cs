@@ -18,8 +18,8 @@ internal sealed class PhysicsWorld : IPairSink
     private readonly List<Entered> entered = [];
     private WorldShape[] shapes = new WorldShape[64];
     private Collider[] shapeOwners = new Collider[64];
-    private HashSet<long> touching = [];
-    private HashSet<long> touchingBefore = [];
+    private PairSet touching = new();
+    private PairSet touchingBefore = new();
     private int nextColliderId;
     // Numbers the contact steps: the sweeps a body move leaves on colliders count for the next step only.
     private int contactStep;
