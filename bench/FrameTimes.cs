@@ -23,6 +23,14 @@ internal sealed class FrameTimes(int capacity)
 
     public double Mean => Count == 0 ? double.NaN : samples.Take(Count).Average();
 
+    /// <summary>The samples, shortest first.</summary>
+    public double[] Sorted()
+    {
+        var sorted = samples[..Count];
+        Array.Sort(sorted);
+        return sorted;
+    }
+
     private double Quantile(double q)
     {
         if (Count == 0)

@@ -13,14 +13,14 @@ internal sealed class CrowdedLevel
 {
     public const int ExtraSpawnerSets = 7;
 
-    /// <summary>The first seconds, while the multiplied waves fill the sky, before what the benchmarks measure.</summary>
-    public const double FillSeconds = 25;
+    /// <summary>The first minutes, played headless while the multiplied waves and the spawners that join later fill the sky, before what the benchmarks measure.</summary>
+    public const double FillSeconds = 150;
 
     private static readonly string[] pickupTags = ["RapidFire", "RapidSpeed", "Shield", "Health", "Crystal"];
     private readonly BusyLevel level;
     private Player? player;
 
-    public CrowdedLevel(int width = 1280, int height = 720) => level = new BusyLevel(width, height);
+    public CrowdedLevel(int width = 1280, int height = 720, string? dataFolder = null) => level = new BusyLevel(width, height, dataFolder);
 
     public BusyLevel Level => level;
 
@@ -85,4 +85,28 @@ internal sealed class CrowdedLevel
     }
 
     internal readonly record struct Census(int Enemies, int EnemyShots, int FireBalls, int Pickups, int Particles);
+
+    /// <summary>The means of what was alive over the frames counted.</summary>
+    internal sealed class Averages
+    {
+        private long frames, enemies, shots, fire, pickups, particles;
+
+        public double Enemies => enemies / (double)Math.Max(1, frames);
+
+        public void Add(Census census)
+        {
+            frames++;
+            enemies += census.Enemies;
+            shots += census.EnemyShots;
+            fire += census.FireBalls;
+            pickups += census.Pickups;
+            particles += census.Particles;
+        }
+
+        public override string ToString()
+        {
+            double Mean(long total) => total / (double)Math.Max(1, frames);
+            return FormattableString.Invariant($"{Mean(enemies):0.0} enemies, {Mean(shots):0.0} enemy shots, {Mean(fire):0.0} fire balls, {Mean(pickups):0.0} pickups, {Mean(particles):0} particles");
+        }
+    }
 }

@@ -24,7 +24,7 @@ internal sealed class CrowdedLevelBenchmark : IBenchmark
         var frames = (int)(MeasuredSeconds * 60);
         var times = new FrameTimes(frames);
         var bytes = new FrameTimes(frames);
-        var census = new Averages();
+        var census = new CrowdedLevel.Averages();
         var gen0 = GC.CollectionCount(0);
         var gen1 = GC.CollectionCount(1);
         var gen2 = GC.CollectionCount(2);
@@ -85,28 +85,5 @@ internal sealed class CrowdedLevelBenchmark : IBenchmark
             times.Add(Stopwatch.GetElapsedTime(start).TotalSeconds * 1e6);
         }
         return times;
-    }
-
-    private sealed class Averages
-    {
-        private long frames, enemies, shots, fire, pickups, particles;
-
-        public double Enemies => enemies / (double)Math.Max(1, frames);
-
-        public void Add(CrowdedLevel.Census census)
-        {
-            frames++;
-            enemies += census.Enemies;
-            shots += census.EnemyShots;
-            fire += census.FireBalls;
-            pickups += census.Pickups;
-            particles += census.Particles;
-        }
-
-        public override string ToString()
-        {
-            double Mean(long total) => total / (double)Math.Max(1, frames);
-            return FormattableString.Invariant($"{Mean(enemies):0.0} enemies, {Mean(shots):0.0} enemy shots, {Mean(fire):0.0} fire balls, {Mean(pickups):0.0} pickups, {Mean(particles):0} particles");
-        }
     }
 }

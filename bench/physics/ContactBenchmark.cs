@@ -35,6 +35,19 @@ internal sealed class ContactBenchmark : IBenchmark
         report.Target("bytes allocated per frame, 1,000 bodies", BenchReport.BytesPerCall(bodies.Frame, calls: 2_000), "B", 0);
     }
 
+    /// <summary>A step of <paramref name="count"/> colliders packed into the play area, and every pair of them.</summary>
+    internal static (Action Step, Action AllPairs) PackedSteps(int count)
+    {
+        var crowd = new Crowd(count, 600f, 340f, "in the play area");
+        var allPairs = new AllPairs(crowd.App);
+        return (crowd.Step, () =>
+        {
+            crowd.Move();
+            allPairs.CountTouching();
+        }
+        );
+    }
+
     private static void Compare(BenchReport report, Crowd crowd, int allPairsRounds)
     {
         var allPairs = new AllPairs(crowd.App);
