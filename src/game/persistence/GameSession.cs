@@ -24,6 +24,9 @@ public sealed class GameSession : GameScript
     private int jewelsAtStart;
     private bool scoreReported;
 
+    /// <summary>True once the score has gone to the leaderboard: nothing adds to it any more.</summary>
+    public bool IsScoreFinal => scoreReported;
+
     /// <summary>True once the run's score has beaten the best saved before it.</summary>
     public bool IsNewBest { get; private set; }
 
