@@ -104,7 +104,7 @@ public static class LevelSpawners
     /// Where the beacons moor, either side: on the blimps' crossing lines, in from the edges far enough that the
     /// whole beacon shows and the left one stays clear of the pause button in the top left corner.
     /// </summary>
-    public static Vec3 BeaconPlace { get; } = new(225f, 92f, 0f);
+    public static Vec3 BeaconPlace { get; } = new(215f, 92f, 0f);
 
     private static SceneObject Beacon(float side)
     {
