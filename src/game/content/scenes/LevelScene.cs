@@ -165,11 +165,12 @@ public sealed class LevelScene : GameScene
         return sky;
     }
 
-    // The sphere spins just above the speed globe in the bottom right corner, in front of the play area.
+    // The sphere spins just above the speed globe in the bottom right corner, in front of the play area: in from the
+    // edge of the view so the whole sphere shows, and right of the corner star so the two never overlap.
     private static SceneObject SpeedSphere()
     {
         var sphere = Globes.SpeedSphere();
-        sphere.LocalPosition = new Vec3(262f, -40f, -40f);
+        sphere.LocalPosition = new Vec3(258f, -40f, -40f);
         sphere.LocalScale = new Vec3(0.7f);
         sphere.Add<SphereRotate>(r =>
         {

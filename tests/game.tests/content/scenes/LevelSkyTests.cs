@@ -67,6 +67,27 @@ public class LevelSkyTests
     }
 
     [Fact]
+    public void The_speed_sphere_shows_whole_over_its_globe_and_clear_of_the_corner_star()
+    {
+        var host = Level();
+        host.Step();
+        var camera = host.App.Cameras.Main!;
+        var sphere = host.App.Objects.FindFirst<SphereRotate>()!.Owner;
+        var globe = host.App.Ui.ScreenRectOf(host.App.Objects.All.Single(o => o.Name == "Speed Globe"));
+
+        var middle = camera.WorldToScreen(sphere.Position);
+        // The ball is 40 units across before the sphere's scale.
+        var radius = sphere.LocalScale.X * 20f;
+        var right = camera.WorldToScreen(sphere.Position + new Vec3(radius, 0f, 0f));
+        var left = camera.WorldToScreen(sphere.Position - new Vec3(radius, 0f, 0f));
+        Assert.True(right.X <= 1275f, $"the sphere reaches {right.X} pixels, into the right edge");
+        Assert.InRange(middle.X, globe.X, globe.Right);
+        var star = host.App.Objects.FindAll<Shredder3D>().Select(s => s.Owner).Single(o => o.Get<PhysicsBody>() is null && o.Position.X > 0f);
+        var starEdge = camera.WorldToScreen(star.Position + new Vec3(star.Get<SphereCollider>()!.Radius, 0f, 0f));
+        Assert.True(starEdge.X <= left.X, $"the corner star reaches {starEdge.X} pixels, under the sphere from {left.X}");
+    }
+
+    [Fact]
     public void The_score_sits_on_a_backing_drawn_under_it()
     {
         var host = Level();
