@@ -58,8 +58,9 @@ public static class EncryptionManager
     }
 
     /// <summary>
-    /// The value under <paramref name="key"/>: an integer, a text, or null when the record cannot be decoded.
-    /// A key never written is created holding 0 and reads as 0.
+    /// The value under <paramref name="key"/>: an integer or a text. A key never written is created holding 0 and
+    /// reads as 0; a record that cannot be decoded is logged and reads as 0 too, as if it were missing, so a run
+    /// always reaches its end and keeps what it earned. The record itself is left until a new value replaces it.
     /// </summary>
     public static object? Decrypt(string key)
     {
@@ -82,9 +83,9 @@ public static class EncryptionManager
             }
             catch (Exception failure)
             {
-                // The record stays as it is: a damaged value is the player's to keep, not ours to repair.
+                // Not written over here: a store from a build with other keys may yet be read by the right build.
                 RunningApp.Log.Error("Failed to decrypt " + key + ": " + failure.Message);
-                return null;
+                return 0;
             }
         }
     }

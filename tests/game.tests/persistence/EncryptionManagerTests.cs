@@ -128,13 +128,13 @@ public class EncryptionManagerTests
 
     [Theory]
     [MemberData(nameof(DamagedRecords))]
-    public void A_damaged_record_reads_as_no_value_and_is_left_as_it_was(string damage, string storeText)
+    public void A_damaged_record_reads_as_a_missing_one_and_is_left_as_it_was(string damage, string storeText)
     {
         _ = damage;
         var host = StoreFixture.Host();
         host.Store.SetText(EncryptionManager.HashString("score"), storeText);
 
-        Assert.Null(EncryptionManager.Decrypt("score"));
+        Assert.Equal(0, EncryptionManager.Decrypt("score"));
 
         var error = Assert.Single(host.Errors);
         Assert.StartsWith("Failed to decrypt score: ", error, StringComparison.Ordinal);
