@@ -25,6 +25,10 @@ public static class EncryptionManager
     private static readonly byte[] sessionKey = SettingBytes(SessionKeySetting, DefaultSessionKey, 32);
     private static readonly byte[] sessionIV = SettingBytes(SessionIVSetting, DefaultSessionIV, 16);
 
+    // A record another key decrypted by chance (its padding happened to check out) is bytes, not text: it fails
+    // as a record that will not decrypt does, rather than reading as a text no caller can use.
+    private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     // Only ever taken on the game thread; it keeps an encode-and-write whole should anything else reach the store.
     private static readonly Lock locker = new();
 
@@ -79,7 +83,7 @@ public static class EncryptionManager
                 byte[] plain;
                 using (var aes = NewCipher())
                     plain = aes.DecryptCbc(cipher, sessionIV, PaddingMode.PKCS7);
-                return plain.Length == 4 ? BinaryPrimitives.ReadInt32LittleEndian(plain) : Encoding.UTF8.GetString(plain);
+                return plain.Length == 4 ? BinaryPrimitives.ReadInt32LittleEndian(plain) : strictUtf8.GetString(plain);
             }
             catch (Exception failure)
             {
