@@ -2,6 +2,7 @@ using System.Text.Json;
 using CsCheck;
 using Emberwing.Fuzz;
 using Emberwing.Platform;
+using Xunit.Abstractions;
 
 namespace Emberwing.Desktop.Tests;
 
@@ -11,7 +12,7 @@ namespace Emberwing.Desktop.Tests;
 /// dotnet test --filter Category=Fuzz.
 /// </summary>
 [Trait("Category", "Fuzz")]
-public sealed class SettingsFuzzTests
+public sealed class SettingsFuzzTests(ITestOutputHelper output)
 {
     private const long AllocationBound = 64L * 1024 * 1024;
 
@@ -29,6 +30,7 @@ public sealed class SettingsFuzzTests
     [Fact]
     public void The_settings_read_damaged_files_without_escaping_and_keep_every_choice_in_range()
     {
+        long mostAllocated = 0;
         var good = JsonSerializer.SerializeToUtf8Bytes(choices, DesktopSettingsJson.Default.DesktopSettings);
         DamagedFiles.Of(good).Sample(damaged =>
         {
@@ -43,6 +45,8 @@ public sealed class SettingsFuzzTests
 
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
                 Assert.True(allocated < AllocationBound, $"the read allocated {allocated} bytes");
+                for (var most = Interlocked.Read(ref mostAllocated); allocated > most; most = Interlocked.Read(ref mostAllocated))
+                    Interlocked.CompareExchange(ref mostAllocated, allocated, most);
                 Assert.Equal(loaded.Sanitised(), loaded);
                 Assert.True(File.Exists(path), "a settings file stands after the read");
                 var again = new SettingsFile(path, new GameLog()).Load();
@@ -53,5 +57,6 @@ public sealed class SettingsFuzzTests
                 Directory.Delete(folder, recursive: true);
             }
         }, iter: DamagedFiles.Cases(3000), threads: DamagedFiles.Threads);
+        output.WriteLine($"settings: {DamagedFiles.Cases(3000)} cases, at most {mostAllocated / 1024} KB allocated by one read");
     }
 }

@@ -1,5 +1,6 @@
 using CsCheck;
 using Emberwing.Fuzz;
+using Xunit.Abstractions;
 
 namespace Emberwing.Platform.Tests;
 
@@ -9,12 +10,14 @@ namespace Emberwing.Platform.Tests;
 /// file did not read. Long form: EMBERWING_FUZZ_CASES=200000 dotnet test --filter Category=Fuzz.
 /// </summary>
 [Trait("Category", "Fuzz")]
-public sealed class ReaderFuzzTests
+public sealed class ReaderFuzzTests(ITestOutputHelper output)
 {
     private const long CiCases = 3000;
 
     // Far above what a damaged file of a few hundred kilobytes needs, far below what a runaway read would take.
     private const long AllocationBound = 64L * 1024 * 1024;
+
+    private long mostAllocated;
 
     [Fact]
     public void The_store_reads_damaged_files_without_escaping_and_falls_back_to_its_backup()
@@ -36,6 +39,7 @@ public sealed class ReaderFuzzTests
             store.Save();
             Assert.Equal(jewels, new FilePrefStore(folder, new GameLog()).GetText("jewels"));
         }), iter: DamagedFiles.Cases(CiCases), threads: DamagedFiles.Threads);
+        Report("store");
     }
 
     [Fact]
@@ -54,6 +58,7 @@ public sealed class ReaderFuzzTests
             if (capture.Lines.Any(l => l.Level == LogLevel.Error))
                 Assert.Equal(777, account.BestScore("board"));
         }), iter: DamagedFiles.Cases(CiCases), threads: DamagedFiles.Threads);
+        Report("account");
     }
 
     private static (byte[] Main, byte[] Backup) StoreFiles() => Written(folder =>
@@ -92,14 +97,19 @@ public sealed class ReaderFuzzTests
         return files;
     }
 
-    private static T Bounded<T>(Func<T> read)
+    private T Bounded<T>(Func<T> read)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
         var result = read();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated < AllocationBound, $"the read allocated {allocated} bytes");
+        for (var most = Interlocked.Read(ref mostAllocated); allocated > most; most = Interlocked.Read(ref mostAllocated))
+            Interlocked.CompareExchange(ref mostAllocated, allocated, most);
         return result;
     }
+
+    private void Report(string reader) =>
+        output.WriteLine($"{reader}: {DamagedFiles.Cases(CiCases)} cases, at most {mostAllocated / 1024} KB allocated by one read");
 
     private static (GameLog Log, CaptureLogSink Capture) Log()
     {
