@@ -102,12 +102,9 @@ internal sealed class AccountFile
     /// <summary>Reads an account from a file's bytes; throws when they are not one written in this format.</summary>
     /// <exception cref="JsonException">The text is not an account.</exception>
     /// <exception cref="InvalidDataException">The bytes are not UTF-8, or the format is another build's.</exception>
-    internal static GameServicesAccount Deserialize(byte[] bytes) => Deserialize(JsonBytes.Text(bytes).Span);
-
-    /// <inheritdoc cref="Deserialize(byte[])"/>
-    internal static GameServicesAccount Deserialize(ReadOnlySpan<byte> json)
+    internal static GameServicesAccount Deserialize(byte[] bytes)
     {
-        var data = JsonSerializer.Deserialize<AccountData>(json, jsonOptions) ?? throw new JsonException("The file holds no account.");
+        var data = JsonSerializer.Deserialize<AccountData>(JsonBytes.Text(bytes).Span, jsonOptions) ?? throw new JsonException("The file holds no account.");
         if (data.Version != FormatVersion)
             throw new InvalidDataException($"format version {data.Version} is not the {FormatVersion} this build reads");
         if (string.IsNullOrWhiteSpace(data.PlayerId))
