@@ -65,7 +65,9 @@ public sealed class LevelHud
         Place(canvas.Add(Globes.HealthGlobe()), new Vec2(0f, 0f), new Vec2(100f, 110f));
         Place(canvas.Add(Globes.SpeedGlobe()), new Vec2(1f, 0f), new Vec2(-100f, 110f));
         // A backing under the score, so what flies behind it never blurs the digits.
-        Place(HudLooks.Layer(canvas, "Score Backing", Vec2.Zero, ScoreBackingSize, Palette.Panel.WithAlpha(0.5f), ImageShape.RoundedRectangle, ScoreBackingSize.Y / 2f), new Vec2(0.5f, 1f), new Vec2(0f, -60f));
+        var backing = HudLooks.Layer(canvas, "Score Backing", Vec2.Zero, ScoreBackingSize, Palette.Panel.WithAlpha(0.5f), ImageShape.RoundedRectangle, ScoreBackingSize.Y / 2f);
+        backing.Get<Image>()!.BlocksPointer = false;
+        Place(backing, new Vec2(0.5f, 1f), new Vec2(0f, -60f));
         Place(canvas.Add(HudLooks.ScoreLabel()), new Vec2(0.5f, 1f), new Vec2(0f, -60f));
         Place(canvas.Add(HudLooks.JewelLabel()), new Vec2(1f, 1f), new Vec2(-140f, -60f));
         Place(canvas.Add(HudLooks.Button(Icon.Pause, "Pause", 96f)), new Vec2(0f, 1f), new Vec2(80f, -80f));
