@@ -59,9 +59,10 @@ internal static class CommandLineParser
         }
         if (result.Action is HelpAction)
             return new ParsedCommandLine(null, 0, Usage(root));
-        // --version, the one other action the library offers: it answers, and the game does not start.
+        // --version, the one other action the library offers: it answers, and the game does not start. The library
+        // would print the entry assembly's version, which is not always the game's.
         if (result.Action is not null)
-            return new ParsedCommandLine(null, 0, Output(result));
+            return new ParsedCommandLine(null, 0, BuildInfo.Version + Environment.NewLine);
 
         return new ParsedCommandLine(new LaunchOptions
         {
