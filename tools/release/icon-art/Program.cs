@@ -4,7 +4,7 @@ using Emberwing.IconArt;
 using Emberwing.Platform;
 using Raylib_cs;
 
-// One picture of the dragon, rendered large and scaled down to each of the usual icon sizes, into
+// One picture of the dragon, rendered large and scaled down to each icon size the menu entry installs, into
 // FOLDER/<size>x<size>/apps/emberwing.png (the hicolor theme's layout).
 if (args.Length != 1)
 {
@@ -16,7 +16,6 @@ if (GameWindow.MissingDisplayReason() is { } reason)
     Console.Error.WriteLine(reason);
     return 2;
 }
-int[] sizes = [16, 24, 32, 48, 64, 128, 256, 512];
 const int rendered = 1024;
 
 var log = new GameLog();
@@ -40,7 +39,7 @@ unsafe
 {
     Raylib.ImageFlipVertical(&picture);
 }
-foreach (var size in sizes)
+foreach (var size in DesktopEntry.IconSizes)
 {
     var folder = Path.Combine(args[0], $"{size}x{size}", "apps");
     Directory.CreateDirectory(folder);
