@@ -37,6 +37,9 @@ public sealed class InputState
         }
     }
 
+    /// <summary>The pointer the keys and the stick drive, for players without a mouse.</summary>
+    public KeyPointer KeyPointer { get; } = new();
+
     // ---- touches ---------------------------------------------------------------------------
 
     public int TouchCount => touches.Count;
@@ -110,7 +113,16 @@ public sealed class InputState
         feed.PadButtons.Sample();
 
         var mouse = FromTopLeft(feed.MousePosition);
-        touches.Update(feed, mouse, screen.Height, app.Time.RealDeltaTime);
+        named.SampleAxes(this);
+        KeyPointer.Step(
+            named.AxisIndex(InputConfig.PointerAxis) is var axis and >= 0 ? named.AxisValues[axis] : 0f,
+            named.HeldWithoutMouse(this, named.ButtonIndex(InputConfig.DashButton)),
+            GetGamepadAxis(GamepadAxis.LeftY),
+            mouse,
+            screen,
+            app.Time.RealDeltaTime,
+            config.KeyPointerHeight);
+        touches.Update(feed, mouse, KeyPointer.Finger, screen.Height, app.Time.RealDeltaTime);
 
         // On a touch screen the first finger is also the primary button and the pointer. In the frame it
         // lifts, the pointer is where it lifted, so a tap releases over what it pressed.
@@ -123,7 +135,7 @@ public sealed class InputState
         PrimaryCancelled = primaryReleased && lifted is { Phase: TouchPhase.Canceled };
         MousePosition = (finger ?? lifted)?.Position ?? mouse;
 
-        named.Sample(this);
+        named.SampleButtons(this);
     }
 
     internal bool SourceHeld(ButtonSource source) => source.Kind switch

@@ -9,7 +9,7 @@ public sealed partial class HomeScreenLayout
 {
     private void BuildSettings(HomeScreenActions act)
     {
-        SettingsPanel = MenuPanels.Add(Overlays, "Settings Panel", new Vec2(760f, 400f), Vec2.Zero, "Settings");
+        SettingsPanel = MenuPanels.Overlay(Overlays, "Settings Panel", new Vec2(760f, 400f), Vec2.Zero, "Settings");
         SoundOnButton = MenuButtons.Add(SettingsPanel, Icon.SoundOn, "Sound", new Vec2(-255f, -30f), act.SoundOff);
         SoundOffButton = MenuButtons.Add(SettingsPanel, Icon.SoundOff, "Muted", new Vec2(-255f, -30f), act.SoundOn);
         SoundOnButton.Name = "Sound On Button";
@@ -25,7 +25,7 @@ public sealed partial class HomeScreenLayout
     private void BuildOffer(HomeScreenActions act)
     {
         var size = new Vec2(720f, 460f);
-        Offer = MenuPanels.Add(Overlays, "Ad Or Buy", size, OfferPlace, $"The {DragonSkin.All[SwapSkin].Name} dragon");
+        Offer = MenuPanels.Overlay(Overlays, "Ad Or Buy", size, OfferPlace, $"The {DragonSkin.All[SwapSkin].Name} dragon");
         CheckWifi = MenuPanels.Notice(Offer, "Check Wifi", "No network: connect to watch the ad", new Vec2(0f, 40f), new Vec2(640f, 50f));
         Loading = MenuPanels.Notice(Offer, "Loading", "Loading the ad...", new Vec2(0f, 40f), new Vec2(640f, 50f));
         WatchAd = MenuPanels.Group(Offer, "Watch Ad", new Vec2(0f, 40f), new Vec2(640f, 140f));
@@ -45,7 +45,7 @@ public sealed partial class HomeScreenLayout
     private void BuildNotice(HomeScreenActions act)
     {
         var size = new Vec2(780f, 200f);
-        Notice = MenuPanels.Add(Overlays, "Not Enough", size, NoticePlace, "Not enough jewels");
+        Notice = MenuPanels.Overlay(Overlays, "Not Enough", size, NoticePlace, "Not enough jewels");
         MenuPanels.Label(Notice, "You Have", "You have", new Vec2(-150f, -30f), new Vec2(200f, 50f), MenuPanels.BodySize, TextAlign.MiddleRight);
         var count = Notice.AddChild("Count");
         count.Add<UIRect>(r =>
@@ -68,7 +68,7 @@ public sealed partial class HomeScreenLayout
     private void BuildCredits(HomeScreenActions act)
     {
         var size = new Vec2(900f, 600f);
-        Credits = MenuPanels.Add(Overlays, "Credits", size, Vec2.Zero, "Credits");
+        Credits = MenuPanels.Overlay(Overlays, "Credits", size, Vec2.Zero, "Credits");
         var window = MenuPanels.Group(Credits, "Window", new Vec2(0f, -30f), new Vec2(820f, 460f));
         window.Add<Mask>();
         var start = new Vec2(0f, -230f - HomeScreenCredits.Height / 2f);

@@ -31,6 +31,7 @@ public sealed class LevelScene : GameScene
         objects.Add(Sky());
         objects.Add(Music());
         objects.Add(Carrying<SwipeManager>("Swipe Manager"));
+        objects.Add(Carrying<KeySteering>("Key Steering"));
         // A run still alive from an earlier load keeps its own session; this one then removes itself.
         objects.Add(Carrying<GameSession>("Game Session"));
         objects.Add(Carrying<AchievementControl>("Achievement Control"));
