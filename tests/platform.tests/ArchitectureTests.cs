@@ -23,7 +23,7 @@ public class ArchitectureTests
         "ForceMode", "GameLog", "GameRandom", "GameScene", "GameScript", "GameServicesAccount",
         "GameSettings", "GameTime", "GamepadAxis", "GamepadButton", "HouseAd", "HouseAdOverlay", "HouseAdText",
         "IAdInitializationListener", "IAdLoadListener", "IAdService", "IAdShowListener", "IGameServicesKit", "Image",
-        "ImageFill", "ImageShape", "ImmediateGui", "InputConfig", "InputState", "Instrument", "KeyCode", "KeyEase",
+        "ImageFill", "ImageShape", "ImmediateGui", "InputConfig", "InputState", "Instrument", "KeyCode", "KeyEase", "KeyPointer",
         "KitView", "LayerMatrix", "LeaderboardInfo", "LeaderboardRow", "LeaderboardScope", "LeaderboardTable",
         "LeaderboardView", "LiveObjects", "LocalPlayer", "LogLevel", "LogLine", "Mask", "MaskShape", "Material",
         "MemoryPrefStore", "Mesh", "MeshShape", "Model", "MouseButton", "NetworkReachability", "NoiseColor", "Note",

@@ -94,10 +94,14 @@ internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMask
         }
     }
 
+    private static readonly Color FocusRim = new(255, 214, 90, 255);
+
     private void DrawShape(in UiDrawItem item)
     {
         var rect = ToRectangle(Offset(item.Rect));
         var color = ToColor(item.Color);
+        if (item.Focused)
+            DrawFocusRing(rect);
         if (item.Fill == ImageFill.Radial)
         {
             DrawRadial(item, rect, color);
@@ -123,6 +127,27 @@ internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMask
                 Raylib.DrawRectangleRec(rect, color);
                 break;
         }
+    }
+
+    /// <summary>The pointer the keys or the stick drive, while they drive it: a ring the dragon follows.</summary>
+    public void DrawKeyPointer(KeyPointer pointer, PixelRect playArea)
+    {
+        ArgumentNullException.ThrowIfNull(pointer);
+        if (!pointer.Visible)
+            return;
+        PiecesDrawn++;
+        var centre = new Vector2(playArea.X + pointer.Position.X, playArea.Y + playArea.Height - pointer.Position.Y);
+        var radius = MathF.Max(8f, playArea.Height / 45f);
+        Raylib.DrawRing(centre, radius * 0.55f, radius + 2f, 0f, 360f, 32, new Color(20, 24, 40, 200));
+        Raylib.DrawRing(centre, radius * 0.65f, radius, 0f, 360f, 32, new Color(255, 246, 225, 255));
+    }
+
+    // Behind the face and a little larger, so it shows as a bright rim whatever the face is drawn with.
+    private static void DrawFocusRing(Rectangle face)
+    {
+        var rim = MathF.Max(4f, MathF.Min(face.Width, face.Height) * 0.07f);
+        var ring = new Rectangle(face.X - rim, face.Y - rim, face.Width + rim * 2f, face.Height + rim * 2f);
+        Raylib.DrawRectangleRounded(ring, 0.35f, 8, FocusRim);
     }
 
     /// <summary>A clock-hand fill from the top, clockwise; a rectangle shows the part of a large sector inside it.</summary>

@@ -50,9 +50,19 @@ public sealed class InputConfig
     /// <summary>The button that swipes the key pointer up.</summary>
     public const string DashButton = "Dash";
 
+    /// <summary>The button that presses a menu's focused button, or takes its main choice.</summary>
+    public const string SubmitButton = "Submit";
+
+    /// <summary>The button that goes back from a menu or closes its panel on top.</summary>
+    public const string CancelButton = "Cancel";
+
+    /// <summary>The button that pauses a run and resumes it.</summary>
+    public const string PauseButton = "Pause";
+
     /// <summary>
     /// "Fire1" is the left mouse button, left Ctrl, Space and the gamepad's A; "Dash" is either Shift and the gamepad's
-    /// B; "Horizontal" and "Vertical" are the arrows, WASD and the left stick.
+    /// B; "Submit" is Enter and the pad's A, "Cancel" Esc and the pad's B or Start, "Pause" Esc and the pad's Start;
+    /// "Horizontal" and "Vertical" are the arrows, WASD and the left stick.
     /// </summary>
     public static InputConfig CreateDefault() => new InputConfig()
         .SetButton("Fire1",
@@ -64,6 +74,9 @@ public sealed class InputConfig
             ButtonSource.Key(KeyCode.LeftShift),
             ButtonSource.Key(KeyCode.RightShift),
             ButtonSource.Gamepad(GamepadButton.B))
+        .SetButton(SubmitButton, ButtonSource.Key(KeyCode.Enter), ButtonSource.Gamepad(GamepadButton.A))
+        .SetButton(CancelButton, ButtonSource.Key(KeyCode.Escape), ButtonSource.Gamepad(GamepadButton.B), ButtonSource.Gamepad(GamepadButton.Start))
+        .SetButton(PauseButton, ButtonSource.Key(KeyCode.Escape), ButtonSource.Gamepad(GamepadButton.Start))
         .SetAxis("Horizontal",
             AxisSource.Keys(KeyCode.LeftArrow, KeyCode.RightArrow),
             AxisSource.Keys(KeyCode.A, KeyCode.D),

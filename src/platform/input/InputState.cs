@@ -82,6 +82,8 @@ public sealed class InputState
 
     public bool GetGamepadButton(GamepadButton button) => Feed.PadButtons.Held((int)button);
 
+    public bool GetGamepadButtonDown(GamepadButton button) => Feed.PadButtons.Pressed((int)button);
+
     public float GetGamepadAxis(GamepadAxis axis) => (uint)axis < (uint)Feed.PadAxes.Length ? Feed.PadAxes[(int)axis] : 0f;
 
     // ---- named buttons and axes ------------------------------------------------------------
@@ -97,6 +99,13 @@ public sealed class InputState
 
     /// <summary>-1..1: the strongest of the axis' inputs this frame. An unknown name reads as 0 and is logged once.</summary>
     public float GetAxis(string name) => NamedIndex(name, isAxis: true) is var i and >= 0 ? named.AxisValues[i] : 0f;
+
+    /// <summary>The UI answered this frame's press of a named button (a focused button took "Submit"): scripts no longer see it pressed.</summary>
+    internal void TakePress(string name)
+    {
+        if (named.ButtonIndex(name) is var i and >= 0)
+            named.WasHeld[i] = named.Held[i];
+    }
 
     // ---- the frame -------------------------------------------------------------------------
 

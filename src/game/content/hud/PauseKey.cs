@@ -2,7 +2,7 @@ using Emberwing.Platform;
 
 namespace Emberwing.Game.Content.Hud;
 
-/// <summary>Esc pauses the level and, on the pause panel, resumes it, as desktop players expect.</summary>
+/// <summary>Esc (the pad's Start) pauses the level and, on the pause panel, resumes it, as desktop players expect.</summary>
 public sealed class PauseKey : GameScript
 {
     public PauseMenu? menu;
@@ -12,7 +12,7 @@ public sealed class PauseKey : GameScript
 
     protected override void OnFrame()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) || Live(menu) is not { } pause || Live(pausePanel) is not { } panel)
+        if (!Input.GetButtonDown(InputConfig.PauseButton) || Live(menu) is not { } pause || Live(pausePanel) is not { } panel)
             return;
         if (panel.ActiveSelf)
             pause.Resume();
