@@ -127,7 +127,6 @@ public sealed class InputState
             named.AxisIndex(InputConfig.PointerAxis) is var axis and >= 0 ? named.AxisValues[axis] : 0f,
             named.HeldWithoutMouse(this, named.ButtonIndex(InputConfig.DashButton)),
             GetGamepadAxis(GamepadAxis.LeftY),
-            mouse,
             screen,
             app.Time.RealDeltaTime,
             config.KeyPointerHeight);

@@ -4,7 +4,8 @@ namespace Emberwing.Platform;
 /// A pointer for players without a mouse: the pointer axis (arrows, A/D, the left stick) slides it sideways at
 /// a fixed height and holds it down as a finger while it moves; the dash button, or an upward flick of the
 /// stick, draws a short upward swipe with it. It is worked out at the frame's first step from the fed keys and
-/// the frame's real time, so a replay of the input replays it too. Off until a script turns it on.
+/// the frame's real time, so a replay of the input replays it too. Off until a script turns it on; a script may
+/// also place it (over what it steers) whenever it holds no finger.
 /// </summary>
 public sealed class KeyPointer
 {
@@ -23,7 +24,6 @@ public sealed class KeyPointer
     /// <summary>How long the pointer stays in sight after the keys or the stick last moved it.</summary>
     public const float ShowSeconds = 1.5f;
 
-    private Vec2 lastMouse = new(float.NaN, float.NaN);
     private float sinceLow = float.PositiveInfinity;
     private bool flickArmed = true;
     private bool dashWasHeld;
@@ -51,20 +51,23 @@ public sealed class KeyPointer
     /// <summary>Where its finger is this frame, or null when it holds none.</summary>
     internal Vec2? Finger { get; private set; }
 
+    /// <summary>True while the keys or the stick hold its finger down, or its dash is under way.</summary>
+    public bool Busy => Finger is not null || dash != DashStep.None;
+
+    /// <summary>Puts the pointer at <paramref name="screenPoint"/> (pixels from the bottom left) unless it is busy; the keys carry on from there.</summary>
+    public void Place(Vec2 screenPoint)
+    {
+        if (!Busy && float.IsFinite(screenPoint.X) && float.IsFinite(screenPoint.Y))
+            Position = screenPoint;
+    }
+
     /// <summary>Step 1: moves the pointer by this frame's axis and dash and says where its finger is.</summary>
-    internal void Step(float axis, bool dashHeld, float stickUp, Vec2 mouse, ScreenInfo screen, float realDelta, float height)
+    internal void Step(float axis, bool dashHeld, float stickUp, ScreenInfo screen, float realDelta, float height)
     {
         var dt = float.IsFinite(realDelta) && realDelta > 0f ? realDelta : 0f;
         var flicked = Flicked(stickUp, dt);
         var dashPressed = dashHeld && !dashWasHeld;
         dashWasHeld = dashHeld;
-        // A mouse that moved takes the pointer over, so the keys carry on from wherever it was left.
-        if (mouse != lastMouse)
-        {
-            Position = mouse;
-            sinceDriven = float.PositiveInfinity;
-        }
-        lastMouse = mouse;
         var y = Math.Clamp(height, 0f, 1f) * screen.Height;
 
         if (!Enabled)

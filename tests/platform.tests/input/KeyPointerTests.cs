@@ -18,7 +18,7 @@ public class KeyPointerTests
             objects.Add(probe);
         });
         host.App.Input.KeyPointer.Enabled = enabled;
-        host.PointAt(new Vec2(640f, 400f));
+        host.App.Input.KeyPointer.Place(new Vec2(640f, 400f));
         host.Step();
         frames.Clear();
         return (host, frames);
@@ -106,19 +106,17 @@ public class KeyPointerTests
     }
 
     [Fact]
-    public void A_moved_mouse_takes_the_pointer_over_and_the_keys_carry_on_from_there()
+    public void A_placed_pointer_starts_from_there_and_a_busy_one_stays_where_the_keys_took_it()
     {
         var (host, frames) = Recording();
+        var pointer = host.App.Input.KeyPointer;
+        pointer.Place(new Vec2(100f, 0f));
         host.PressKey(KeyCode.RightArrow);
-        host.Step(2);
-        host.ReleaseKey(KeyCode.RightArrow);
-        host.PointAt(new Vec2(100f, 500f));
         host.Step();
-        Assert.False(host.App.Input.KeyPointer.Visible);
-        host.PressKey(KeyCode.RightArrow);
+        pointer.Place(new Vec2(900f, 0f));
         host.Step();
 
         var step = KeyPointer.SpeedScreensPerSecond * 1280f * Frame;
-        Assert.Equal($"Began {100f + step:0} {0.3f * 720f:0}", frames[^1]);
+        Assert.Equal([$"Began {100f + step:0} {0.3f * 720f:0}", $"Moved {100f + 2 * step:0} {0.3f * 720f:0}"], frames);
     }
 }
