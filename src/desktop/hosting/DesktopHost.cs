@@ -19,6 +19,9 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
     /// </summary>
     public const int QuitOverdueExitCode = 3;
 
+    /// <summary>How long a minimised window waits between its frames: it draws none, and the game is paused or idle.</summary>
+    public const int MinimisedWaitMilliseconds = 100;
+
     public int Run()
     {
         // ---- Initialise ----
@@ -94,6 +97,13 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
             automation.FramePlayed(delta);
 
             // ---- Draw ----
+            // A minimised window shows nothing: it only keeps up with the system's events, a few times a second.
+            if (window.IsMinimised)
+            {
+                Raylib.PollInputEvents();
+                Thread.Sleep(MinimisedWaitMilliseconds);
+                continue;
+            }
             if (!frame.Draw(automation.ScreenshotDue()))
                 exitCode = ScreenshotFailedExitCode;
             pacer.WaitForNextFrame();

@@ -87,6 +87,8 @@ internal sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    public bool IsMinimised => Raylib.IsWindowMinimized();
+
     /// <summary>The framebuffer's size in pixels (more than the window's logical size on a scaled screen).</summary>
     public (int Width, int Height) RenderSize => (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 

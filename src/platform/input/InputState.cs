@@ -86,6 +86,14 @@ public sealed class InputState
 
     public float GetGamepadAxis(GamepadAxis axis) => (uint)axis < (uint)Feed.PadAxes.Length ? Feed.PadAxes[(int)axis] : 0f;
 
+    // ---- the window ------------------------------------------------------------------------
+
+    /// <summary>Whether the player has the window (not behind another, not minimised).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>True in the frame the window lost the player: a run pauses then, as on Esc.</summary>
+    public bool FocusLost { get; private set; }
+
     // ---- named buttons and axes ------------------------------------------------------------
 
     /// <summary>Held this frame: any of its inputs is held. An unknown name reads as never held and is logged once.</summary>
@@ -115,6 +123,8 @@ public sealed class InputState
         var feed = Feed;
         feed.FramesStarted = true;
         feed.ApplyScreen();
+        FocusLost = HasFocus && !feed.HasFocus;
+        HasFocus = feed.HasFocus;
         var screen = app.Screen;
 
         feed.Keys.Sample();
