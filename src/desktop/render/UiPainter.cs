@@ -94,7 +94,7 @@ internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMask
         }
     }
 
-    private static readonly Color FocusRim = new(255, 214, 90, 255);
+    private static readonly Color focusRim = new(255, 214, 90, 255);
 
     private void DrawShape(in UiDrawItem item)
     {
@@ -147,7 +147,7 @@ internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMask
     {
         var rim = MathF.Max(4f, MathF.Min(face.Width, face.Height) * 0.07f);
         var ring = new Rectangle(face.X - rim, face.Y - rim, face.Width + rim * 2f, face.Height + rim * 2f);
-        Raylib.DrawRectangleRounded(ring, 0.35f, 8, FocusRim);
+        Raylib.DrawRectangleRounded(ring, 0.35f, 8, focusRim);
     }
 
     /// <summary>A clock-hand fill from the top, clockwise; a rectangle shows the part of a large sector inside it.</summary>
