@@ -27,7 +27,7 @@ public class ArchitectureTests
         "KitView", "LayerMatrix", "LeaderboardInfo", "LeaderboardRow", "LeaderboardScope", "LeaderboardTable",
         "LeaderboardView", "LiveObjects", "LocalPlayer", "LogLevel", "LogLine", "Mask", "MaskShape", "Material",
         "MemoryPrefStore", "Mesh", "MeshShape", "Model", "MouseButton", "NetworkReachability", "NoiseColor", "Note",
-        "Particle", "ParticleBurst", "ParticleEmitter", "ParticleSource", "PhysicsBody", "PrefStore", "Reachability",
+        "Particle", "ParticleBurst", "ParticleEmitter", "ParticleSource", "PhysicsBody", "PlayerPreferences", "PrefStore", "Reachability",
         "ResetsClassWideStateAttribute", "RichText", "RichTextLabel", "RoutineHandle", "RunningApp", "SceneEntry",
         "SceneLoader", "SceneObject", "SceneTable", "ScoreRecord", "ScreenInfo", "ScreenRect", "ServiceError",
         "ServiceOverlay", "SphereCollider", "Synth", "Template", "TextAlign", "TextLabel", "TextRun", "Texture", "Touch",

@@ -13,6 +13,9 @@ public sealed class PauseKey : GameScript
     /// <summary>The panel the menu shows while paused: whether it is up decides which way the key goes.</summary>
     public SceneObject? pausePanel;
 
+    /// <summary>The settings panel that opens over the pause panel: Esc closes it first.</summary>
+    public PreferencesPanel? overPanel;
+
     protected override void OnFrame()
     {
         if (Live(menu) is not { } pause || Live(pausePanel) is not { } panel)
@@ -22,7 +25,9 @@ public sealed class PauseKey : GameScript
             pause.Pause();
         else if (Input.GetButtonDown(InputConfig.PauseButton))
         {
-            if (paused)
+            if (Live(overPanel) is { Owner.ActiveSelf: true } settings)
+                settings.Close();
+            else if (paused)
                 pause.Resume();
             else
                 pause.Pause();

@@ -10,13 +10,14 @@ public sealed partial class HomeScreenLayout
     private void BuildSettings(HomeScreenActions act)
     {
         SettingsPanel = MenuPanels.Overlay(Overlays, "Settings Panel", new Vec2(760f, 400f), Vec2.Zero, "Settings");
-        SoundOnButton = MenuButtons.Add(SettingsPanel, Icon.SoundOn, "Sound", new Vec2(-255f, -30f), act.SoundOff);
-        SoundOffButton = MenuButtons.Add(SettingsPanel, Icon.SoundOff, "Muted", new Vec2(-255f, -30f), act.SoundOn);
+        SoundOnButton = MenuButtons.Add(SettingsPanel, Icon.SoundOn, "Sound", new Vec2(-290f, -30f), act.SoundOff);
+        SoundOffButton = MenuButtons.Add(SettingsPanel, Icon.SoundOff, "Muted", new Vec2(-290f, -30f), act.SoundOn);
         SoundOnButton.Name = "Sound On Button";
         SoundOffButton.Name = "Sound Off Button";
-        MenuButtons.Add(SettingsPanel, Icon.Credits, "Credits", new Vec2(-85f, -30f), act.CreditsOn);
-        MenuButtons.Add(SettingsPanel, Icon.Options, "Options", new Vec2(85f, -30f), act.Options);
-        MenuButtons.Add(SettingsPanel, Icon.Quit, "Quit", new Vec2(255f, -30f), act.Quit);
+        MenuButtons.Add(SettingsPanel, Icon.Credits, "Credits", new Vec2(-145f, -30f), act.CreditsOn);
+        MenuButtons.Add(SettingsPanel, Icon.Options, "Options", new Vec2(0f, -30f), act.Options);
+        MenuButtons.Add(SettingsPanel, Icon.Settings, "Setup", new Vec2(145f, -30f), () => Preferences.Owner.SetActive(true));
+        MenuButtons.Add(SettingsPanel, Icon.Quit, "Quit", new Vec2(290f, -30f), act.Quit);
         MenuButtons.Close(SettingsPanel, new Vec2(760f, 400f), act.CloseSettings);
         SettingsPanel.SetActive(false);
     }

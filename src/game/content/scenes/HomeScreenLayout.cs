@@ -103,6 +103,9 @@ public sealed partial class HomeScreenLayout
 
     public SceneObject Credits { get; private set; } = null!;
 
+    /// <summary>The desktop settings: volumes, window, frame pacing, FPS counter, camera shake; opened from the settings panel.</summary>
+    public PreferencesPanel Preferences { get; private set; } = null!;
+
     public SceneObject CreditsRoll { get; private set; } = null!;
 
     public static HomeScreenLayout Build(HomeScreenActions act)
@@ -122,6 +125,7 @@ public sealed partial class HomeScreenLayout
         layout.BuildSwapControl(act);
         layout.BuildNotice(act);
         layout.BuildSettings(act);
+        layout.Preferences = PreferencesLayout.Add(layout.Overlays);
         layout.BuildCredits(act);
         return layout;
     }

@@ -94,9 +94,11 @@ public sealed class LevelScene : GameScene
         {
             k.menu = menu;
             k.pausePanel = panel.Root;
+            k.overPanel = panel.Preferences;
         });
         MenuButtons.ButtonOf(hud.PauseButton).OnClick(menu.Pause);
         MenuButtons.ButtonOf(panel.Resume).OnClick(menu.Resume);
+        MenuButtons.ButtonOf(panel.Setup).OnClick(() => panel.Preferences.Owner.SetActive(true));
         MenuButtons.ButtonOf(panel.Home).OnClick(menu.LoadMenu);
         MenuButtons.ButtonOf(panel.Quit).OnClick(menu.QuitGame);
         MenuButtons.ButtonOf(panel.SoundOn).OnClick(sound.StopMusic);
@@ -138,6 +140,7 @@ public sealed class LevelScene : GameScene
         {
             a.Clip = Themes.Level;
             a.Loop = true;
+            a.IsMusic = true;
             a.Volume = 0.6f;
             a.PlayOnEnter = true;
         });
