@@ -157,6 +157,26 @@ internal sealed class GameWindow : IDisposable
             ToggleFullscreen();
     }
 
+    /// <summary>
+    /// Brings the window to the player's preferences: fullscreen and vsync change at once (multisampling only at the
+    /// next start); and fullscreen switched by F11 shows in them, so the settings panel tells the truth.
+    /// </summary>
+    public void Follow(PlayerPreferences preferences, bool changedByGame)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        if (!changedByGame)
+        {
+            preferences.Fullscreen = IsFullscreen;
+            return;
+        }
+        if (preferences.Fullscreen != IsFullscreen)
+            ToggleFullscreen();
+        if (preferences.Vsync)
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
     public void ToggleFullscreen()
     {
         var (width, height) = WindowedSize;
