@@ -22,6 +22,8 @@ public static class PreferencesLayout
     public static PreferencesPanel Add(SceneObject parent)
     {
         var panel = MenuPanels.Overlay(parent, PanelName, size, Vec2.Zero, "Settings");
+        // Opaque, so the panel it opens over does not show through its rows.
+        panel.Find("Face/Body")!.Get<Image>()!.Color = Palette.Panel;
         var script = panel.Add<PreferencesPanel>();
         script.musicValue = Volume(panel, 0, "Music", script.MusicDown, script.MusicUp);
         script.effectsValue = Volume(panel, 1, "Effects", script.EffectsDown, script.EffectsUp);
