@@ -141,9 +141,11 @@ internal sealed class UiSystem
     {
         var candidates = focus.Candidates;
         candidates.Clear();
+        // While the keys steer there is no focus to find a place for.
+        var steering = app.Input.KeyPointer.Enabled;
         foreach (var node in nodes)
         {
-            if (node.Owner.Get<Button>() is not { Interactable: true } button)
+            if (steering || node.Owner.Get<Button>() is not { Interactable: true } button)
                 continue;
             var centre = node.Rect.Center;
             if (HitButton(centre) == button && InsideScreen(centre))
