@@ -11,7 +11,7 @@ internal static class FpsCounter
         var text = FpsText.Of(Raylib.GetFPS());
         var width = Raylib.MeasureText(text, size);
         var x = playArea.X + (playArea.Width - width) / 2;
-        var y = playArea.Y + playArea.Height - size - size / 2;
+        var y = playArea.Y + playArea.Height - size - 4;
         Raylib.DrawText(text, x + 2, y + 2, size, new Color(20, 24, 40, 200));
         Raylib.DrawText(text, x, y, size, new Color(255, 246, 214, 255));
     }
