@@ -65,6 +65,7 @@ public sealed class HomeScreenScene : GameScene
         {
             a.Clip = Themes.Home;
             a.Loop = true;
+            a.IsMusic = true;
             a.PlayOnEnter = true;
         });
         var soundControl = music.Add<AnimController>(c => c.Graph = ScreenClips.MusicGraph());
@@ -135,12 +136,19 @@ public sealed class HomeScreenScene : GameScene
         ads.Buy = layout.Buy;
         ads.Seperator = layout.Seperator;
         ads.Error = layout.Error;
+        layout.Offer.Add<OfferSteps>(s =>
+        {
+            s.payButton = layout.PayButton;
+            s.watchButton = layout.WatchAd.Child("Watch Button");
+            s.watchLabels = MenuPanels.LabelAndShadow(layout.WatchAd, "Words");
+            s.buyLabels = MenuPanels.LabelAndShadow(layout.Buy, "Words");
+        });
     }
 
     // Enter plays from the bare screen only: over a panel it would start a run behind the player's back.
     private static void PlayIfNothingOpen(HomeScreenLayout layout, MainMenu menu)
     {
-        if (!layout.Credits.ActiveSelf && !layout.Notice.ActiveSelf && !layout.Offer.ActiveSelf && !layout.SettingsPanel.ActiveSelf)
+        if (!layout.Credits.ActiveSelf && !layout.Notice.ActiveSelf && !layout.Offer.ActiveSelf && !layout.SettingsPanel.ActiveSelf && !layout.Preferences.Owner.ActiveSelf)
             menu.PlayGame();
     }
 
@@ -149,6 +157,8 @@ public sealed class HomeScreenScene : GameScene
     {
         if (layout.Credits.ActiveSelf)
             credits.CreditsOff();
+        else if (layout.Preferences.Owner.ActiveSelf)
+            layout.Preferences.Close();
         else if (layout.Notice.ActiveSelf)
             menu.BuyOut();
         else if (layout.Offer.ActiveSelf)
