@@ -27,6 +27,8 @@ internal sealed class CrowdedWindowBenchmark : IBenchmark
         using var renderer = new SceneRenderer(log);
         var drawn = Play(window, renderer, settings, log, draw: true);
         var bare = Play(window, renderer, settings, log, draw: false);
+        if (drawn.Times.Count == 0 || bare.Times.Count == 0)
+            throw new InvalidOperationException("The crowded level left the level before its measured part: the dragon fell.");
 
         Console.WriteLine($"{drawn.Times.Count} crowded frames drawn ({drawn.Seconds:0} s of play), {bare.Times.Count} with nothing drawn; alive on average: {drawn.Alive}");
         report.Target("enemies alive, mean", drawn.Alive.Enemies, "", 60, higherIsBetter: true);

@@ -16,6 +16,9 @@ internal sealed class CrowdedLevel
     /// <summary>The first minutes, played headless while the multiplied waves and the spawners that join later fill the sky, before what the benchmarks measure.</summary>
     public const double FillSeconds = 150;
 
+    // A thousand hits: no frame of the crowd lands that many, so the dragon never falls.
+    private const int KeptAliveHealth = 100_000;
+
     private static readonly string[] pickupTags = ["RapidFire", "RapidSpeed", "Shield", "Health", "Crystal"];
     private readonly BusyLevel level;
     private Player? player;
@@ -42,7 +45,7 @@ internal sealed class CrowdedLevel
     public void NextInput()
     {
         if (player is { IsDestroyed: false } && player.health > 0)
-            player.health = 500;
+            player.health = KeptAliveHealth;
         level.NextInput();
     }
 

@@ -43,6 +43,8 @@ internal sealed class CrowdedLevelBenchmark : IBenchmark
                 peak = Math.Max(peak, Environment.WorkingSet);
         }
 
+        if (times.Count == 0)
+            throw new InvalidOperationException("The crowded level left the level before its measured part: the dragon fell.");
         Console.WriteLine($"{times.Count} crowded frames ({times.Count / 60.0:0} s of play); alive on average: {census}");
         report.Target("enemies alive, mean", census.Enemies, "", 60, higherIsBetter: true);
         report.Figure("crowded frame p50", times.Median, "us", "busy level p50", busy.Median);
