@@ -44,15 +44,17 @@ internal static class BalanceRun
         while (seconds < capSeconds)
         {
             sky.Look();
-            if (sky.Dragon is not { } dragon)
-                break;
+            // The dragon is gone in the frame of the last hit: that hit took what health it had left.
+            var now = sky.Dragon?.health ?? 0;
             // Two hits in one frame cost two notches.
-            var lost = !dragon.RapidShield && health < ShieldHealth && dragon.health < health
-                ? (health - dragon.health + EnemyTemplates.HitDamage - 1) / EnemyTemplates.HitDamage
+            var lost = sky.Dragon is not { RapidShield: true } && health < ShieldHealth && now < health
+                ? (health - Math.Max(now, 0) + EnemyTemplates.HitDamage - 1) / EnemyTemplates.HitDamage
                 : 0;
             hits += lost;
             if (seconds < FirstMinute)
                 hitsEarly += lost;
+            if (sky.Dragon is not { } dragon)
+                break;
             health = dragon.health;
             var finger = player.FingerX(sky, seconds);
             if (seconds >= ReachForTheMouse)
