@@ -2,23 +2,24 @@ namespace Emberwing.Balance;
 
 /// <summary>
 /// A player who watches the sky: each frame it weighs places along the dragon's lane by what would reach the
-/// dragon on its way there in the next moment and a half (shots, rammers, bombs, mines, each followed at its
-/// present speed), goes to the safest, and among the safe ones prefers the place under an enemy, where its fire
-/// meets it. It holds the finger down all the time, so it always breathes fire.
+/// dragon on its way there in the next two seconds (shots, rammers, bombs, mines, each followed at its
+/// present speed), goes to the safest, and among the safe ones prefers one where it catches a power-up, then one
+/// under an enemy, where its fire meets it. It holds the finger down all the time, so it always breathes fire.
 /// </summary>
 internal sealed class DodgingPlayer : IPlayerKind
 {
     private const float Lane = 285f;
     private const float PlaceStep = 8f;
-    private const float LookAhead = 1.5f;
+    private const float LookAhead = 2f;
     private const float TimeStep = 1f / 30f;
     private const float DragonRadius = 22f;
-    private const float Margin = 10f;
+    private const float Margin = 6f;
     private const float FireSpeed = 400f;
     private const float AimWidth = 18f;
 
     // Danger far outweighs a shot at an enemy; a little stickiness keeps the finger from twitching between equals.
     private const float DangerWeight = 100f;
+    private const float CatchWeight = 5f;
     private const float AimWeight = 1f;
     private const float TravelWeight = 0.004f;
     private const float CentreWeight = 0.002f;
@@ -35,7 +36,7 @@ internal sealed class DodgingPlayer : IPlayerKind
         var choice = target;
         for (var x = -Lane; x <= Lane; x += PlaceStep)
         {
-            var cost = DangerWeight * Danger(sky, from, x, speed) - AimWeight * Aim(sky, from, x)
+            var cost = DangerWeight * Meets(sky.Harm, from, x, speed) - CatchWeight * Meets(sky.PowerUps, from, x, speed) - AimWeight * Aim(sky, from, x)
                 + TravelWeight * MathF.Abs(x - target) + CentreWeight * MathF.Abs(x);
             if (cost < best)
             {
@@ -47,25 +48,25 @@ internal sealed class DodgingPlayer : IPlayerKind
         return target;
     }
 
-    // Each hazard that would touch the dragon on its way to x counts once, the sooner the more.
-    private static float Danger(SkyView sky, Vec2 from, float x, float speed)
+    // Each thing that would touch the dragon on its way to x counts once, the sooner the more.
+    private static float Meets(List<Seen> things, Vec2 from, float x, float speed)
     {
-        var danger = 0f;
-        foreach (var harm in sky.Harm)
+        var sum = 0f;
+        foreach (var thing in things)
         {
-            var reach = harm.Radius + DragonRadius + Margin;
+            var reach = thing.Radius + DragonRadius + Margin;
             for (var t = 0f; t <= LookAhead; t += TimeStep)
             {
                 var dragonX = MoveTowards(from.X, x, speed * t);
-                var at = harm.Position + harm.Velocity * t;
+                var at = thing.Position + thing.Velocity * t;
                 if (MathF.Abs(at.X - dragonX) < reach && MathF.Abs(at.Y - from.Y) < reach)
                 {
-                    danger += 1f / (0.25f + t);
+                    sum += 1f / (0.25f + t);
                     break;
                 }
             }
         }
-        return danger;
+        return sum;
     }
 
     // Enemies above whose path the fire would meet if it left from x now.
