@@ -1,3 +1,5 @@
+using Emberwing.Game.Content.Templates;
+
 namespace Emberwing.Balance;
 
 /// <summary>
@@ -12,12 +14,13 @@ internal sealed class DodgingPlayer : IPlayerKind
     private const float PlaceStep = 8f;
     private const float LookAhead = 2f;
     private const float TimeStep = 1f / 30f;
-    private const float DragonRadius = 22f;
+    private const float DragonRadius = PlayerTemplates.HitRadius;
     private const float Margin = 6f;
-    private const float FireSpeed = 400f;
+    private const float FireSpeed = PlayerTemplates.FireSpeed;
     private const float AimWidth = 18f;
 
-    // Danger far outweighs a shot at an enemy; a little stickiness keeps the finger from twitching between equals.
+    // Danger far outweighs a power-up, and a power-up a shot at an enemy; a little stickiness keeps the finger from
+    // twitching between equals, and a little pull to the middle keeps it out of the corners.
     private const float DangerWeight = 100f;
     private const float CatchWeight = 5f;
     private const float AimWeight = 1f;
