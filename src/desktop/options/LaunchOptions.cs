@@ -37,4 +37,7 @@ internal sealed record LaunchOptions
 
     /// <summary>Open the gallery of the game's looks and sounds instead of its scenes.</summary>
     public bool Gallery { get; init; }
+
+    /// <summary>Install or remove the Linux menu entry instead of playing.</summary>
+    public DesktopEntryChange? DesktopEntry { get; init; }
 }
