@@ -24,8 +24,9 @@ public static class LevelPaths
 
     public static Template SwoopMirrored { get; } = Path("Swoop Mirrored", (0f, 240f), (0f, 60f), (140f, -40f), (280f, 20f), (380f, 120f));
 
-    // Strikes dive at the dragon's lane and pull up the other way: a dragon that stays where the dive ends is rammed,
-    // and fire straight up meets the diver only at the last moment. One ends in the middle, where a resting dragon waits.
+    // Strikes dive at the dragon's lane and pull up the other way: a dragon that stays where a dive bottoms out is
+    // rammed, and fire straight up meets the diver only at the last moment. Two bottom out in the middle, where a
+    // resting dragon waits.
     public static Template StrikeMiddle { get; } = Path("Strike Middle", (-300f, 240f), (0f, -60f), (300f, 240f));
 
     public static Template StrikeMiddleMirrored { get; } = Path("Strike Middle Mirrored", (300f, 240f), (0f, -60f), (-300f, 240f));
