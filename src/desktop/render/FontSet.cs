@@ -75,6 +75,9 @@ internal sealed unsafe class FontSet : IDisposable
             return Raylib.MeasureTextEx(font, (sbyte*)bytes, size, Spacing(size)).X;
     }
 
+    /// <summary>Where each text drawn is also written; null while nothing records.</summary>
+    public DrawRecording? Recording { get; set; }
+
     public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, bool bold, bool italic, Color color)
     {
         var font = Pick(bold, italic);
@@ -82,9 +85,13 @@ internal sealed unsafe class FontSet : IDisposable
         fixed (byte* bytes = utf8)
         {
             Raylib.DrawTextEx(font, (sbyte*)bytes, position, size, Spacing(size), color);
+            Recording?.Text(font, text, position, size, Spacing(size), color);
             // Raylib's own font has no bold face: thicken it by a second pass one pixel over.
             if (bold && !owned[(int)Style(bold, italic)])
+            {
                 Raylib.DrawTextEx(font, (sbyte*)bytes, position + new Vector2(1, 0), size, Spacing(size), color);
+                Recording?.Text(font, text, position + new Vector2(1, 0), size, Spacing(size), color);
+            }
         }
     }
 

@@ -121,7 +121,26 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Draws <paramref name="mesh"/> with the values last given, at <paramref name="transform"/> in raylib's (transposed) layout.</summary>
-    public void Draw(Raylib_cs.Mesh mesh, Matrix4x4 transform) => Raylib.DrawMesh(mesh, material, transform);
+    public void Draw(Raylib_cs.Mesh mesh, Matrix4x4 transform)
+    {
+        Raylib.DrawMesh(mesh, material, transform);
+        if (Recording is null)
+            return;
+        ref var diffuse = ref material.Maps[(int)MaterialMapIndex.Diffuse];
+        Recording.Add(new RecordedDraw
+        {
+            Kind = RecordedDrawKind.Mesh,
+            Mesh = mesh,
+            Matrix = transform,
+            Color = diffuse.Color,
+            Texture = diffuse.Texture,
+            Rect = uvTransform,
+            Extra = surface,
+        });
+    }
+
+    /// <summary>Where each mesh drawn is also written; null while nothing records.</summary>
+    public DrawRecording? Recording { get; set; }
 
     public void Dispose()
     {

@@ -10,6 +10,9 @@ namespace Emberwing.Desktop;
 /// </summary>
 internal sealed class ModelPass(MeshCache meshes, TextureCache textures, LitShader shader)
 {
+    /// <summary>Where the switches to and from blended drawing are also written; null while nothing records.</summary>
+    public DrawRecording? Recording { get; set; }
+
     private static readonly Comparison<Queued> farthestFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
     private readonly List<Gathered> frame = [];
@@ -59,9 +62,11 @@ internal sealed class ModelPass(MeshCache meshes, TextureCache textures, LitShad
         // Blended surfaces test against the opaque ones but do not hide each other.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        Recording?.Mark(RecordedDrawKind.BlendedMeshes);
         foreach (var queued in transparent)
             DrawOne(frame[queued.Index]);
         Rlgl.EnableDepthMask();
+        Recording?.Mark(RecordedDrawKind.EndBlendedMeshes);
     }
 
     private void DrawOne(in Gathered entry)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Emberwing.Platform;
 using Raylib_cs;
 
@@ -18,6 +19,9 @@ internal sealed class ParticleQuads : IDisposable
     private const float PuffSolid = 0.6f;
 
     private readonly Texture2D puff = LoadPuff();
+
+    /// <summary>Where each batch and quad drawn is also written; null while nothing records.</summary>
+    public DrawRecording? Recording { get; set; }
 
     /// <summary>Draws the particles <paramref name="camera"/> sees, in one batch; the camera's matrices are already in place. False when there were none.</summary>
     public bool Draw(ParticleWorld world, Platform.Camera camera, in CameraView view)
@@ -40,7 +44,10 @@ internal sealed class ParticleQuads : IDisposable
                 Quad(particle, view);
         }
         if (any)
+        {
             End();
+            Recording?.Mark(RecordedDrawKind.EndParticles);
+        }
         return any;
     }
 
@@ -63,6 +70,7 @@ internal sealed class ParticleQuads : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(puff.Id);
         Rlgl.Begin(DrawMode.Quads);
+        Recording?.Add(new RecordedDraw { Kind = RecordedDrawKind.Particles, Texture = puff });
     }
 
     private static void End()
@@ -74,7 +82,7 @@ internal sealed class ParticleQuads : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private static void Quad(in Particle particle, in CameraView view)
+    private void Quad(in Particle particle, in CameraView view)
     {
         var half = particle.Size * 0.5f;
         if (half <= 0f)
@@ -87,6 +95,14 @@ internal sealed class ParticleQuads : IDisposable
         Corner(particle.Position + right - up, 1f, 1f);
         Corner(particle.Position + right + up, 1f, 0f);
         Corner(particle.Position - right + up, 0f, 0f);
+        Recording?.Add(new RecordedDraw
+        {
+            Kind = RecordedDrawKind.Quad,
+            Rect = new Vector4(particle.Position.X, particle.Position.Y, particle.Position.Z, 0f),
+            Extra = new Vector4(right.X, right.Y, right.Z, 0f),
+            View = new Matrix4x4 { M11 = up.X, M12 = up.Y, M13 = up.Z },
+            Color = new Color(Color4.ToByte(c.R), Color4.ToByte(c.G), Color4.ToByte(c.B), Color4.ToByte(c.A)),
+        });
     }
 
     private static void Corner(Vec3 at, float u, float v)

@@ -33,6 +33,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ModelPass models;
     private readonly UiPainter ui;
     private readonly List<UiDrawItem> uiItems = [];
+    private readonly UiCalls uiCalls = new();
+    private DrawRecording? recording;
     private int framesSinceSweep;
     private int particleBatches;
 
@@ -40,7 +42,25 @@ internal sealed class SceneRenderer : IDisposable
     {
         fonts = new FontSet(log);
         models = new ModelPass(meshes, textures, shader);
-        ui = new UiPainter(fonts, textures, circleMask);
+        ui = new UiPainter(fonts, textures, circleMask, uiCalls);
+    }
+
+    /// <summary>
+    /// Where every draw of the frames drawn from now on is also written, in order, for a bare raylib loop to issue again;
+    /// null, the default, for none. The recording is not cleared here: its owner clears it between frames.
+    /// </summary>
+    public DrawRecording? Recording
+    {
+        get => recording;
+        set
+        {
+            recording = value;
+            models.Recording = value;
+            shader.Recording = value;
+            particles.Recording = value;
+            fonts.Recording = value;
+            uiCalls.Recording = value;
+        }
     }
 
     public SceneLight Light { get; set; } = SceneLight.Default;
@@ -83,6 +103,7 @@ internal sealed class SceneRenderer : IDisposable
         ui.NextFrame();
         DrawCameras(app, playArea, targetWidth, targetHeight);
         BeginPixels(targetWidth, targetHeight);
+        recording?.Add(new RecordedDraw { Kind = RecordedDrawKind.Pixels, Number = targetWidth, Other = targetHeight });
         app.Ui.FillDrawList(uiItems);
         ui.DrawUi(uiItems, playArea, targetHeight);
     }
@@ -152,6 +173,15 @@ internal sealed class SceneRenderer : IDisposable
         Clear(camera, rect);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        recording?.Add(new RecordedDraw
+        {
+            Kind = RecordedDrawKind.Camera,
+            Rect = new Vector4(rect.X, rect.Y, rect.Width, rect.Height),
+            Color = Background(camera),
+            Number = camera.ClearsBackground ? 1 : 0,
+            Matrix = Matrix4x4.Transpose(view.Projection),
+            View = Matrix4x4.Transpose(view.View),
+        });
         models.Draw(camera, view);
         if (particles.Draw(app.Particles, camera, view))
             particleBatches++;
@@ -165,8 +195,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
         if (camera.ClearsBackground)
         {
-            var c = camera.BackgroundColor;
-            Rlgl.ClearColor(Color4.ToByte(c.X), Color4.ToByte(c.Y), Color4.ToByte(c.Z), Color4.ToByte(c.W));
+            var c = Background(camera);
+            Rlgl.ClearColor(c.R, c.G, c.B, c.A);
             Rlgl.ClearScreenBuffers();
         }
         else
@@ -176,6 +206,12 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.ColorMask(true, true, true, true);
         }
         Rlgl.DisableScissorTest();
+    }
+
+    private static Color Background(Platform.Camera camera)
+    {
+        var c = camera.BackgroundColor;
+        return new Color(Color4.ToByte(c.X), Color4.ToByte(c.Y), Color4.ToByte(c.Z), Color4.ToByte(c.W));
     }
 
     private void Begin3D()

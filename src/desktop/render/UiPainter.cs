@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Emberwing.Desktop;
 
 /// <summary>Paints the UI's draw list and the immediate GUI's commands over the play area.</summary>
-internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMaskShader circleMask)
+internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMaskShader circleMask, UiCalls draw)
 {
     private const float LineHeight = 1.2f;
 
@@ -67,15 +67,15 @@ internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMask
             switch (command.Control)
             {
                 case GuiControl.Box:
-                    Raylib.DrawRectangleRec(rect, new Color(20, 20, 30, 170));
-                    Raylib.DrawRectangleLinesEx(rect, 1f, new Color(200, 200, 220, 200));
+                    draw.Rectangle(rect, new Color(20, 20, 30, 170));
+                    draw.RectangleLines(rect, 1f, new Color(200, 200, 220, 200));
                     TextIn(command.Text, rect, size, TextAlign.UpperCenter, Color.White);
                     break;
                 case GuiControl.Label:
                     TextIn(command.Text, rect, size, TextAlign.UpperLeft, Color.White);
                     break;
                 case GuiControl.Button:
-                    Raylib.DrawRectangleRounded(rect, 0.25f, 6, shade);
+                    draw.Rounded(rect, 0.25f, 6, shade);
                     TextIn(command.Text, rect, size, TextAlign.MiddleCenter, Color.White);
                     break;
                 case GuiControl.Toggle:
@@ -104,21 +104,21 @@ internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMask
         if (item.Texture is { } source)
         {
             var texture = textures.Get(source);
-            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), rect, Vector2.Zero, 0f, color);
+            draw.Picture(texture, rect, color);
             return;
         }
         switch (item.Shape)
         {
             case ImageShape.Circle:
-                Raylib.DrawEllipse((int)(rect.X + rect.Width * 0.5f), (int)(rect.Y + rect.Height * 0.5f), rect.Width * 0.5f, rect.Height * 0.5f, color);
+                draw.Ellipse(rect, color);
                 break;
             case ImageShape.RoundedRectangle:
                 var shorter = MathF.Min(rect.Width, rect.Height);
                 var roundness = shorter <= 0f ? 0f : Math.Clamp(item.CornerRadius * 2f / shorter, 0f, 1f);
-                Raylib.DrawRectangleRounded(rect, roundness, 8, color);
+                draw.Rounded(rect, roundness, 8, color);
                 break;
             default:
-                Raylib.DrawRectangleRec(rect, color);
+                draw.Rectangle(rect, color);
                 break;
         }
     }
@@ -132,8 +132,8 @@ internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMask
         PiecesDrawn++;
         var centre = new Vector2(playArea.X + pointer.Position.X, playArea.Y + playArea.Height - pointer.Position.Y);
         var radius = MathF.Max(8f, playArea.Height / 45f);
-        Raylib.DrawRing(centre, radius * 0.55f, radius + 2f, 0f, 360f, 32, new Color(20, 24, 40, 200));
-        Raylib.DrawRing(centre, radius * 0.65f, radius, 0f, 360f, 32, new Color(255, 246, 225, 255));
+        draw.Ring(centre, radius * 0.55f, radius + 2f, 32, new Color(20, 24, 40, 200));
+        draw.Ring(centre, radius * 0.65f, radius, 32, new Color(255, 246, 225, 255));
     }
 
     // The game's own look for the options' two controls: navy, the menus' orange, cream words outlined as the HUD's are.
@@ -146,10 +146,10 @@ internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMask
     {
         var side = MathF.Min(rect.Height - 6f, size);
         var box = new Rectangle(rect.X + 2f, rect.Y + (rect.Height - side) * 0.5f, side, side);
-        Raylib.DrawRectangleRounded(box, 0.3f, 6, guiPanel);
-        Raylib.DrawRectangleRoundedLinesEx(box, 0.3f, 6, 2f, command.Hover || command.Active ? guiCream : guiOutline);
+        draw.Rounded(box, 0.3f, 6, guiPanel);
+        draw.RoundedLines(box, 0.3f, 6, 2f, command.Hover || command.Active ? guiCream : guiOutline);
         if (command.On)
-            Raylib.DrawRectangleRounded(new Rectangle(box.X + 4, box.Y + 4, box.Width - 8, box.Height - 8), 0.3f, 6, guiOrange);
+            draw.Rounded(new Rectangle(box.X + 4, box.Y + 4, box.Width - 8, box.Height - 8), 0.3f, 6, guiOrange);
         var words = new Rectangle(box.X + box.Width + 6f, rect.Y, rect.Width * 2f, rect.Height);
         OutlinedText(command.Text, words, MathF.Min(size, rect.Height * 0.6f));
     }
@@ -157,13 +157,13 @@ internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMask
     private void DrawSlider(in GuiDrawCommand command, Rectangle rect, float size)
     {
         var track = new Rectangle(rect.X, rect.Y + rect.Height * 0.4f, rect.Width, rect.Height * 0.2f);
-        Raylib.DrawRectangleRounded(track, 1f, 8, guiPanel);
+        draw.Rounded(track, 1f, 8, guiPanel);
         var filled = track with { Width = MathF.Max(track.Height, track.Width * Math.Clamp(command.Value, 0f, 1f)) };
-        Raylib.DrawRectangleRounded(filled, 1f, 8, guiOrange);
+        draw.Rounded(filled, 1f, 8, guiOrange);
         var thumb = ToRectangle(Offset(command.Thumb));
         var knob = new Rectangle(thumb.X, track.Y - track.Height * 0.5f, thumb.Width, track.Height * 2f);
-        Raylib.DrawRectangleRounded(knob, 0.6f, 6, command.Active || command.Hover ? Color.White : guiCream);
-        Raylib.DrawRectangleRoundedLinesEx(knob, 0.6f, 6, 1.5f, guiOutline);
+        draw.Rounded(knob, 0.6f, 6, command.Active || command.Hover ? Color.White : guiCream);
+        draw.RoundedLines(knob, 0.6f, 6, 1.5f, guiOutline);
         if (command.Text.Length > 0)
         {
             var below = new Rectangle(rect.X, track.Y + track.Height * 1.6f, rect.Width, rect.Y + rect.Height - track.Y - track.Height * 1.6f);
@@ -180,11 +180,11 @@ internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMask
     }
 
     // Behind the face and a little larger, so it shows as a bright rim whatever the face is drawn with.
-    private static void DrawFocusRing(Rectangle face)
+    private void DrawFocusRing(Rectangle face)
     {
         var rim = MathF.Max(4f, MathF.Min(face.Width, face.Height) * 0.07f);
         var ring = new Rectangle(face.X - rim, face.Y - rim, face.Width + rim * 2f, face.Height + rim * 2f);
-        Raylib.DrawRectangleRounded(ring, 0.35f, 8, focusRim);
+        draw.Rounded(ring, 0.35f, 8, focusRim);
     }
 
     /// <summary>A clock-hand fill from the top, clockwise; a rectangle shows the part of a large sector inside it.</summary>
@@ -196,7 +196,7 @@ internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMask
             : MathF.Sqrt(rect.Width * rect.Width + rect.Height * rect.Height) * 0.5f;
         if (item.Shape != ImageShape.Circle)
             SetScissor(Intersect(item.IsClipped ? item.ClipRect : null, item.Rect));
-        Raylib.DrawCircleSector(center, radius, -90f, -90f + 360f * item.FillAmount, 36, color);
+        draw.Sector(center, radius, -90f, -90f + 360f * item.FillAmount, 36, color);
     }
 
     private void DrawText(in UiDrawItem item)
@@ -321,12 +321,11 @@ internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMask
         scissor = clip;
         if (clip is not { } c)
         {
-            Rlgl.DisableScissorTest();
+            draw.NoScissor();
             return;
         }
         var r = Offset(c);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor((int)MathF.Floor(r.X), framebufferHeight - (int)MathF.Ceiling(r.Bottom), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        draw.Scissor((int)MathF.Floor(r.X), framebufferHeight - (int)MathF.Ceiling(r.Bottom), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
     }
 
     private ScreenRect Offset(ScreenRect rect) => rect with { X = rect.X + area.X, Y = rect.Y + area.Y };
