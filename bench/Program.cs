@@ -7,7 +7,8 @@ using Emberwing.Bench;
 
 // Runs every benchmark in this program (or those whose name contains an argument) and prints
 // each figure beside its baseline from the same run. "--micro" runs the headless micro figures
-// through BenchmarkDotNet instead; "--long" makes the runs that last five minutes of play do so.
+// through BenchmarkDotNet instead; "--long" makes the runs that last five minutes of play do so;
+// "--game=PATH" names the game's executable whose start-up is measured.
 if (args.Contains("--micro"))
 {
     var config = DefaultConfig.Instance
@@ -19,6 +20,8 @@ if (args.Contains("--micro"))
 }
 
 BenchOptions.Long = args.Contains("--long");
+if (args.FirstOrDefault(a => a.StartsWith("--game=", StringComparison.Ordinal)) is { } game)
+    BenchOptions.GamePath = Path.GetFullPath(game["--game=".Length..]);
 var filters = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
 var benchmarks = Assembly.GetExecutingAssembly().GetTypes()
     .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })

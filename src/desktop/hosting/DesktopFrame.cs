@@ -10,13 +10,15 @@ namespace Emberwing.Desktop;
 /// <param name="network">Null when the run is offline, or nothing watches the connection.</param>
 /// <param name="sound">Null where no sound is wanted.</param>
 /// <param name="screenshots">Where F12's pictures go; null where F12 takes none.</param>
+/// <param name="firstPicture">Says in the log when the first picture was shown; null where nothing watches.</param>
 internal sealed class DesktopFrame(
     GameWindow window,
     FrameDriver driver,
     SceneRenderer renderer,
     NetworkWatch? network = null,
     SoundOut? sound = null,
-    ScreenshotWriter? screenshots = null)
+    ScreenshotWriter? screenshots = null,
+    FirstPictureWatch? firstPicture = null)
 {
     private readonly DeviceReader devices = new(driver.App.Input.Feed);
 
@@ -58,8 +60,10 @@ internal sealed class DesktopFrame(
         for (var i = 0; screenshots is not null && i < presses; i++)
             screenshots.Capture();
         ScreenshotKey.HoldDownForRaylib();
+        firstPicture?.Look();
         Raylib.EndDrawing();
         screenshots?.Report();
+        firstPicture?.Report();
         return saved;
     }
 }

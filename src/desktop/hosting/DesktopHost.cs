@@ -81,7 +81,7 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         var networkWatch = options.Offline ? null : new NetworkWatch(app.Network, NetworkWatch.SystemProbe());
         using var sound = new SoundOut(app.Audio, settings, hostLog);
         using var screenshots = new ScreenshotWriter(hostLog, folder.NextScreenshotPath);
-        var frame = new DesktopFrame(window, driver, renderer, networkWatch, sound, screenshots);
+        var frame = new DesktopFrame(window, driver, renderer, networkWatch, sound, screenshots, new FirstPictureWatch(hostLog));
         var automation = new Automation(options);
         var pacer = Pacer(hostLog, settings.MaxFps);
         var preferences = new PreferencesSync(app.Preferences, settings);
