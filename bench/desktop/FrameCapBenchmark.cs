@@ -32,8 +32,8 @@ internal sealed class FrameCapBenchmark : IBenchmark
 
         Loop(frame, FramePacer.RealTime(null), Block); // warm-up: first frames compile shaders and code
         // Turn about in short blocks, so both loops share the machine's drift.
-        var capped = new Tally();
-        var uncapped = new Tally();
+        var capped = new ProcessorTally();
+        var uncapped = new ProcessorTally();
         for (var block = 0; block < Blocks; block++)
         {
             capped.Add(Loop(frame, FramePacer.RealTime(60), Block));
@@ -42,13 +42,19 @@ internal sealed class FrameCapBenchmark : IBenchmark
         report.Figure("frames a second, capped at 60", capped.FramesPerSecond, "fps", "uncapped", uncapped.FramesPerSecond);
         report.Figure("processor seconds per second, capped at 60", capped.ProcessorLoad, "s/s", "uncapped", uncapped.ProcessorLoad);
 
-        // The pacer on its own, with frames that take no time: what the cap holds and what its waiting costs.
-        var idleCapped = new Tally();
-        var idleUncapped = new Tally();
-        idleCapped.Add(Loop(_ => { }, FramePacer.RealTime(60), Blocks * Block));
-        idleUncapped.Add(Loop(_ => { }, FramePacer.RealTime(null), Block));
-        report.Figure("empty frames a second, capped at 60", idleCapped.FramesPerSecond, "fps", "uncapped", idleUncapped.FramesPerSecond);
-        report.Figure("processor seconds per second, empty capped", idleCapped.ProcessorLoad, "s/s", "uncapped", idleUncapped.ProcessorLoad);
+        // The pacer on its own, with frames that take no time: what the cap holds and what its waiting costs, beside
+        // the plainest pacing there is, sleeping a whole period a frame (an uncapped empty loop only counts how fast
+        // a loop can spin, which says nothing about pacing).
+        var idleCapped = new ProcessorTally();
+        var idleSlept = new ProcessorTally();
+        var period = TimeSpan.FromSeconds(1.0 / 60);
+        for (var block = 0; block < Blocks; block++)
+        {
+            idleCapped.Add(Loop(_ => { }, FramePacer.RealTime(60), Block));
+            idleSlept.Add(Loop(_ => Thread.Sleep(period), FramePacer.RealTime(null), Block));
+        }
+        report.Figure("empty frames a second, capped at 60", idleCapped.FramesPerSecond, "fps", "a period's sleep a frame", idleSlept.FramesPerSecond);
+        report.Figure("processor seconds per second, empty capped", idleCapped.ProcessorLoad, "s/s", "a period's sleep a frame", idleSlept.ProcessorLoad);
 
         var folder = Directory.CreateTempSubdirectory("ew-bench-shots-");
         try
@@ -96,39 +102,6 @@ internal sealed class FrameCapBenchmark : IBenchmark
             frame.Draw();
         }, pacer, seconds);
 
-    private static (int Frames, double Wall, double Processor) Loop(Action<int> work, FramePacer pacer, double seconds)
-    {
-        var process = Process.GetCurrentProcess();
-        var processorBefore = process.TotalProcessorTime;
-        var start = Stopwatch.GetTimestamp();
-        var frames = 0;
-        while (Stopwatch.GetElapsedTime(start).TotalSeconds < seconds)
-        {
-            work(frames);
-            pacer.WaitForNextFrame();
-            frames++;
-        }
-        var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        process.Refresh();
-        return (frames, wall, (process.TotalProcessorTime - processorBefore).TotalSeconds);
-    }
-
-    /// <summary>Frames, wall-clock and processor seconds summed over a loop's blocks.</summary>
-    private sealed class Tally
-    {
-        private int frames;
-        private double wall;
-        private double processor;
-
-        public double FramesPerSecond => frames / wall;
-
-        public double ProcessorLoad => processor / wall;
-
-        public void Add((int Frames, double Wall, double Processor) block)
-        {
-            frames += block.Frames;
-            wall += block.Wall;
-            processor += block.Processor;
-        }
-    }
+    private static (int Frames, double Wall, double Processor) Loop(Action<int> work, FramePacer pacer, double seconds) =>
+        PacedLoop.Run(work, pacer, seconds);
 }

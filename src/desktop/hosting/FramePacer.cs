@@ -9,34 +9,46 @@ internal sealed class FramePacer
     /// <summary>The cap when the monitor's refresh rate is not known.</summary>
     public const int FallbackFramesPerSecond = 60;
 
-    // Sleeping is coarse: the last stretch before the deadline is waited by yielding instead.
-    private static readonly TimeSpan spinStretch = TimeSpan.FromMilliseconds(1);
+    /// <summary>Sleeping is coarse: the last stretch before the deadline is waited by yielding instead.</summary>
+    public static readonly TimeSpan CoarseSpinStretch = TimeSpan.FromMilliseconds(1);
+
+    /// <summary>Where sleeps are precise, only what a wake-up may overshoot by is yielded away.</summary>
+    public static readonly TimeSpan PreciseSpinStretch = TimeSpan.FromMilliseconds(0.1);
 
     private readonly Func<double> clock;
     private readonly Action<TimeSpan> sleep;
+    private readonly TimeSpan spinStretch;
     private double next = double.NaN;
 
     /// <param name="framesPerSecond">The cap; null for none.</param>
     /// <param name="clock">Seconds of real time.</param>
     /// <param name="sleep">Blocks the calling thread about that long (a short yield for a zero span).</param>
-    public FramePacer(double? framesPerSecond, Func<double> clock, Action<TimeSpan> sleep)
+    /// <param name="spinStretch">How long before the deadline sleeping stops and yielding starts; <see cref="CoarseSpinStretch"/> unless given.</param>
+    public FramePacer(double? framesPerSecond, Func<double> clock, Action<TimeSpan> sleep, TimeSpan? spinStretch = null)
     {
         FramesPerSecond = framesPerSecond;
         this.clock = clock;
         this.sleep = sleep;
+        this.spinStretch = spinStretch ?? CoarseSpinStretch;
     }
 
-    /// <summary>A pacer on the real clock, sleeping the thread that presents the frames.</summary>
+    /// <summary>
+    /// A pacer on the real clock, sleeping the thread that presents the frames: to the microsecond where the system
+    /// can, so a frame's wait costs the processor almost nothing, else in whole milliseconds and yielding the last one.
+    /// </summary>
     public static FramePacer RealTime(double? framesPerSecond)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        return new FramePacer(framesPerSecond, () => clock.Elapsed.TotalSeconds, static span =>
+        var precise = PreciseSleep.Available;
+        return new FramePacer(framesPerSecond, () => clock.Elapsed.TotalSeconds, span =>
         {
-            if (span > TimeSpan.Zero)
-                Thread.Sleep(span);
-            else
+            if (span <= TimeSpan.Zero)
                 Thread.Yield();
-        });
+            else if (precise)
+                PreciseSleep.For(span);
+            else
+                Thread.Sleep(span);
+        }, precise ? PreciseSpinStretch : CoarseSpinStretch);
     }
 
     /// <summary>The cap in frames a second; null when frames run as fast as they come.</summary>

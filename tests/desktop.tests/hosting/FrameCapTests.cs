@@ -72,6 +72,25 @@ public sealed class FrameCapTests
         Assert.All(clock.Sleeps, s => Assert.True(s >= TimeSpan.Zero));
     }
 
+    [Theory]
+    [InlineData(false, 10)]
+    [InlineData(true, 1)] // a yield takes a tenth of a millisecond, give or take the last one
+    public void Where_sleeps_are_precise_the_wait_sleeps_to_a_tenth_of_a_millisecond_before_the_deadline_and_yields_only_that(bool precise, int yields)
+    {
+        var clock = new FakeClock();
+        var pacer = new FramePacer(50, () => clock.Now, clock.Sleep, precise ? FramePacer.PreciseSpinStretch : null);
+        pacer.WaitForNextFrame();
+        clock.Sleeps.Clear();
+
+        clock.Now += 0.002;
+        pacer.WaitForNextFrame();
+
+        var slept = clock.Sleeps.Where(s => s > TimeSpan.Zero).ToList();
+        Assert.Single(slept);
+        Assert.Equal(0.018 - (precise ? 0.0001 : 0.001), slept[0].TotalSeconds, 6);
+        Assert.InRange(clock.Sleeps.Count(s => s == TimeSpan.Zero), yields, yields + 1);
+    }
+
     [Fact]
     public void An_uncapped_loop_never_waits()
     {
