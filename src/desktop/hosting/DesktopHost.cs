@@ -63,6 +63,10 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         foreach (var sink in sinks)
             hostLog.AddSink(sink);
         hostLog.Info($"Emberwing {BuildInfo.Version} starting; data folder {folder.Root}");
+        // The fonts' glyphs need no window: they are rendered while the settings, the store and the window are set up,
+        // with raylib's own lines already going to the log rather than the terminal.
+        RaylibLog.RouteTo(hostLog);
+        var fontGlyphs = FontSet.StartRasterising();
         using var watchdog = new QuitWatchdog(RunLimit(clock), () => QuitOverdue(hostLog));
 
         var settingsFile = new SettingsFile(folder.SettingsFile, hostLog);
@@ -73,7 +77,7 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         if (development)
             hostLog.Info("Development mode");
         using var window = GameWindow.Open(settings, hostLog);
-        using var renderer = new SceneRenderer(hostLog);
+        using var renderer = new SceneRenderer(hostLog, fontGlyphs);
         var buildSettings = BuildSettingSources.Gather(saved.BuildSettings, Environment.GetEnvironmentVariables());
         var app = DesktopApp.Create(game, options, folder.Root, store, hostLog, buildSettings, development);
         var driver = new FrameDriver(app);

@@ -7,7 +7,7 @@ namespace Emberwing.Desktop;
 /// <summary>
 /// Says in the log when the first frame was presented and when the first frame that shows a picture was, each as
 /// time since the process started, so a start-up can be measured to what a player sees. The first screens open from
-/// black, so each frame is read back until one shows something, for a few seconds of frames at most.
+/// black, so each frame's bottom quarter is read back until one shows something, for a few seconds of frames at most.
 /// </summary>
 internal sealed unsafe class FirstPictureWatch(GameLog log)
 {
@@ -30,15 +30,20 @@ internal sealed unsafe class FirstPictureWatch(GameLog log)
         if (done)
             return;
         frames++;
-        var image = Raylib.LoadImageFromScreen();
+        // The bottom quarter only (GL reads from the bottom row up): a whole frame takes software GL many milliseconds
+        // to read, and the home screen's buttons are there. A picture shown only above it is seen a frame or so late.
+        var width = Raylib.GetRenderWidth();
+        var height = Math.Max(1, Raylib.GetRenderHeight() / 4);
+        var pixels = Rlgl.ReadScreenPixels(width, height);
+        if (pixels is null)
+            return;
         try
         {
-            if (image.Format == PixelFormat.UncompressedR8G8B8A8 && image.Data is not null)
-                shown = ShowsPicture(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4));
+            shown = ShowsPicture(new ReadOnlySpan<byte>(pixels, width * height * 4));
         }
         finally
         {
-            Raylib.UnloadImage(image);
+            Raylib.MemFree(pixels);
         }
     }
 

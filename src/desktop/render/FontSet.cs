@@ -26,17 +26,17 @@ internal sealed unsafe class FontSet : IDisposable
     private byte[] utf8 = new byte[256];
 
     public FontSet(GameLog log)
+        : this(log, StartRasterising())
+    {
+    }
+
+    /// <summary>The fonts, their glyphs taken from <paramref name="started"/> and their atlases uploaded here, on the thread that owns the GL context.</summary>
+    public FontSet(GameLog log, Rasterising started)
     {
         ArgumentNullException.ThrowIfNull(log);
-        var codepoints = Codepoints();
-        // Rendering the glyphs is most of the start-up time and needs no GL: do the four faces side by side,
-        // then upload their atlases here, on the thread that owns the GL context.
-        var faces = new Task<Face>[styles.Length];
-        for (var i = 0; i < styles.Length; i++)
-        {
-            var style = styles[i];
-            faces[i] = Task.Run(() => Rasterise(style, codepoints));
-        }
+        ArgumentNullException.ThrowIfNull(started);
+        var codepoints = started.Codepoints;
+        var faces = started.Faces;
         var loaded = new List<string>();
         for (var i = 0; i < styles.Length; i++)
         {
@@ -65,6 +65,22 @@ internal sealed unsafe class FontSet : IDisposable
             loaded.Add(Path.GetFileName(face.File));
         }
         log.Info(loaded.Count > 0 ? $"Fonts: {string.Join(", ", loaded)}" : "No system font found; using raylib's built-in font");
+    }
+
+    /// <summary>
+    /// Renders the four faces' glyphs side by side on worker threads. It is most of the fonts' start-up time and needs no
+    /// GL, so the host starts it before the window opens.
+    /// </summary>
+    public static Rasterising StartRasterising()
+    {
+        var codepoints = Codepoints();
+        var faces = new Task<Face>[styles.Length];
+        for (var i = 0; i < styles.Length; i++)
+        {
+            var style = styles[i];
+            faces[i] = Task.Run(() => Rasterise(style, codepoints));
+        }
+        return new Rasterising(codepoints, faces);
     }
 
     public float Measure(ReadOnlySpan<char> text, float size, bool bold, bool italic)
@@ -185,7 +201,15 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
-    private readonly struct Face(string file, GlyphInfo* glyphs, Rectangle* recs, Raylib_cs.Image atlas)
+    /// <summary>The faces <see cref="StartRasterising"/> is rendering, for a <see cref="FontSet"/> to take.</summary>
+    internal sealed class Rasterising(int[] codepoints, Task<Face>[] faces)
+    {
+        internal int[] Codepoints { get; } = codepoints;
+
+        internal Task<Face>[] Faces { get; } = faces;
+    }
+
+    internal readonly struct Face(string file, GlyphInfo* glyphs, Rectangle* recs, Raylib_cs.Image atlas)
     {
         public string? File { get; } = file;
 

@@ -39,8 +39,14 @@ internal sealed class SceneRenderer : IDisposable
     private int particleBatches;
 
     public SceneRenderer(GameLog log)
+        : this(log, FontSet.StartRasterising())
     {
-        fonts = new FontSet(log);
+    }
+
+    /// <summary>A renderer whose fonts take the glyphs <paramref name="fontGlyphs"/> began rendering before the window opened.</summary>
+    public SceneRenderer(GameLog log, FontSet.Rasterising fontGlyphs)
+    {
+        fonts = new FontSet(log, fontGlyphs);
         models = new ModelPass(meshes, textures, shader);
         ui = new UiPainter(fonts, textures, circleMask, uiCalls);
     }
