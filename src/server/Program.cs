@@ -1,0 +1,16 @@
+using Emberwing.Server;
+using Emberwing.Server.Verification;
+
+if (args is [VerifyCommand.Name, ..])
+    return VerifyCommand.Run(Console.OpenStandardInput(), Console.Out, new BoardOptions().MaxReplayBytes);
+
+var app = BoardServer.Build(args, out var problems);
+if (app is null)
+{
+    foreach (var problem in problems)
+        Console.Error.WriteLine(problem);
+    return 2;
+}
+await BoardServer.PrepareAsync(app);
+await app.RunAsync();
+return 0;
