@@ -1,3 +1,4 @@
+using Emberwing.Platform;
 using Raylib_cs;
 
 namespace Emberwing.Desktop;
@@ -36,6 +37,7 @@ internal sealed class DesktopFrame(
         devices.Read(window.PlayArea, window.Scale);
         driver.Update(delta);
         network?.Poll(realSeconds);
+        (driver.App.Services as OnlineGameServicesKit)?.Poll();
         sound?.Pump();
     }
 

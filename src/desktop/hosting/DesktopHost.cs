@@ -103,6 +103,7 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         watchdog.Dispose();
         hostLog.Info($"Stopping: {stopReason}");
         driver.Stop();
+        (app.Services as IDisposable)?.Dispose();
         SaveWindowChoices(settingsFile, saved, settings, window);
         hostLog.Info($"Emberwing stopped after {clock.Elapsed.TotalSeconds:0.0} s");
         return exitCode;

@@ -39,11 +39,12 @@ internal static class CommandLineParser
         var maxFps = Number("--max-fps", "Frames a second at most (default: the monitor's refresh, else 60); 0 for no cap.", "FRAMES",
             v => v is >= 0 and <= MaxFramesPerSecond, $"--max-fps must be from 0 (no cap) to {MaxFramesPerSecond}.");
         var gallery = new Option<bool>("--gallery") { Description = "Open the gallery of the game's models, effects, HUD pieces and sounds instead of the game." };
+        var board = Board("--board", "Send finished runs to the board at URL, which replays them to rank them.");
 
         var root = new RootCommand("Emberwing, a small 3-D arcade shooter.")
         {
             dataDir, fullscreen, width, height, noVsync, msaa, mute, seed, offline, dev, screenshot, after, quitAfter,
-            maxFps, gallery,
+            maxFps, gallery, board,
         };
         root.Validators.Add(r =>
         {
@@ -80,6 +81,7 @@ internal static class CommandLineParser
             QuitAfter = result.GetValue(quitAfter),
             MaxFps = result.GetValue(maxFps),
             Gallery = result.GetValue(gallery),
+            Board = result.GetValue(board),
         }, 0, "");
     }
 
@@ -91,6 +93,20 @@ internal static class CommandLineParser
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>()))
                 r.AddError($"{name} needs a folder's name; it was given an empty one.");
         });
+        return option;
+    }
+
+    private static Option<Uri?> Board(string name, string description)
+    {
+        var option = new Option<Uri?>(name) { Description = description, HelpName = "URL" };
+        option.CustomParser = r =>
+        {
+            var text = r.Tokens[0].Value;
+            if (BoardChoice.TryParse(text, out var uri))
+                return uri;
+            r.AddError($"{name} must be an http or https address, such as http://127.0.0.1:5080; got '{text}'.");
+            return null;
+        };
         return option;
     }
 

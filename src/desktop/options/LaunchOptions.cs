@@ -37,4 +37,7 @@ internal sealed record LaunchOptions
 
     /// <summary>Open the gallery of the game's looks and sounds instead of its scenes.</summary>
     public bool Gallery { get; init; }
+
+    /// <summary>The board that ranks this game's runs; none keeps the local leaderboard.</summary>
+    public Uri? Board { get; init; }
 }

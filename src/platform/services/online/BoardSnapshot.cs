@@ -1,0 +1,20 @@
+namespace Emberwing.Platform;
+
+/// <summary>
+/// What the game last learned from the board, handed from the background to the game thread whole: the top, the
+/// player's place and runs, what waits in the outbox, and whether the board could be reached at the last try.
+/// </summary>
+public sealed record BoardSnapshot(
+    Uri Board,
+    bool Reachable,
+    string? Problem,
+    DateTimeOffset? LastContact,
+    IReadOnlyList<BoardLine> Top,
+    BoardLine? Best,
+    IReadOnlyList<BoardRun> Runs,
+    int WaitingToSend,
+    IReadOnlyList<string> RefusedReasons)
+{
+    /// <summary>Before the first try: nothing known yet.</summary>
+    public static BoardSnapshot Unknown(Uri board) => new(board, true, null, null, [], null, [], 0, []);
+}
