@@ -50,6 +50,21 @@ internal sealed record BoardOptions
     public static string DefaultDataDir() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "emberwing-board");
 
+    /// <summary>The options the board knows, besides those of the framework it passes on (--urls).</summary>
+    public static readonly IReadOnlyList<string> Names =
+    [
+        "urls", "database", "data-dir", "max-replay-bytes", "queued-runs-per-player", "max-queued-runs", "workers", "lease-seconds",
+        "verify-seconds", "verify-megabytes", "max-attempts", "poll-milliseconds", "submissions-per-minute", "requests-per-minute",
+        "sign-ups-per-minute", "page-refresh-seconds",
+    ];
+
+    /// <summary>A message for each "--name" on the command line that the board does not know.</summary>
+    public static IEnumerable<string> UnknownOptions(IEnumerable<string> args) =>
+        args.Where(a => a.StartsWith("--", StringComparison.Ordinal))
+            .Select(a => a[2..].Split('=', 2)[0])
+            .Where(name => !Names.Contains(name, StringComparer.OrdinalIgnoreCase))
+            .Select(name => $"Unknown option --{name}. The board's options: {string.Join(", ", Names.Select(n => "--" + n))} (see docs/board.md).");
+
     /// <summary>Reads the options; a value that is not a whole number in range is a clear message, not an exception.</summary>
     public static BoardOptions From(IConfiguration config, out IReadOnlyList<string> problems)
     {

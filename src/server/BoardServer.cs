@@ -27,7 +27,8 @@ internal static partial class BoardServer
         builder.Configuration.AddCommandLine(args);
         // The framework's own request lines only when something goes wrong; the board says what it does itself.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
-        var options = BoardOptions.From(builder.Configuration, out problems);
+        var options = BoardOptions.From(builder.Configuration, out var invalid);
+        problems = [.. BoardOptions.UnknownOptions(args), .. invalid];
         if (problems.Count > 0)
             return null;
         BoardDatabase database;
