@@ -47,9 +47,9 @@ internal sealed class BoardDatabase
             await connection.OpenAsync(cancel);
             if (Dialect == SqlDialect.Sqlite)
             {
-                // WAL lets the page read while a worker writes; the wait covers the other writers.
+                // The wait covers the other writers (WAL, set once by the migrations, lets readers through).
                 await using var pragma = connection.CreateCommand();
-                pragma.CommandText = "PRAGMA journal_mode = WAL; PRAGMA busy_timeout = 30000; PRAGMA foreign_keys = ON;";
+                pragma.CommandText = "PRAGMA busy_timeout = 30000; PRAGMA foreign_keys = ON;";
                 await pragma.ExecuteNonQueryAsync(cancel);
             }
             return connection;

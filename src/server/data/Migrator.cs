@@ -12,6 +12,8 @@ internal static class Migrator
     public static async Task<IReadOnlyList<int>> MigrateAsync(BoardDatabase database, TimeProvider clock, CancellationToken cancel = default)
     {
         await using var connection = await database.OpenAsync(cancel);
+        if (SqlText.Optional(database.Dialect, "before_migrations") is { } setUp)
+            await connection.ExecuteAsync(setUp);
         await using var transaction = await connection.BeginTransactionAsync(cancel);
         if (SqlText.Optional(database.Dialect, "migration_lock") is { } lockStatement)
             await connection.ExecuteAsync(lockStatement, transaction: transaction);
