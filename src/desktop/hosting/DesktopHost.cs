@@ -53,11 +53,13 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         }
         using var folderLockLifetime = folderLock;
         using var logFileLifetime = logFile;
-        ILogSink[] sinks = [new ConsoleLogSink(), logFile];
+        // The terminal stays quiet: errors, and this one line; the rest goes to the log file.
+        Console.Out.WriteLine(TerminalLogSink.WhereTheLogIs(logFile.Path));
+        ILogSink[] sinks = [new TerminalLogSink(Console.Error), logFile];
         var hostLog = new GameLog();
         foreach (var sink in sinks)
             hostLog.AddSink(sink);
-        hostLog.Info($"Emberwing starting; data folder {folder.Root}");
+        hostLog.Info($"Emberwing {BuildInfo.Version} starting; data folder {folder.Root}");
         using var watchdog = new QuitWatchdog(RunLimit(clock), () => QuitOverdue(hostLog));
 
         var settingsFile = new SettingsFile(folder.SettingsFile, hostLog);

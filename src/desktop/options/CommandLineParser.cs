@@ -40,16 +40,20 @@ internal static class CommandLineParser
             v => v is >= 0 and <= MaxFramesPerSecond, $"--max-fps must be from 0 (no cap) to {MaxFramesPerSecond}.");
         var gallery = new Option<bool>("--gallery") { Description = "Open the gallery of the game's models, effects, HUD pieces and sounds instead of the game." };
         var board = Board("--board", "Send finished runs to the board at URL, which replays them to rank them.");
+        var installEntry = new Option<bool>("--install-desktop-entry") { Description = "Linux: add the game, from this folder, to your applications menu with its icon; then exit." };
+        var uninstallEntry = new Option<bool>("--uninstall-desktop-entry") { Description = "Linux: remove the menu entry and icons --install-desktop-entry added; then exit." };
 
         var root = new RootCommand("Emberwing, a small 3-D arcade shooter.")
         {
             dataDir, fullscreen, width, height, noVsync, msaa, mute, seed, offline, dev, screenshot, after, quitAfter,
-            maxFps, gallery, board,
+            maxFps, gallery, installEntry, uninstallEntry, board,
         };
         root.Validators.Add(r =>
         {
             if (r.GetResult(after) is { Implicit: false } && r.GetValue(screenshot) is null)
                 r.AddError("--after needs --screenshot.");
+            if (r.GetValue(installEntry) && r.GetValue(uninstallEntry))
+                r.AddError("--install-desktop-entry and --uninstall-desktop-entry cannot go together.");
         });
 
         var result = root.Parse(args);
@@ -60,9 +64,10 @@ internal static class CommandLineParser
         }
         if (result.Action is HelpAction)
             return new ParsedCommandLine(null, 0, Usage(root));
-        // --version, the one other action the library offers: it answers, and the game does not start.
+        // --version, the one other action the library offers: it answers, and the game does not start. The library
+        // would print the entry assembly's version, which is not always the game's.
         if (result.Action is not null)
-            return new ParsedCommandLine(null, 0, Output(result));
+            return new ParsedCommandLine(null, 0, BuildInfo.Version + Environment.NewLine);
 
         return new ParsedCommandLine(new LaunchOptions
         {
@@ -82,6 +87,8 @@ internal static class CommandLineParser
             MaxFps = result.GetValue(maxFps),
             Gallery = result.GetValue(gallery),
             Board = result.GetValue(board),
+            DesktopEntry = result.GetValue(installEntry) ? DesktopEntryChange.Install
+                : result.GetValue(uninstallEntry) ? DesktopEntryChange.Uninstall : null,
         }, 0, "");
     }
 

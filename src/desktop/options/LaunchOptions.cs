@@ -40,4 +40,7 @@ internal sealed record LaunchOptions
 
     /// <summary>The board that ranks this game's runs; none keeps the local leaderboard.</summary>
     public Uri? Board { get; init; }
+
+    /// <summary>Install or remove the Linux menu entry instead of playing.</summary>
+    public DesktopEntryChange? DesktopEntry { get; init; }
 }
