@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Emberwing.Platform;
 
 /// <summary>The game's player on one board: the id it shows and the secret token that proves it (never logged).</summary>
-public sealed record BoardAccount(string PlayerId, string DisplayName, string Token)
+internal sealed record BoardAccount(string PlayerId, string DisplayName, string Token)
 {
     // The token is the player's secret: a record's default text would print it.
     public override string ToString() => $"{DisplayName} ({PlayerId})";

@@ -126,13 +126,13 @@ internal sealed class BoardClient(HttpClient http)
 internal sealed class BoardUnreachableException(string message) : Exception(message);
 
 /// <summary>One line of the board, as the board's API writes it.</summary>
-public sealed record BoardLine(long Rank, string PlayerId, string PlayerName, long Score, DateTimeOffset At, long Frames, double RunSeconds, string RunId, string ReplayUrl);
+internal sealed record BoardLine(long Rank, string PlayerId, string PlayerName, long Score, DateTimeOffset At, long Frames, double RunSeconds, string RunId, string ReplayUrl);
 
 /// <summary>A page of the board's top.</summary>
-public sealed record BoardPage(long Total, IReadOnlyList<BoardLine> Entries);
+internal sealed record BoardPage(long Total, IReadOnlyList<BoardLine> Entries);
 
 /// <summary>One of the player's runs on the board: queued, verified (with the score its replay reached) or rejected (with why).</summary>
-public sealed record BoardRun(string RunId, string Status, long ClaimedScore, long? Score, string? Reason, DateTimeOffset ReceivedAt);
+internal sealed record BoardRun(string RunId, string Status, long ClaimedScore, long? Score, string? Reason, DateTimeOffset ReceivedAt);
 
 /// <summary>What the board tells a player of themselves.</summary>
 internal sealed record PlayerAnswer(string PlayerId, string DisplayName, BoardLine? Best, IReadOnlyList<BoardRun> Runs);

@@ -4,7 +4,7 @@ namespace Emberwing.Platform;
 /// What the game last learned from the board, handed from the background to the game thread whole: the top, the
 /// player's place and runs, what waits in the outbox, and whether the board could be reached at the last try.
 /// </summary>
-public sealed record BoardSnapshot(
+internal sealed record BoardSnapshot(
     Uri Board,
     bool Reachable,
     string? Problem,

@@ -7,7 +7,7 @@ namespace Emberwing.Platform;
 /// or to be verified) or were rejected and why, and a plain line when the board cannot be reached. It shows what
 /// the game last learned and never waits for the board.
 /// </summary>
-public sealed class BoardView : KitView
+internal sealed class BoardView : KitView
 {
     /// <summary>At most this many lines about the player's own runs.</summary>
     public const int RunLinesShown = 3;

@@ -7,7 +7,7 @@ namespace Emberwing.Platform;
 /// Nothing here waits on the network: the board is reached in the background, and the host hands what it
 /// learned to the game thread once a frame through <see cref="Poll"/>.
 /// </summary>
-public sealed class OnlineGameServicesKit : IGameServicesKit, IDisposable
+internal sealed class OnlineGameServicesKit : IGameServicesKit, IDisposable
 {
     /// <summary>Seconds between rounds with the board while nothing asks for one sooner.</summary>
     public static readonly TimeSpan DefaultInterval = TimeSpan.FromSeconds(20);
