@@ -82,14 +82,16 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         frame.Start();
 
         var exitCode = 0;
-        var lastFrame = clock.Elapsed.TotalSeconds;
+        var lastFrame = clock.Elapsed.Ticks / TimeSpan.TicksPerMicrosecond;
         string? stopReason;
         while ((stopReason = StopReason(window, app, signals, automation, clock)) is null)
         {
             // ---- Update ----
-            var now = clock.Elapsed.TotalSeconds;
-            var delta = now - lastFrame;
-            lastFrame = now;
+            // Whole microseconds: a replay keeps such a step in a byte or two instead of a whole double.
+            var micros = clock.Elapsed.Ticks / TimeSpan.TicksPerMicrosecond;
+            var delta = (micros - lastFrame) / 1e6;
+            var now = micros / 1e6;
+            lastFrame = micros;
             frame.Update(delta, now);
             automation.FramePlayed(delta);
 
