@@ -6,4 +6,7 @@ if (!commandLine.ShouldRun)
     (commandLine.ExitCode == 0 ? Console.Out : Console.Error).Write(commandLine.Output);
     return commandLine.ExitCode;
 }
-return new DesktopHost(commandLine.Options!, GameToRun.For(commandLine.Options!)).Run();
+var options = commandLine.Options!;
+if (options.VerifyReplayPath is { } replay)
+    return ReplayCheck.Run(replay, Console.Out, Console.Error);
+return new DesktopHost(options, GameToRun.For(options)).Run();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Emberwing.Platform;
+using Emberwing.Platform.Replays;
 using Raylib_cs;
 
 namespace Emberwing.Desktop;
@@ -72,6 +73,9 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         var buildSettings = BuildSettingSources.Gather(saved.BuildSettings, Environment.GetEnvironmentVariables());
         var app = DesktopApp.Create(game, options, folder.Root, store, hostLog, buildSettings, development);
         var driver = new FrameDriver(app);
+        var keeper = new ReplayKeeper(new ReplayShelf(Path.Combine(folder.Root, ReplayShelf.FolderName)), hostLog, options.RecordPath, () => DateTimeOffset.UtcNow);
+        if (driver.Recorder is { } recorder)
+            recorder.RunRecorded += keeper.Keep;
         // Offline stays offline; otherwise the game sees the connection come and go.
         var networkWatch = options.Offline ? null : new NetworkWatch(app.Network, NetworkReachability.Probe);
         using var sound = new SoundOut(app.Audio, settings, hostLog);
