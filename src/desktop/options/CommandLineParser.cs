@@ -52,7 +52,7 @@ internal static class CommandLineParser
         {
             if (r.GetResult(after) is { Implicit: false } && r.GetValue(screenshot) is null)
                 r.AddError("--after needs --screenshot.");
-            if (new[] { r.GetValue(replay), r.GetValue(verifyReplay), r.GetValue(gallery) ? "" : null }.Count(v => v is not null) > 1)
+            if (new Option[] { replay, verifyReplay, gallery }.Count(o => r.GetResult(o) is { Implicit: false }) > 1)
                 r.AddError("--replay, --verify-replay and --gallery each run alone; give one of them.");
         });
 
