@@ -9,8 +9,8 @@ internal sealed class InputSample
     public static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
     public static readonly int AxisCount = Enum.GetValues<GamepadAxis>().Length;
     public static readonly int KeyChunks = (KeyCount + 63) / 64;
-    private static readonly int MouseButtonCount = Enum.GetValues<MouseButton>().Length;
-    private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
+    private static readonly int mouseButtonCount = Enum.GetValues<MouseButton>().Length;
+    private static readonly int padButtonCount = Enum.GetValues<GamepadButton>().Length;
 
     /// <summary>The real step of the frame, in seconds, exactly as the host gave it.</summary>
     public double Delta { get; set; }
@@ -80,8 +80,8 @@ internal sealed class InputSample
             if (feed.Keys.Held(i))
                 Keys[i >> 6] |= 1UL << (i & 63);
         }
-        MouseButtons = Bits(feed.MouseButtons, MouseButtonCount);
-        PadButtons = Bits(feed.PadButtons, PadButtonCount);
+        MouseButtons = Bits(feed.MouseButtons, mouseButtonCount);
+        PadButtons = Bits(feed.PadButtons, padButtonCount);
         feed.PadAxes.CopyTo(Axes, 0);
         Mouse = feed.MousePosition;
         SetTouches(feed.Touches);
@@ -98,8 +98,8 @@ internal sealed class InputSample
     {
         for (var i = 0; i < KeyCount; i++)
             feed.Keys.Set(i, (Keys[i >> 6] & (1UL << (i & 63))) != 0);
-        SetBits(feed.MouseButtons, MouseButtons, MouseButtonCount);
-        SetBits(feed.PadButtons, PadButtons, PadButtonCount);
+        SetBits(feed.MouseButtons, MouseButtons, mouseButtonCount);
+        SetBits(feed.PadButtons, PadButtons, padButtonCount);
         for (var i = 0; i < Axes.Length; i++)
             feed.SetGamepadAxis((GamepadAxis)i, Axes[i]);
         feed.SetMousePosition(Mouse);
