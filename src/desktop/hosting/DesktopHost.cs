@@ -28,6 +28,12 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
             Console.Error.WriteLine(reason);
             return CannotStartExitCode;
         }
+        Replay? toWatch = null;
+        if (options.ReplayPath is { } replayPath && (toWatch = ReplaySource.Load(replayPath, out var unreadable)) is null)
+        {
+            Console.Error.WriteLine($"The replay {replayPath} cannot be read: {unreadable}.");
+            return CannotStartExitCode;
+        }
         var clock = Stopwatch.StartNew();
         // From here a signal ends the run as closing the window does, saving everything.
         using var signals = new StopSignals();
@@ -73,7 +79,9 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         var buildSettings = BuildSettingSources.Gather(saved.BuildSettings, Environment.GetEnvironmentVariables());
         var app = DesktopApp.Create(game, options, folder.Root, store, hostLog, buildSettings, development);
         var driver = new FrameDriver(app);
-        var keeper = new ReplayKeeper(new ReplayShelf(Path.Combine(folder.Root, ReplayShelf.FolderName)), hostLog, options.RecordPath, () => DateTimeOffset.UtcNow);
+        var shelf = new ReplayShelf(Path.Combine(folder.Root, ReplayShelf.FolderName));
+        app.Replays.Shelf = shelf;
+        var keeper = new ReplayKeeper(shelf, hostLog, options.RecordPath, () => DateTimeOffset.UtcNow);
         if (driver.Recorder is { } recorder)
             recorder.RunRecorded += keeper.Keep;
         // Offline stays offline; otherwise the game sees the connection come and go.
@@ -84,11 +92,21 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         var automation = new Automation(options);
         var pacer = Pacer(hostLog);
         frame.Start();
+        if (toWatch is not null)
+        {
+            if (ReplayWatch.Open(toWatch, game, buildSettings, out var unplayable) is not { } watch)
+            {
+                Console.Error.WriteLine($"The replay {options.ReplayPath} cannot be played: {unplayable}.");
+                return CannotStartExitCode;
+            }
+            frame.Watch(watch);
+        }
 
         var exitCode = 0;
+        var replayClosed = false;
         var lastFrame = clock.Elapsed.Ticks / TimeSpan.TicksPerMicrosecond;
         string? stopReason;
-        while ((stopReason = StopReason(window, app, signals, automation, clock)) is null)
+        while ((stopReason = replayClosed ? "the replay was closed" : StopReason(window, app, signals, automation, clock)) is null)
         {
             // ---- Update ----
             // Whole microseconds: a replay keeps such a step in a byte or two instead of a whole double.
@@ -98,6 +116,7 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
             lastFrame = micros;
             frame.Update(delta, now);
             automation.FramePlayed(delta);
+            replayClosed = SwitchReplays(frame, game, buildSettings, hostLog);
 
             // ---- Draw ----
             if (!frame.Draw(automation.ScreenshotDue()))
@@ -112,6 +131,29 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         SaveWindowChoices(settingsFile, saved, settings, window);
         hostLog.Info($"Emberwing stopped after {clock.Elapsed.TotalSeconds:0.0} s");
         return exitCode;
+    }
+
+    /// <summary>
+    /// Goes back to the game when the replay shown was closed, or shows the one a screen asked for; true when the
+    /// replay that --replay opened was closed, which ends the run.
+    /// </summary>
+    private bool SwitchReplays(DesktopFrame frame, GameDefinition definition, GameSettings settings, GameLog log)
+    {
+        if (frame.Watching is { Closed: true })
+        {
+            if (options.ReplayPath is not null)
+                return true;
+            frame.StopWatching();
+            return false;
+        }
+        if (frame.Watching is null && frame.App.Replays.TakeRequest() is { } request)
+        {
+            if (ReplaySource.Open(request, definition, settings, out var problem) is { } watch)
+                frame.Watch(watch);
+            else
+                log.Error($"The replay cannot be shown: {problem}");
+        }
+        return false;
     }
 
     /// <summary>The message for a data folder the game cannot use; the system's own message may end in a period already.</summary>

@@ -110,6 +110,9 @@ internal sealed class GameApp
 
     public IAdService Ads { get; }
 
+    /// <summary>The run just played, the kept replays, and the screens' requests to show one.</summary>
+    public ReplayDesk Replays { get; } = new();
+
     public bool IsDevelopment { get; }
 
     /// <summary>True once something asked the application to end; the host stops after this frame.</summary>

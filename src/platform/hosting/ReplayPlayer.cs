@@ -34,6 +34,9 @@ internal sealed class ReplayPlayer
 
     public bool Finished => walker.Index >= Replay.Claimed.Frames;
 
+    /// <summary>The real step of the frame last played.</summary>
+    public double LastStep { get; private set; }
+
     /// <summary>Real seconds of the run played so far.</summary>
     public double PlayedSeconds { get; private set; }
 
@@ -97,6 +100,7 @@ internal sealed class ReplayPlayer
         Driver.Update(frame.Delta);
         Driver.GuiPass();
         PlayedSeconds += frame.Delta;
+        LastStep = frame.Delta;
         return true;
     }
 

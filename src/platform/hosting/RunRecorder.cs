@@ -141,6 +141,7 @@ internal sealed class RunRecorder
         };
         Abandon();
         LastRun = replay;
+        app.Replays.LastRun = replay;
         RunRecorded?.Invoke(replay);
     }
 }
