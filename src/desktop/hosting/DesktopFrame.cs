@@ -40,6 +40,7 @@ internal sealed class DesktopFrame(
     /// <summary>Back to the game, where it was.</summary>
     public void StopWatching()
     {
+        Watching?.Leave();
         Watching = null;
         watchDevices = null;
         App.Audio.Paused = soundWasPaused;

@@ -17,11 +17,16 @@ internal sealed class ReplayWatch
     private const int MostFramesAHostFrame = 64;
 
     private readonly ReplayPlayer player;
+    private readonly Action restoreClassWide;
     private readonly List<GuiDrawCommand> overlay = [];
     private double owed;
     private int pressedOn = -1;
 
-    private ReplayWatch(ReplayPlayer player) => this.player = player;
+    private ReplayWatch(ReplayPlayer player, Action restoreClassWide)
+    {
+        this.player = player;
+        this.restoreClassWide = restoreClassWide;
+    }
 
     /// <summary>Where the host writes the player's devices while the replay is shown.</summary>
     public InputFeed Controls { get; } = new(new ScreenInfo());
@@ -42,17 +47,29 @@ internal sealed class ReplayWatch
     /// <summary>The strip's controls, in GUI pixels, for the host to draw over the replay's own picture.</summary>
     public IReadOnlyList<GuiDrawCommand> Overlay => overlay;
 
+    /// <summary>
+    /// Sets the replay up to be shown. The game's class-wide state is the process's, and the replay's app resets it:
+    /// what the game held is kept aside, and <see cref="Leave"/> puts it back.
+    /// </summary>
     public static ReplayWatch? Open(Replay replay, GameDefinition game, GameSettings? settings, out string problem)
     {
+        ArgumentNullException.ThrowIfNull(game);
+        var restore = ClassWideState.Snapshot(ClassWideState.GameAssemblies(game.Scenes));
         var player = ReplayPlayer.Start(replay, game, settings, log: null, out problem);
         if (player is null)
+        {
+            restore();
             return null;
-        var watch = new ReplayWatch(player);
+        }
+        var watch = new ReplayWatch(player, restore);
         // A first frame, so there is a picture before the first update.
         player.Step();
         watch.Layout();
         return watch;
     }
+
+    /// <summary>Done watching: the game's class-wide state is back as the game left it.</summary>
+    public void Leave() => restoreClassWide();
 
     /// <summary>One host frame of <paramref name="realDelta"/> seconds: the controls first, then the replay's frames that are due.</summary>
     public void Update(double realDelta)

@@ -55,9 +55,14 @@ public sealed record ReplayVerdict(VerifyOutcome Outcome, string Message)
 /// <summary>
 /// Plays a replay headless, as fast as the machine allows, and says whether it reaches what it claims. No window, no
 /// sound, no file: a fresh app with a store and an account in memory, so the board's server can call it as the game does.
+/// The game's class-wide state is the process's: verifications take turns, and a process that also runs the game
+/// itself must not verify while it plays (run verifications side by side in processes of their own).
 /// </summary>
 public static class ReplayVerifier
 {
+    // The game's class-wide state belongs to the process, so one replay plays at a time in it.
+    private static readonly Lock playing = new();
+
     public static ReplayVerdict Verify(ReadOnlySpan<byte> file, GameDefinition game, VerifyBudget? budget = null, GameSettings? settings = null)
     {
         ArgumentNullException.ThrowIfNull(game);
@@ -85,6 +90,7 @@ public static class ReplayVerifier
             return new(VerifyOutcome.OverBudget, $"The replay has {claimed.Frames} frames, more than the {budget.MaxFrames} allowed.")
             { Claimed = claimed, GameSeconds = seconds };
         }
+        using var turn = playing.EnterScope();
         var clock = Stopwatch.StartNew();
         try
         {
