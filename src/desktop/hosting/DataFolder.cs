@@ -24,6 +24,12 @@ internal sealed class DataFolder
 
     public string ScreenshotsFolder => Path.Combine(Root, DataFiles.Screenshots);
 
+    /// <summary>
+    /// True when <paramref name="path"/> is a symbolic link: the game makes its lock and its logs only under names
+    /// of its own, never through a link that could lead out of the data folder.
+    /// </summary>
+    public static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
+
     /// <summary>Where the data lives on this system when the command line names no folder.</summary>
     public static string DefaultRoot(Func<string, string?> environment, OSPlatform platform)
     {

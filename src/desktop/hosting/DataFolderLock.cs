@@ -19,6 +19,16 @@ internal sealed class DataFolderLock : IDisposable
     {
         ArgumentNullException.ThrowIfNull(folder);
         refusal = "";
+        if (Directory.Exists(folder.LockFile))
+        {
+            refusal = DesktopHost.FolderProblem(folder.Root, $"'{folder.LockFile}' is a folder, where the game keeps its lock file");
+            return null;
+        }
+        if (DataFolder.IsLink(folder.LockFile))
+        {
+            refusal = DesktopHost.FolderProblem(folder.Root, $"'{folder.LockFile}' is a symbolic link, which the game does not follow");
+            return null;
+        }
         try
         {
             // FileShare.None is a real lock: flock on Linux and macOS, a sharing mode on Windows.
@@ -30,7 +40,7 @@ internal sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            refusal = $"The data folder {folder.Root} cannot be used: {e.Message} Name another with --data-dir.";
+            refusal = DesktopHost.FolderProblem(folder.Root, e.Message);
         }
         return null;
     }

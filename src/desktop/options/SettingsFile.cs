@@ -41,8 +41,8 @@ internal sealed class SettingsFile(string path, GameLog log)
                 log.Info("Some values in the settings file were out of range and were brought into range");
             return sanitised;
         }
-        // A key given twice surfaces as an argument error.
-        catch (Exception e) when (e is JsonException or ArgumentException)
+        // A key given twice surfaces as an argument error, a lone surrogate in a name as an invalid operation.
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidDataException or InvalidOperationException)
         {
             return SetAside(e.Message);
         }

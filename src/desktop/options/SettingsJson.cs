@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Emberwing.Platform;
 
 namespace Emberwing.Desktop;
 
@@ -19,9 +20,10 @@ internal static class SettingsJson
 
     /// <summary>The settings in <paramref name="bytes"/> and the fields left at their defaults because their values had the wrong type.</summary>
     /// <exception cref="JsonException">The bytes are not a JSON object at all.</exception>
+    /// <exception cref="InvalidDataException">The bytes are not UTF-8 text.</exception>
     public static DesktopSettings Parse(byte[] bytes, out IReadOnlyList<string> badFields)
     {
-        if (JsonNode.Parse(bytes, documentOptions: documentOptions) is not JsonObject root)
+        if (JsonNode.Parse(JsonBytes.Text(bytes).Span, documentOptions: documentOptions) is not JsonObject root)
             throw new JsonException("The file does not hold a JSON object.");
         var bad = new List<string>();
         foreach (var (name, value) in root.ToList())
@@ -40,11 +42,26 @@ internal static class SettingsJson
     /// <summary>Removes the build settings whose values are not text (a null simply keeps its default) and names them.</summary>
     private static List<string> DropNonText(JsonObject build)
     {
-        var dropped = build.Where(entry => entry.Value is not null && entry.Value.GetValueKind() != JsonValueKind.String)
-            .Select(entry => entry.Key).ToList();
+        var dropped = build.Where(entry => entry.Value is not null && !IsText(entry.Value)).Select(entry => entry.Key).ToList();
         foreach (var key in dropped)
             build.Remove(key);
         return dropped;
+    }
+
+    private static bool IsText(JsonNode value)
+    {
+        if (value.GetValueKind() != JsonValueKind.String)
+            return false;
+        try
+        {
+            _ = value.GetValue<string>();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            // An escaped lone surrogate: JSON, but no text.
+            return false;
+        }
     }
 
     /// <summary>Whether one field reads on its own; unknown fields are ignored, and so fit.</summary>
@@ -55,7 +72,8 @@ internal static class SettingsJson
             new JsonObject { [name] = value?.DeepClone() }.Deserialize(DesktopSettingsJson.Default.DesktopSettings);
             return true;
         }
-        catch (JsonException)
+        // A lone surrogate escaped in a text is an invalid operation, not a JSON error, when it is read.
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             return false;
         }

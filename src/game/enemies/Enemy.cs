@@ -1,3 +1,4 @@
+using Emberwing.Game.Content.Sounds;
 using Emberwing.Platform;
 
 namespace Emberwing.Game;
@@ -100,7 +101,7 @@ public sealed class Enemy : GameScript
                     return;
                 // A chooser without a hit sound for this dragon has said so already; stay quiet.
                 if (fireSFX is not null)
-                    voice.PlayOneShot(fireSFX);
+                    voice.PlayOneShot(fireSFX, pan: SoundPlace.Pan(Owner.Position));
             }
             if (other.Get<DamageDealer>() is not { } damageDealer)
                 return;
@@ -192,10 +193,13 @@ public sealed class Enemy : GameScript
     {
         if (GameSession.instance is not { } session)
             return false;
+        var scoring = !session.IsScoreFinal;
         session.AddToScore(scoreValue);
         // Removed at the end of the frame, so the position still reads below.
         Destroy(Owner);
         var position = Owner.Position;
+        if (scoring)
+            FindFirst<KillPoints>()?.Show(scoreValue, position);
         if (crystal is not null && Random.Range(0, 100) <= CrystalChance)
             Spawn(crystal, position, new Vec3(0f, 180f, 0f));
         // A tag of no known kind gets no explosion and no sound.
@@ -204,7 +208,7 @@ public sealed class Enemy : GameScript
         if (Component.Live(ExplosionChoose.instance) is not { } explosions || explosions.VFXExplode(enemyType) is not { } effect)
             return false;
         var explosion = Spawn(effect, position, new Vec3(Random.Range(0, 360), 90f, -90f));
-        explosions.playSFX(enemyType);
+        explosions.playSFX(enemyType, position);
         Destroy(explosion, durationOfExplosion);
         return true;
     }

@@ -1,3 +1,4 @@
+using Emberwing.Game.Content.Sounds;
 using Emberwing.Platform;
 
 namespace Emberwing.Game;
@@ -57,8 +58,8 @@ public sealed class ExplosionChoose : GameScript
         _ => null,
     };
 
-    /// <summary>Plays the explosion sound of the kind <paramref name="choose"/> once; sounds may overlap.</summary>
-    public void playSFX(string? choose)
+    /// <summary>Plays the explosion sound of the kind <paramref name="choose"/> once, from <paramref name="at"/> across the view (the middle when not given); sounds may overlap.</summary>
+    public void playSFX(string? choose, Vec3? at = null)
     {
         var clip = choose switch
         {
@@ -68,17 +69,17 @@ public sealed class ExplosionChoose : GameScript
             _ => null,
         };
         if (clip is not null)
-            Component.Live(audioPlayer)?.PlayOneShot(clip);
+            Component.Live(audioPlayer)?.PlayOneShot(clip, pan: at is { } place ? SoundPlace.Pan(place) : 0f);
     }
 
     /// <summary>The blimp hit sound for the dragon in use.</summary>
     public AudioClip? getAudioClip() => ForDragon(blimpsoundFxs, nameof(blimpsoundFxs));
 
-    /// <summary>Plays the crystal pickup sound once.</summary>
-    public void playSound()
+    /// <summary>Plays the crystal pickup sound once, from <paramref name="at"/> across the view (the middle when not given).</summary>
+    public void playSound(Vec3? at = null)
     {
         if (jewelSound is not null)
-            Component.Live(audioPlayer)?.PlayOneShot(jewelSound);
+            Component.Live(audioPlayer)?.PlayOneShot(jewelSound, pan: at is { } place ? SoundPlace.Pan(place) : 0f);
     }
 
     // A table without an entry for the dragon in use is a design slip: say so once, then show and play nothing.

@@ -25,6 +25,10 @@ public static class EncryptionManager
     private static readonly byte[] sessionKey = SettingBytes(SessionKeySetting, DefaultSessionKey, 32);
     private static readonly byte[] sessionIV = SettingBytes(SessionIVSetting, DefaultSessionIV, 16);
 
+    // A record another key decrypted by chance (its padding happened to check out) is bytes, not text: it fails
+    // as a record that will not decrypt does, rather than reading as a text no caller can use.
+    private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     // Only ever taken on the game thread; it keeps an encode-and-write whole should anything else reach the store.
     private static readonly Lock locker = new();
 
@@ -58,8 +62,9 @@ public static class EncryptionManager
     }
 
     /// <summary>
-    /// The value under <paramref name="key"/>: an integer, a text, or null when the record cannot be decoded.
-    /// A key never written is created holding 0 and reads as 0.
+    /// The value under <paramref name="key"/>: an integer or a text. A key never written is created holding 0 and
+    /// reads as 0; a record that cannot be decoded is logged and reads as 0 too, as if it were missing, so a run
+    /// always reaches its end and keeps what it earned. The record itself is left until a new value replaces it.
     /// </summary>
     public static object? Decrypt(string key)
     {
@@ -78,13 +83,13 @@ public static class EncryptionManager
                 byte[] plain;
                 using (var aes = NewCipher())
                     plain = aes.DecryptCbc(cipher, sessionIV, PaddingMode.PKCS7);
-                return plain.Length == 4 ? BinaryPrimitives.ReadInt32LittleEndian(plain) : Encoding.UTF8.GetString(plain);
+                return plain.Length == 4 ? BinaryPrimitives.ReadInt32LittleEndian(plain) : strictUtf8.GetString(plain);
             }
             catch (Exception failure)
             {
-                // The record stays as it is: a damaged value is the player's to keep, not ours to repair.
+                // Not written over here: a store from a build with other keys may yet be read by the right build.
                 RunningApp.Log.Error("Failed to decrypt " + key + ": " + failure.Message);
-                return null;
+                return 0;
             }
         }
     }

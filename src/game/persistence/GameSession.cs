@@ -1,3 +1,4 @@
+using Emberwing.Game.Content;
 using Emberwing.Platform;
 
 namespace Emberwing.Game;
@@ -5,6 +6,8 @@ namespace Emberwing.Game;
 /// <summary>
 /// One run's score and the player's jewels. It survives the loads after the level, so the game-over screen
 /// still shows the run, keeps itself unique, and on <see cref="ResetGame"/> saves the best values and goes.
+/// Once the run's score has gone to the leaderboard it holds still, so the game-over screen, the saved best and
+/// the leaderboard show one figure: fire balls still in the air after the dragon's death no longer score.
 /// </summary>
 public sealed class GameSession : GameScript
 {
@@ -18,6 +21,15 @@ public sealed class GameSession : GameScript
     /// <summary>The saved total at the start of the run plus every jewel picked up since.</summary>
     public int jewelScore;
 
+    private int jewelsAtStart;
+    private bool scoreReported;
+
+    /// <summary>True once the score has gone to the leaderboard: nothing adds to it any more.</summary>
+    public bool IsScoreFinal => scoreReported;
+
+    /// <summary>True once the run's score has beaten the best saved before it.</summary>
+    public bool IsNewBest { get; private set; }
+
     protected override void OnCreate()
     {
         if (FindAll<GameSession>().Count > 1)
@@ -29,31 +41,61 @@ public sealed class GameSession : GameScript
         established = this;
         KeepAcrossLoads(Owner);
         if (EncryptionManager.Decrypt(PrefKeys.JewelScore) is int saved)
-            jewelScore = saved;
+            jewelScore = jewelsAtStart = saved;
     }
 
     public int GetScore() => score;
 
     public int GetJewelScore() => jewelScore;
 
-    public void AddToScore(int scoreValue) => score += scoreValue;
+    /// <summary>The jewels picked up in this run.</summary>
+    public int GetRunJewels() => jewelScore - jewelsAtStart;
+
+    public void AddToScore(int scoreValue)
+    {
+        if (!scoreReported)
+            score += scoreValue;
+    }
 
     public void AddToJewelScore(int scoreValue) => jewelScore += scoreValue;
 
-    /// <summary>Ends the run: keeps the best score and the jewels when they beat what is saved, freezes the jewel label, and removes the session.</summary>
-    public void ResetGame()
+    /// <summary>Sends the run's score to the leaderboard, once a run; from then on the score holds still.</summary>
+    public void ReportScore(GameServicesControl services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        if (scoreReported)
+            return;
+        scoreReported = true;
+        services.ReportLeaderboard(AchievementList.HighScoreLeaderboard, score);
+    }
+
+    /// <summary>Stores the score and the jewels where they beat what is saved; false when a saved value does not read as a number.</summary>
+    public bool KeepBest()
     {
         if (EncryptionManager.Decrypt(PrefKeys.Score) is not int bestScore)
-            return;
+            return false;
         if (bestScore < score)
+        {
             EncryptionManager.Encrypt(PrefKeys.Score, score);
+            IsNewBest = true;
+        }
 
         if (EncryptionManager.Decrypt(PrefKeys.JewelScore) is not int savedJewels)
-            return;
+            return false;
         if (savedJewels < jewelScore)
             EncryptionManager.Encrypt(PrefKeys.JewelScore, jewelScore);
+        return true;
+    }
 
-        if (FindFirst<ScoreDisplay>() is not { } display)
+    /// <summary>
+    /// Ends the run: a run left before the dragon died (from the pause panel) reports its score now, the best
+    /// values are kept, the jewel label freezes, and the session goes.
+    /// </summary>
+    public void ResetGame()
+    {
+        if (GameServicesControl.instance is { } services)
+            ReportScore(services);
+        if (!KeepBest() || FindFirst<ScoreDisplay>() is not { } display)
             return;
         display.setJewelCount(true);
         Destroy(Owner);

@@ -83,14 +83,19 @@ public sealed class Dragon : GameScript
             ProcessHit(damageDealer);
     }
 
-    /// <summary>Starts a stream on a press of "Fire1" and stops it on the release; nothing while paused.</summary>
+    /// <summary>
+    /// Keeps one stream going while "Fire1" is held and none while it is not; nothing starts or stops while
+    /// paused. Held, not pressed and released: a release while the pause panel was up would otherwise leave a
+    /// stream that never stops.
+    /// </summary>
     public void Fire()
     {
         if (!resu)
             return;
-        if (Input.GetButtonDown("Fire1"))
+        var held = Input.GetButton("Fire1");
+        if (held && firingRoutine is not { IsDone: false })
             firingRoutine = StartRoutine(FireContinously());
-        if (Input.GetButtonUp("Fire1"))
+        if (!held)
             StopRoutine(firingRoutine);
     }
 

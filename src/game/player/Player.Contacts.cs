@@ -92,7 +92,7 @@ public sealed partial class Player
         session.AddToJewelScore(1);
         if (Live(ExplosionChoose.instance) is not { } sounds)
             return false;
-        sounds.playSound();
+        sounds.playSound(crystal.Position);
         return true;
     }
 
@@ -122,6 +122,7 @@ public sealed partial class Player
         {
             StartMoveHpGlobe(-1);
             StartMoveSpGlobe(-1);
+            Owner.Get<HitFeedback>()?.Show();
         }
         if (health <= 0)
             Die();

@@ -7,14 +7,24 @@ public sealed partial class Player
 {
     private const float FireBallLifetime = 5f;
 
-    /// <summary>Starts a stream on a press of "Fire1" or the primary button, stops it on a release of "Fire1"; nothing while paused.</summary>
+    /// <summary>
+    /// Keeps one stream going while "Fire1" or the primary button is held and none while neither is; nothing
+    /// starts or stops while paused. Held, not pressed and released: a release of one input while another is
+    /// held, or a release while the pause panel was up, would otherwise leave a stream that never stops.
+    /// </summary>
     public void Fire()
     {
         if (!resu)
             return;
-        if (Input.GetButtonDown("Fire1") || Input.GetMouseButtonDown(MouseButton.Left))
+        var pressed = Input.GetButtonDown("Fire1") || Input.GetMouseButtonDown(MouseButton.Left);
+        var held = Input.GetButton("Fire1") || Input.GetMouseButton(MouseButton.Left);
+        if (pressed || (held && firingRoutine is not { IsDone: false }))
+        {
+            // A fresh press shoots at once, as it always has; the stream it replaces ends here.
+            StopRoutine(firingRoutine);
             firingRoutine = StartRoutine(FireContinously());
-        if (Input.GetButtonUp("Fire1"))
+        }
+        if (!held)
             StopRoutine(firingRoutine);
     }
 

@@ -115,6 +115,10 @@ public sealed class AudioMixer
         var count = clip.FrameCount;
         var step = clip.SampleRate * (double)player.Pitch / outputRate;
         var gain = player.Volume * voice.Scale * master;
+        // A balance, not equal power: a voice in the middle keeps its full level on both sides, and one to a side
+        // fades only the far side.
+        var leftGain = gain * Math.Min(1f, 1f - voice.Pan);
+        var rightGain = gain * Math.Min(1f, 1f + voice.Pan);
         var loop = !voice.IsOneShot && player.Loop;
         var stereo = clip.Channels == 2;
         var position = voice.Position;
@@ -134,8 +138,8 @@ public sealed class AudioMixer
             {
                 left = right = VecMath.Lerp(data[index], data[next], frac);
             }
-            output[2 * i] += left * gain;
-            output[(2 * i) + 1] += right * gain;
+            output[2 * i] += left * leftGain;
+            output[(2 * i) + 1] += right * rightGain;
 
             position += step;
             if (position >= count)
@@ -154,7 +158,7 @@ public sealed class AudioMixer
     // ---- the players' side, on the game thread ----------------------------------------------
 
     /// <summary>Starts a voice; a player's own clip restarts in its one voice. False when every voice is taken by a clip.</summary>
-    internal bool Start(AudioPlayer player, AudioClip clip, bool oneShot, float scale)
+    internal bool Start(AudioPlayer player, AudioClip clip, bool oneShot, float scale, float pan)
     {
         if (clip.FrameCount == 0)
             return true;
@@ -173,6 +177,7 @@ public sealed class AudioMixer
                 Clip = clip,
                 IsOneShot = oneShot,
                 Scale = scale,
+                Pan = pan,
                 Position = 0,
                 StartOrder = nextStartOrder++,
             };

@@ -59,12 +59,15 @@ public sealed class AudioPlayer : Component
     {
         if (mixer is null || clip is null)
             return;
-        if (!mixer.Start(this, clip, oneShot: false, scale: 1f))
+        if (!mixer.Start(this, clip, oneShot: false, scale: 1f, pan: 0f))
             ReportNoVoice(clip);
     }
 
-    /// <summary>Plays <paramref name="oneShot"/> once over whatever is playing, at this player's volume times <paramref name="volumeScale"/>.</summary>
-    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
+    /// <summary>
+    /// Plays <paramref name="oneShot"/> once over whatever is playing, at this player's volume times <paramref name="volumeScale"/>,
+    /// from <paramref name="pan"/> across the stereo field (-1 left, 0 the middle, 1 right).
+    /// </summary>
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f, float pan = 0f)
     {
         if (mixer is null)
             return;
@@ -74,7 +77,7 @@ public sealed class AudioPlayer : Component
             return;
         }
         var scale = float.IsNaN(volumeScale) ? 0f : Math.Max(volumeScale, 0f);
-        if (!mixer.Start(this, oneShot, oneShot: true, scale))
+        if (!mixer.Start(this, oneShot, oneShot: true, scale, float.IsNaN(pan) ? 0f : Math.Clamp(pan, -1f, 1f)))
             ReportNoVoice(oneShot);
     }
 

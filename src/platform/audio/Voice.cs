@@ -8,6 +8,9 @@ internal struct Voice
     public bool IsOneShot;
     public float Scale;
 
+    /// <summary>-1 (left) to 1 (right); 0 sounds from the middle, exactly as loud on both sides as an unpanned voice.</summary>
+    public float Pan;
+
     /// <summary>Where the next output frame reads the clip, in clip frames (fractional when resampling).</summary>
     public double Position;
 

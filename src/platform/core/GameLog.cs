@@ -38,9 +38,9 @@ public sealed class GameLog
             {
                 sink.Write(line);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
-                // A full disk must not stop the game; the other sinks still get the line.
+                // A full disk or a closed console must not stop the game; the other sinks still get the line.
             }
         }
     }

@@ -30,10 +30,13 @@ internal sealed class CaptureLogSink : ILogSink
     public void Clear() => lines.Clear();
 }
 
-/// <summary>Appends time-stamped lines to a file, flushed line by line so a crash keeps what led to it.</summary>
+/// <summary>
+/// Appends time-stamped lines to a file, flushed line by line so a crash keeps what led to it. A log must never end
+/// the game: once the file cannot be written (a full disk, a removed drive) it is dropped quietly, close included.
+/// </summary>
 internal sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter writer;
+    private StreamWriter? writer;
 
     public FileLogSink(string path)
     {
@@ -43,8 +46,35 @@ internal sealed class FileLogSink : ILogSink, IDisposable
 
     public string Path { get; }
 
-    public void Write(LogLine line) =>
-        writer.WriteLine($"{DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {line}");
+    /// <summary>False once a write failed and the file was let go.</summary>
+    public bool IsWriting => writer is not null;
 
-    public void Dispose() => writer.Dispose();
+    public void Write(LogLine line)
+    {
+        if (writer is null)
+            return;
+        try
+        {
+            writer.WriteLine($"{DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {line}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Dispose();
+        }
+    }
+
+    public void Dispose()
+    {
+        var closing = writer;
+        writer = null;
+        try
+        {
+            // Closing flushes what a full disk refused once more, and fails the same way; the handle is let go regardless.
+            closing?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing left to tell: the log itself is what could not be written.
+        }
+    }
 }

@@ -19,6 +19,8 @@ internal sealed class AccountFile
         WriteIndented = true,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        // A name given twice is damage, as in the store, not a silent choice of one of them.
+        AllowDuplicateProperties = false,
     };
 
     private readonly GameLog log;
@@ -54,6 +56,9 @@ internal sealed class AccountFile
             // When the file itself is there but would not open, it may hold more than the backup:
             // the backup is shown, but saves stay off so that file is not pushed out.
             log.Info($"Game services account restored from the backup {BackupPath}");
+            // Otherwise written back at once, so two whole copies stand again before anything else can go wrong.
+            if (!unreadable)
+                Save(account!);
             return account;
         }
         return null;
@@ -94,10 +99,14 @@ internal sealed class AccountFile
         return JsonSerializer.Serialize(data, jsonOptions);
     }
 
-    /// <summary>Reads an account from JSON; throws <see cref="JsonException"/> when the text is not one.</summary>
-    internal static GameServicesAccount Deserialize(string json)
+    /// <summary>Reads an account from a file's bytes; throws when they are not one written in this format.</summary>
+    /// <exception cref="JsonException">The text is not an account.</exception>
+    /// <exception cref="InvalidDataException">The bytes are not UTF-8, or the format is another build's.</exception>
+    internal static GameServicesAccount Deserialize(byte[] bytes)
     {
-        var data = JsonSerializer.Deserialize<AccountData>(json, jsonOptions) ?? throw new JsonException("The file holds no account.");
+        var data = JsonSerializer.Deserialize<AccountData>(JsonBytes.Text(bytes).Span, jsonOptions) ?? throw new JsonException("The file holds no account.");
+        if (data.Version != FormatVersion)
+            throw new InvalidDataException($"format version {data.Version} is not the {FormatVersion} this build reads");
         if (string.IsNullOrWhiteSpace(data.PlayerId))
             throw new JsonException("The account has no player id.");
         var account = new GameServicesAccount(data.PlayerId, string.IsNullOrWhiteSpace(data.PlayerName) ? "Player" : data.PlayerName);
@@ -132,12 +141,11 @@ internal sealed class AccountFile
         }
         try
         {
-            // As File.ReadAllText reads: a byte-order mark is skipped.
-            using var text = new StreamReader(new MemoryStream(contents.Bytes), Encoding.UTF8);
-            account = Deserialize(text.ReadToEnd());
+            account = Deserialize(contents.Bytes);
             return true;
         }
-        catch (Exception error) when (error is JsonException or NotSupportedException or ArgumentException or DecoderFallbackException)
+        // A lone surrogate escaped in a text surfaces as an invalid operation.
+        catch (Exception error) when (error is JsonException or InvalidDataException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
             SetAside(path, error.Message);
             return false;

@@ -170,10 +170,16 @@ public sealed class LeaderboardView : KitView
     };
 }
 
-/// <summary>Every achievement of the catalogue, done or not yet.</summary>
+/// <summary>
+/// Every achievement of the catalogue, done or not yet. A row holds the title over its description on the left and
+/// the state on the right, so a long description never runs under the date of a completed one.
+/// </summary>
 public sealed class AchievementsView : KitView
 {
     internal AchievementsView(IReadOnlyList<AchievementRow> rows) => Rows = rows;
+
+    // Where the state column starts, as a fraction of the row: room for "Done 28 Sep 2026" at its size.
+    private const float StateColumn = 0.72f;
 
     public override string Title => "Achievements";
 
@@ -185,9 +191,9 @@ public sealed class AchievementsView : KitView
     private static RowFill Line(AchievementRow a) => (row, scale) =>
     {
         var ink = a.IsCompleted ? OverlayParts.TextColor : OverlayParts.MutedText;
-        OverlayParts.Column(row, "Title", 0f, 0.3f, a.Info.Title, 24f * scale, ink);
-        OverlayParts.Column(row, "Description", 0.3f, 0.78f, a.Info.Description, 18f * scale, ink);
+        OverlayParts.Column(row, "Title", 0f, StateColumn, a.Info.Title, 22f * scale, ink, bottom: 0.48f);
+        OverlayParts.Column(row, "Description", 0f, StateColumn, a.Info.Description, 18f * scale, ink, top: 0.52f);
         var state = a.Record.CompletedAt is { } at ? $"Done {Day(at)}" : "Not done";
-        OverlayParts.Column(row, "State", 0.78f, 1f, state, 20f * scale, a.IsCompleted ? OverlayParts.DoneColor : OverlayParts.MutedText, TextAlign.MiddleRight);
+        OverlayParts.Column(row, "State", StateColumn, 1f, state, 20f * scale, a.IsCompleted ? OverlayParts.DoneColor : OverlayParts.MutedText, TextAlign.MiddleRight);
     };
 }

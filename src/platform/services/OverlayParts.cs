@@ -7,7 +7,8 @@ internal static class OverlayParts
     public static readonly Color4 PanelColor = Color4.FromBytes(28, 36, 64);
     public static readonly Color4 RowColor = Color4.FromBytes(40, 50, 86);
     public static readonly Color4 TextColor = Color4.FromBytes(240, 240, 248);
-    public static readonly Color4 MutedText = Color4.FromBytes(160, 168, 196);
+    // Light enough to read at 7:1 on a row, the contrast small text needs; a darker grey on navy blurs.
+    public static readonly Color4 MutedText = Color4.FromBytes(196, 204, 228);
     public static readonly Color4 DoneColor = Color4.FromBytes(120, 220, 120);
     public static readonly Color4 ButtonColor = Color4.FromBytes(236, 120, 40);
 
@@ -42,10 +43,13 @@ internal static class OverlayParts
     public static TextLabel Label(SceneObject obj, string text, float size, Color4 color, TextAlign align = TextAlign.MiddleLeft, bool bold = false) =>
         obj.Add(new TextLabel { Text = text, FontSize = size, Color = color, Alignment = align, Bold = bold });
 
-    /// <summary>A text label in a column of a row: from <paramref name="left"/> to <paramref name="right"/>, as fractions of the row's width.</summary>
-    public static TextLabel Column(SceneObject row, string name, float left, float right, string text, float size, Color4 color, TextAlign align = TextAlign.MiddleLeft)
+    /// <summary>
+    /// A text label in a column of a row: from <paramref name="left"/> to <paramref name="right"/>, as fractions of the
+    /// row's width, and from <paramref name="bottom"/> to <paramref name="top"/> of its height (all of it unless told).
+    /// </summary>
+    public static TextLabel Column(SceneObject row, string name, float left, float right, string text, float size, Color4 color, TextAlign align = TextAlign.MiddleLeft, float bottom = 0f, float top = 1f)
     {
-        var cell = Rect(row, name, new Vec2(left, 0f), new Vec2(right, 1f), new Vec2(0.5f), new Vec2(-16f, 0f), Vec2.Zero);
+        var cell = Rect(row, name, new Vec2(left, bottom), new Vec2(right, top), new Vec2(0.5f), new Vec2(-16f, 0f), Vec2.Zero);
         return Label(cell, text, size, color, align);
     }
 

@@ -23,6 +23,9 @@ public sealed class FilePrefStore : PrefStore
     private readonly GameLog log;
     private bool dirty;
     private bool savingBlocked;
+
+    // The file that would be written over, named in the refusal: the backup as well as the main file may be it.
+    private string blockedBy = "";
     private bool blockReported;
     private double nextSaveAt;
 
@@ -83,7 +86,7 @@ public sealed class FilePrefStore : PrefStore
         {
             // Said once: the store is asked every few seconds.
             if (!blockReported)
-                log.Error($"Not saving preferences: '{FilePath}' could not be read or set aside, and saving would overwrite it.");
+                log.Error($"Not saving preferences: '{blockedBy}' could not be read or set aside, and saving would overwrite it.");
             blockReported = true;
             return;
         }
@@ -120,11 +123,11 @@ public sealed class FilePrefStore : PrefStore
     /// <summary>Reads one file: its values, or why it is damaged.</summary>
     private static Dictionary<string, string> Decode(byte[] bytes)
     {
-        using var document = JsonDocument.Parse(bytes);
+        using var document = JsonDocument.Parse(JsonBytes.Text(bytes));
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
             throw new InvalidDataException("the file is not a JSON object");
-        if (!root.TryGetProperty("format", out var format) || !format.TryGetInt32(out var version))
+        if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out var version))
             throw new InvalidDataException("the format version is missing");
         if (version != FormatVersion)
             throw new InvalidDataException($"format version {version} is not the {FormatVersion} this build reads");
@@ -195,7 +198,7 @@ public sealed class FilePrefStore : PrefStore
                 return false;
             case FileState.Unreadable:
                 // Not damaged: it may hold the player's whole game, so it stays where it is, untouched.
-                savingBlocked = true;
+                Block(path);
                 log.Error($"Could not read preferences file '{path}' ({contents.Problem}); it is left as it is and will not be overwritten.");
                 return false;
             case FileState.Damaged:
@@ -207,18 +210,27 @@ public sealed class FilePrefStore : PrefStore
             read = Decode(contents.Bytes);
             return true;
         }
-        catch (Exception error) when (error is JsonException or InvalidDataException)
+        // A lone surrogate escaped in a text surfaces only when the text is taken, as an invalid operation.
+        catch (Exception error) when (error is JsonException or InvalidDataException or InvalidOperationException)
         {
             SetAside(path, error.Message);
             return false;
         }
     }
 
+    private void Block(string path)
+    {
+        if (!savingBlocked)
+            blockedBy = path;
+        savingBlocked = true;
+    }
+
     private void SetAside(string path, string problem)
     {
         var aside = SafeFile.SetAside(path, DateTimeOffset.UtcNow);
         // Saving would write over a damaged file that is still in place.
-        savingBlocked |= aside is null;
+        if (aside is null)
+            Block(path);
         log.Error(aside is null
             ? $"Preferences file '{path}' is damaged ({problem}) and could not be set aside; it is left as it is and will not be overwritten."
             : $"Preferences file '{path}' is damaged ({problem}); kept as '{aside}'.");

@@ -111,8 +111,15 @@ public static class BattleFixture
         host.Step();
     }
 
-    /// <summary>How loud the mix starts out now: the sum of the levels of what is sounding.</summary>
-    public static float Loudness(this HeadlessHost host) => host.MixAudio(1)[0];
+    /// <summary>
+    /// How loud the mix starts out now: the sum of the levels of what is sounding, read on the louder side, since
+    /// an effect sounds from its place and only the far side fades.
+    /// </summary>
+    public static float Loudness(this HeadlessHost host)
+    {
+        var mix = host.MixAudio(1);
+        return Math.Max(mix[0], mix[1]);
+    }
 
     public static int Score => GameSession.instance?.GetScore() ?? -1;
 }

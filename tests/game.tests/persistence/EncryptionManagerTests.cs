@@ -124,17 +124,25 @@ public class EncryptionManagerTests
         { "not base64", "this is not base64!" },
         { "not whole blocks", Convert.ToBase64String(new byte[5]) },
         { "another key's cipher", ForeignRecord() },
+        { "bytes that are no UTF-8 text, as another key's cipher can decrypt to by chance", OwnRecord([0xFF, 0xFE, 0xC0, 0x80, 0xED, 0xA0, 0x80]) },
     };
+
+    private static string OwnRecord(byte[] plain)
+    {
+        using var aes = Aes.Create();
+        aes.Key = Encoding.UTF8.GetBytes(KeyText);
+        return Convert.ToBase64String(aes.EncryptCbc(plain, Encoding.UTF8.GetBytes(IVText), PaddingMode.PKCS7));
+    }
 
     [Theory]
     [MemberData(nameof(DamagedRecords))]
-    public void A_damaged_record_reads_as_no_value_and_is_left_as_it_was(string damage, string storeText)
+    public void A_damaged_record_reads_as_a_missing_one_and_is_left_as_it_was(string damage, string storeText)
     {
         _ = damage;
         var host = StoreFixture.Host();
         host.Store.SetText(EncryptionManager.HashString("score"), storeText);
 
-        Assert.Null(EncryptionManager.Decrypt("score"));
+        Assert.Equal(0, EncryptionManager.Decrypt("score"));
 
         var error = Assert.Single(host.Errors);
         Assert.StartsWith("Failed to decrypt score: ", error, StringComparison.Ordinal);

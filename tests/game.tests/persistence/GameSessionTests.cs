@@ -174,7 +174,7 @@ public class GameSessionTests
     }
 
     [Fact]
-    public void A_damaged_saved_value_ends_the_step_that_read_it()
+    public void A_saved_value_that_will_not_decrypt_reads_as_none_and_the_run_still_ends_keeping_what_it_earned()
     {
         var store = StoreFixture.Saved(("score", 100), ("jewelScore", 5));
         store.SetText(EncryptionManager.HashString("jewelScore"), "damaged");
@@ -188,11 +188,10 @@ public class GameSessionTests
         level.Session.ResetGame();
         host.Step();
 
-        // The score was saved before the jewel read failed; the damaged record and the session are left.
         Assert.Equal(200, Saved("score"));
-        Assert.Equal("damaged", StoreFixture.Raw(host, "jewelScore"));
-        Assert.False(level.Session.IsDestroyed);
-        Assert.False(level.Display!.nojewelCount);
-        Assert.All(host.Errors, e => Assert.StartsWith("Failed to decrypt jewelScore: ", e, StringComparison.Ordinal));
+        Assert.Equal(9, Saved("jewelScore"));
+        Assert.True(level.Session.IsDestroyed);
+        Assert.True(level.Display!.nojewelCount);
+        Assert.Contains(host.Errors, e => e.StartsWith("Failed to decrypt jewelScore: ", StringComparison.Ordinal));
     }
 }

@@ -76,6 +76,25 @@ public class DragonTests
     }
 
     [Fact]
+    public void Fire_let_go_while_the_pause_panel_is_up_stops_once_the_panel_is_gone()
+    {
+        var level = KeyboardDragonLevel.Start(d => d.projectileFiringPeriod = 0.25f);
+        level.Host.PressButton("Fire1");
+        level.Host.Step(3);
+        level.PausePanel.SetActive(true);
+        level.Host.Step();
+        level.Host.ReleaseButton("Fire1");
+        level.Host.Step(3);
+        level.PausePanel.SetActive(false);
+        level.Host.Step(2);
+        var breathed = level.FireBalls.Count();
+
+        level.Host.RunFor(1f);
+
+        Assert.Equal(breathed, level.FireBalls.Count());
+    }
+
+    [Fact]
     public void Rapid_fire_from_the_start_shoots_at_600_every_018_s_then_at_400_every_039_s()
     {
         var level = KeyboardDragonLevel.Start(d =>

@@ -56,6 +56,25 @@ public class PlayerDeathTests
     }
 
     [Fact]
+    public void Fire_still_in_the_air_after_the_death_scores_nothing_so_screen_best_and_leaderboard_agree()
+    {
+        var (level, run) = Level(RunEnd.Saved((PrefKeys.Score, 900)));
+        var plane = level.Host.App.Objects.Add(BattleFixture.Enemy("Oplane", out _, e => e.scoreValue = 300, at: new Vec3(0f, 100f, 0f)));
+        run.Session.AddToScore(1200);
+
+        level.Hit(500);
+        level.Host.Step(2);
+        level.Host.Touch(BattleFixture.Toucher("Player Fire", new Vec3(0f, 100f, 0f)));
+        level.Host.Settle();
+
+        Assert.True(plane.IsDestroyed, "the late fire ball burnt the plane");
+        Assert.Equal(1200, run.Session.GetScore());
+        Assert.Equal(1200, EncryptionManager.Decrypt(PrefKeys.Score));
+        Assert.Equal([1200L], level.Host.Kit().LeaderboardRows("HighScore").Select(r => r.Score));
+        Assert.True(run.Session.IsNewBest);
+    }
+
+    [Fact]
     public void Jewels_are_stored_only_when_the_run_holds_more_than_is_saved()
     {
         var (level, run) = Level(RunEnd.Saved((PrefKeys.JewelScore, 40)));

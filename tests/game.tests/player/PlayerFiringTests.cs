@@ -39,21 +39,70 @@ public class PlayerFiringTests
         Assert.Empty(level.FireBalls);
     }
 
+    // Each way of letting go ends with no fire input held; the stream must end with it.
+    public static TheoryData<string, Action<DragonLevel>> WaysOfLettingGo => new()
+    {
+        { "Space, then the mouse as well, both let go", level =>
+            {
+                level.Host.PressKey(KeyCode.Space);
+                level.Host.Step(3);
+                level.Host.PressMouse();
+                level.Host.Step(3);
+                level.Host.ReleaseKey(KeyCode.Space);
+                level.Host.ReleaseMouse();
+                level.Host.Step();
+            } },
+        { "the mouse, then Space as well, the mouse let go first", level =>
+            {
+                level.Host.PressMouse();
+                level.Host.Step(3);
+                level.Host.PressKey(KeyCode.Space);
+                level.Host.Step(3);
+                level.Host.ReleaseMouse();
+                level.Host.Step();
+                level.Host.ReleaseKey(KeyCode.Space);
+                level.Host.Step();
+            } },
+        { "let go while the pause panel is up", level =>
+            {
+                level.Host.PressButton("Fire1");
+                level.Host.Step(3);
+                level.PausePanel.SetActive(true);
+                level.Host.Step();
+                level.Host.ReleaseButton("Fire1");
+                level.Host.Step(3);
+                level.PausePanel.SetActive(false);
+                level.Host.Step(2);
+            } },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysOfLettingGo))]
+    public void Fire_stops_once_no_fire_input_is_held_however_it_was_let_go(string way, Action<DragonLevel> letGo)
+    {
+        var level = DragonLevel.Start(p => p.projectileFiringPeriod = 0.25f);
+        letGo(level);
+        var breathed = level.FireBalls.Count();
+        Assert.True(breathed > 0, way);
+
+        level.Host.RunFor(1f);
+
+        Assert.Equal(breathed, level.FireBalls.Count());
+    }
+
     [Fact]
-    public void The_primary_button_starts_a_second_stream_and_the_release_stops_only_the_later_one()
+    public void One_stream_runs_while_any_fire_input_is_held_and_a_second_press_shoots_at_once()
     {
         var level = DragonLevel.Start(p => p.projectileFiringPeriod = 0.5f);
-        level.Host.PressButton("Fire1");
+        level.Host.PressKey(KeyCode.Space);
         level.Host.Step(3);
         level.Host.PressMouse();
         level.Host.Step();
         Assert.Equal(2, level.FireBalls.Count());
 
-        level.Host.ReleaseButton("Fire1");
-        level.Host.ReleaseMouse();
-        level.Host.RunFor(1.05f);
-
-        // The first stream goes on: its shots at 0.5 and 1.0 seconds.
+        // Space let go, the mouse still held: one stream goes on, a ball every half second.
+        level.Host.ReleaseKey(KeyCode.Space);
+        level.Host.RunFor(1.02f);
         Assert.Equal(4, level.FireBalls.Count());
     }
 

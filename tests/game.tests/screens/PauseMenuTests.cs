@@ -108,6 +108,21 @@ public class PauseMenuTests
         Assert.Empty(level.Host.Errors);
     }
 
+    [Fact]
+    public void A_run_left_for_home_reaches_the_leaderboard_with_the_score_it_keeps_as_best()
+    {
+        var level = Level.Open(withServices: true);
+        level.Host.RunUntilSignedIn();
+        level.Session!.AddToScore(500);
+        level.Menu.Pause();
+
+        level.Menu.LoadMenu();
+        level.Host.Settle();
+
+        Assert.Equal(500, EncryptionManager.Decrypt("score"));
+        Assert.Equal([500L], level.Host.Kit().LeaderboardRows("HighScore").Select(r => r.Score));
+    }
+
     [Theory]
     [InlineData(false, true, 0)]
     [InlineData(true, false, 500)]
@@ -151,7 +166,7 @@ public class PauseMenuTests
         Assert.Equal(panelUp, level.Menu.getPaus());
     }
 
-    /// <summary>A level with the pause panel (its sound buttons also driven by a MuteSound), a tune, the run's session and the fader.</summary>
+    /// <summary>A level with the pause panel (its sound buttons also driven by a MuteSound), a tune, the run's session, the fader and, if asked, the services bridge.</summary>
     private sealed class Level
     {
         public required HeadlessHost Host { get; init; }
@@ -168,7 +183,7 @@ public class PauseMenuTests
 
         public GameSession? Session { get; private init; }
 
-        public static Level Open(bool withSession = true, bool withFader = true, bool panelUp = false)
+        public static Level Open(bool withSession = true, bool withFader = true, bool panelUp = false, bool withServices = false)
         {
             PauseMenu menu = null!;
             MuteSound mute = null!;
@@ -185,6 +200,8 @@ public class PauseMenuTests
                 }
                 if (withFader)
                     o.Add(LevelFaderOverlay.Build(out _));
+                if (withServices)
+                    o.Add(ServicesStage.Bridge(out _));
                 var root = new SceneObject("Pause");
                 pauseButton = root.AddChild("Pause button");
                 pauseButton.SetActive(false);

@@ -124,6 +124,24 @@ public class AudioPlayerTests
         Assert.Equal(0, loose.Time);
     }
 
+    [Theory]
+    [InlineData(0f, 0.5f, 0.5f)]
+    [InlineData(-1f, 0.5f, 0f)]
+    [InlineData(1f, 0f, 0.5f)]
+    [InlineData(0.5f, 0.25f, 0.5f)]
+    [InlineData(-3f, 0.5f, 0f)]
+    [InlineData(float.NaN, 0.5f, 0.5f)]
+    public void A_one_shot_sounds_from_its_pan_and_from_the_middle_at_full_level_on_both_sides(float pan, float left, float right)
+    {
+        var stage = new AudioStage();
+
+        stage.Speaker.PlayOneShot(AudioStage.Level(0.5f, 64), pan: pan);
+        var (l, r) = stage.Pull(8);
+
+        Assert.All(l, v => Assert.Equal(left, v, 5));
+        Assert.All(r, v => Assert.Equal(right, v, 5));
+    }
+
     [Fact]
     public void A_one_shot_without_a_clip_is_reported_with_the_object_name()
     {

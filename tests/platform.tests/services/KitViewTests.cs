@@ -133,6 +133,43 @@ public sealed class KitViewTests : IDisposable
     }
 
     [Fact]
+    public void A_completed_row_keeps_its_date_clear_of_a_long_description_and_every_text_reads_on_its_row()
+    {
+        const string longest = "Destroy 10 yellow planes in a row in one run.";
+        var wordy = SignedInKit(new AchievementCatalogue([new AchievementInfo("Long", "Mellow Yellow", longest)], []));
+        wordy.ReportAchievementProgress("Long", 100.0, _ => { });
+        game.Host.Step();
+
+        wordy.ShowAchievements(() => { });
+        game.Host.Step();
+
+        var row = wordy.OpenView!.Owner.Find("Panel")!.Children.Single(c => c.Name == "Row 1");
+        var description = row.Find("Description")!;
+        var room = game.App.Ui.ScreenRectOf(description);
+        var date = game.App.Ui.ScreenRectOf(row.Find("State")!);
+        // Half the font size is a generous average width of a letter in a sans-serif face; the views are laid out for 720 pixels tall.
+        var needed = longest.Length * 0.5f * description.Get<TextLabel>()!.FontSize * game.App.Screen.Height / 720f;
+        Assert.True(room.Width >= needed, $"the description has {room.Width} pixels of the {needed} it needs");
+        Assert.True(room.Right <= date.X, "the description's room runs under the date");
+
+        foreach (var label in row.SelfAndDescendants().Select(d => d.Get<TextLabel>()).OfType<TextLabel>())
+            Assert.True(Contrast(label.Color, OverlayParts.RowColor) >= 7.0, $"\"{label.Text}\" reads at {Contrast(label.Color, OverlayParts.RowColor):0.0}:1");
+        Assert.True(Contrast(OverlayParts.MutedText, OverlayParts.RowColor) >= 7.0, "the muted grey reads on a row");
+    }
+
+    // The contrast ratio of two colours as the web's accessibility guidelines define it; 7:1 is their mark for small text.
+    private static double Contrast(Color4 a, Color4 b)
+    {
+        static double Luminance(Color4 c)
+        {
+            static double Linear(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+            return 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
+        }
+        var (light, dark) = (Math.Max(Luminance(a), Luminance(b)), Math.Min(Luminance(a), Luminance(b)));
+        return (light + 0.05) / (dark + 0.05);
+    }
+
+    [Fact]
     public void Views_of_a_kit_given_no_catalogue_say_there_is_nothing_to_show()
     {
         var empty = SignedInKit(AchievementCatalogue.Empty);

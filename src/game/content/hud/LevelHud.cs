@@ -16,6 +16,8 @@ public sealed class LevelHud
         SpeedLiquid = Liquid(canvas.Find("Speed Globe")!);
         Score = canvas.Find("Score/Value")!;
         JewelCount = canvas.Find("Jewels/Count")!.Get<TextLabel>()!;
+        KillPointLabels = [.. canvas.Find("Kill Points")!.Children.Select(slot =>
+            (slot.Get<UIRect>()!, slot.Child("Words")!.Get<TextLabel>()!, slot.Child("Words Shadow")!.Get<TextLabel>()!))];
         PauseButton = canvas.Find("Pause Button")!;
         ThumbHint = canvas.Find("Thumb Hint")!;
         FireHint = canvas.Find("Fire Hint")!;
@@ -37,6 +39,9 @@ public sealed class LevelHud
 
     public TextLabel JewelCount { get; }
 
+    /// <summary>The labels a kill's points rise in, each with its outline copy, hidden until used.</summary>
+    public (UIRect Place, TextLabel Words, TextLabel Shadow)[] KillPointLabels { get; }
+
     /// <summary>The pause button's root; its face carries the button.</summary>
     public SceneObject PauseButton { get; }
 
@@ -55,8 +60,14 @@ public sealed class LevelHud
     {
         var canvas = new SceneObject("HUD");
         canvas.Add<Canvas>(c => c.SortOrder = 10);
+        // First, so the points pass under the score and the globes.
+        KillPoints(canvas);
         Place(canvas.Add(Globes.HealthGlobe()), new Vec2(0f, 0f), new Vec2(100f, 110f));
         Place(canvas.Add(Globes.SpeedGlobe()), new Vec2(1f, 0f), new Vec2(-100f, 110f));
+        // A backing under the score, so what flies behind it never blurs the digits.
+        var backing = HudLooks.Layer(canvas, "Score Backing", Vec2.Zero, ScoreBackingSize, Palette.Panel.WithAlpha(0.5f), ImageShape.RoundedRectangle, ScoreBackingSize.Y / 2f);
+        backing.Get<Image>()!.BlocksPointer = false;
+        Place(backing, new Vec2(0.5f, 1f), new Vec2(0f, -60f));
         Place(canvas.Add(HudLooks.ScoreLabel()), new Vec2(0.5f, 1f), new Vec2(0f, -60f));
         Place(canvas.Add(HudLooks.JewelLabel()), new Vec2(1f, 1f), new Vec2(-140f, -60f));
         Place(canvas.Add(HudLooks.Button(Icon.Pause, "Pause", 96f)), new Vec2(0f, 1f), new Vec2(80f, -80f));
@@ -70,6 +81,23 @@ public sealed class LevelHud
         foreach (var label in new[] { "Score/Value", "Jewels/Count" })
             FollowWithShadow(canvas.Find(label)!);
         return new LevelHud(canvas);
+    }
+
+    /// <summary>How many kills' points can rise at once; a further kill takes the oldest label.</summary>
+    public const int KillPointSlots = 8;
+
+    private static readonly Vec2 ScoreBackingSize = new(280f, 72f);
+
+    private static void KillPoints(SceneObject canvas)
+    {
+        var group = canvas.AddChild("Kill Points");
+        group.Add<UIRect>(r => r.Stretch());
+        for (var i = 0; i < KillPointSlots; i++)
+        {
+            var slot = group.AddChild($"Points {i + 1}");
+            slot.Add<UIRect>(r => r.Size = new Vec2(160f, 44f));
+            HudLooks.Text(slot, "Words", "", Vec2.Zero, new Vec2(160f, 44f), 30f, TextAlign.MiddleCenter);
+        }
     }
 
     internal static SceneObject Place(SceneObject piece, Vec2 anchor, Vec2 position)

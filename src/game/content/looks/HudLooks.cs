@@ -63,6 +63,26 @@ public static class HudLooks
         return root;
     }
 
+    /// <summary>A rounded pill of colour with a word or two on it, dark on the bright face, such as the game-over screen's "New best!".</summary>
+    public static SceneObject Badge(string name, string words, Vec2 size, Color4 face)
+    {
+        var root = new SceneObject(name);
+        root.Add<UIRect>(r => r.Size = size);
+        Layer(root, "Shadow", new Vec2(3f, -4f), size, Color4.Black.WithAlpha(0.3f), ImageShape.RoundedRectangle, size.Y / 2f);
+        Layer(root, "Face", Vec2.Zero, size, face, ImageShape.RoundedRectangle, size.Y / 2f);
+        var label = root.AddChild("Words");
+        label.Add<UIRect>(r => r.Size = size);
+        label.Add<TextLabel>(t =>
+        {
+            t.Text = words;
+            t.FontSize = size.Y * 0.6f;
+            t.Bold = true;
+            t.Color = Palette.TextOutline;
+            t.Alignment = TextAlign.MiddleCenter;
+        });
+        return root;
+    }
+
     /// <summary>The title "Emberwing", large, in the warm ember colours.</summary>
     public static SceneObject Title()
     {

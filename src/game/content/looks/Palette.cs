@@ -39,4 +39,5 @@ public static class Palette
     public static Color4 TextOutline { get; } = Color4.FromHex("#2A1E1A");
     public static Color4 Panel { get; } = Color4.FromHex("#2B3A67");
     public static Color4 ButtonFace { get; } = Color4.FromHex("#FFB23E");
+    public static Color4 NewBest { get; } = Color4.FromHex("#FFD36B");
 }

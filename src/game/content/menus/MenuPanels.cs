@@ -27,6 +27,13 @@ public static class MenuPanels
         return HudLooks.Text(parent, name, text, offset, size, fontSize, alignment);
     }
 
+    /// <summary>The label called <paramref name="name"/> under <paramref name="parent"/> and the dark copy that outlines it, to change both at once.</summary>
+    public static TextLabel[] LabelAndShadow(SceneObject parent, string name)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        return [.. new[] { parent.Child(name), parent.Child($"{name} Shadow") }.Select(o => o?.Get<TextLabel>()).OfType<TextLabel>()];
+    }
+
     /// <summary>An empty group with a rectangle, to show and hide several elements as one.</summary>
     public static SceneObject Group(SceneObject parent, string name, Vec2 offset, Vec2 size)
     {

@@ -19,9 +19,6 @@ public sealed class SavedNumberLabel : GameScript
     /// <summary>The dark copy behind the label that outlines it; it must say the same.</summary>
     public TextLabel? Shadow;
 
-    /// <summary>A live figure the label never shows less than, or none: a run not yet saved can already beat the best.</summary>
-    public Func<int>? AtLeast;
-
     protected override TimedRoutine? OnFirstFrameRoutine() => Keep();
 
     private TimedRoutine Keep()
@@ -38,8 +35,6 @@ public sealed class SavedNumberLabel : GameScript
     {
         if (Live(Label) is not { } label || EncryptionManager.Decrypt(Key) is not int value)
             return;
-        if (AtLeast is { } floor)
-            value = Math.Max(value, floor());
         label.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (Live(Shadow) is { } shadow)
             shadow.Text = label.Text;

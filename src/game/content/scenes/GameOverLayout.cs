@@ -8,8 +8,9 @@ namespace Emberwing.Game.Content.Scenes;
 public sealed record GameOverActions(Action PlayAgain, Action Home, Action SoundOff, Action SoundOn, Action Watch);
 
 /// <summary>
-/// The game-over screen's picture: the run's score big, the best score under it, the jewels the player owns,
-/// then play again, watch the run again and home, and the sound pair in the corner.
+/// The game-over screen's picture: the run's score big with a "New best!" badge for a run that beat the best,
+/// the best score under it, the jewels the player owns with the run's own beside them, then play again, watch the
+/// run again and home, and the sound pair in the corner.
 /// </summary>
 public sealed class GameOverLayout
 {
@@ -23,6 +24,12 @@ public sealed class GameOverLayout
     public TextLabel Jewels { get; private set; } = null!;
 
     public TextLabel Best { get; private set; } = null!;
+
+    /// <summary>The badge for a run that beat the best, hidden in the design.</summary>
+    public SceneObject NewBest { get; private set; } = null!;
+
+    /// <summary>The jewels the run picked up, hugging the crystal from the left as the total hugs it from the right.</summary>
+    public TextLabel RunJewels { get; private set; } = null!;
 
     public SceneObject PlayAgainButton { get; private set; } = null!;
 
@@ -47,12 +54,18 @@ public sealed class GameOverLayout
         card.Add(score);
         layout.Score = score.Child("Value")!;
 
+        layout.NewBest = HudLooks.Badge("New Best", "New best!", new Vec2(170f, 48f), Palette.NewBest);
+        layout.NewBest.Get<UIRect>()!.AnchoredPosition = new Vec2(250f, 158f);
+        layout.NewBest.SetActive(false);
+        card.Add(layout.NewBest);
+
         MenuPanels.Label(card, "Best Words", "Best", new Vec2(-80f, -60f), new Vec2(140f, 50f), 34f, TextAlign.MiddleRight);
         layout.Best = MenuPanels.Label(card, "Best", "0", new Vec2(100f, -60f), new Vec2(180f, 50f), 40f, TextAlign.MiddleLeft);
         var jewels = HudLooks.JewelLabel();
-        jewels.Get<UIRect>()!.AnchoredPosition = new Vec2(40f, -125f);
+        jewels.Get<UIRect>()!.AnchoredPosition = new Vec2(70f, -125f);
         card.Add(jewels);
         layout.Jewels = jewels.Child("Count")!.Get<TextLabel>()!;
+        layout.RunJewels = MenuPanels.Label(card, "Run Jewels", "", new Vec2(-166f, -125f), new Vec2(240f, 50f), 30f, TextAlign.MiddleRight);
 
         layout.PlayAgainButton = MenuButtons.Add(canvas, Icon.Play, "Again", new Vec2(-200f, -240f), act.PlayAgain, 150f);
         layout.WatchButton = MenuButtons.Add(canvas, Icon.Resume, "Watch", new Vec2(0f, -240f), act.Watch, 150f);

@@ -46,9 +46,12 @@ public sealed class GameOverScene : GameScene
             l.Key = PrefKeys.Score;
             l.Label = best;
             l.Shadow = best.Owner.Parent!.Child("Best Shadow")?.Get<TextLabel>();
-            // The best is saved at the dragon's death, but fire still in the air scores until the screen changes,
-            // and the run is saved again on leaving: so the best shown here never trails the run's own score.
-            l.AtLeast = () => GameSession.instance?.GetScore() ?? 0;
+        });
+        layout.Canvas.Add<RunHighlights>(h =>
+        {
+            h.newBest = layout.NewBest;
+            h.runJewels = layout.RunJewels;
+            h.runJewelsShadow = layout.RunJewels.Owner.Parent!.Child("Run Jewels Shadow")?.Get<TextLabel>();
         });
         menuObject.Add<MenuKeys>(k =>
         {

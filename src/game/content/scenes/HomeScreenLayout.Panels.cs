@@ -29,10 +29,10 @@ public sealed partial class HomeScreenLayout
         CheckWifi = MenuPanels.Notice(Offer, "Check Wifi", "No network: connect to watch the ad", new Vec2(0f, 40f), new Vec2(640f, 50f));
         Loading = MenuPanels.Notice(Offer, "Loading", "Loading the ad...", new Vec2(0f, 40f), new Vec2(640f, 50f));
         WatchAd = MenuPanels.Group(Offer, "Watch Ad", new Vec2(0f, 40f), new Vec2(640f, 140f));
-        MenuPanels.Label(WatchAd, "Words", "1. Watch an ad", new Vec2(-150f, 0f), new Vec2(320f, 50f), MenuPanels.BodySize, TextAlign.MiddleLeft);
+        MenuPanels.Label(WatchAd, "Words", OfferSteps.WatchWords, new Vec2(-150f, 0f), new Vec2(320f, 50f), MenuPanels.BodySize, TextAlign.MiddleLeft);
         MenuButtons.Add(WatchAd, Icon.Play, "Watch", new Vec2(180f, 0f), act.WatchAd);
         Seperator = HudLooks.Layer(Offer, "Seperator", new Vec2(0f, -50f), new Vec2(600f, 4f), Palette.Text.WithAlpha(0.5f), ImageShape.Rectangle, 0f);
-        Buy = MenuPanels.Notice(Offer, "Buy", "2. Then buy it for 300 jewels", new Vec2(0f, -100f), new Vec2(640f, 50f));
+        Buy = MenuPanels.Notice(Offer, "Buy", OfferSteps.BuyWords, new Vec2(0f, -100f), new Vec2(640f, 50f));
         Error = MenuPanels.Notice(Offer, "Error", "The ad could not be shown. Try again.", new Vec2(0f, -170f), new Vec2(640f, 50f));
         Error.SetActive(false);
         MenuButtons.Close(Offer, size, act.CloseOffer);
@@ -40,26 +40,26 @@ public sealed partial class HomeScreenLayout
         Offer.SetActive(false);
     }
 
-    // Too few jewels: the total, for a few seconds; its close button slides it away sooner. The count sits
-    // between its words, a box that fits the most it can hold here (299), and the title clears the close button.
+    // Too few jewels: the total, for a few seconds; its close button slides it away sooner. The count holds only
+    // its digits, so it stands right-aligned against "of 300", which it then always meets at one space's width.
     private void BuildNotice(HomeScreenActions act)
     {
-        var size = new Vec2(780f, 200f);
+        var size = new Vec2(780f, 220f);
         Notice = MenuPanels.Add(Overlays, "Not Enough", size, NoticePlace, "Not enough jewels");
-        MenuPanels.Label(Notice, "You Have", "You have", new Vec2(-150f, -30f), new Vec2(200f, 50f), MenuPanels.BodySize, TextAlign.MiddleRight);
+        MenuPanels.Label(Notice, "You Have", "You have", new Vec2(0f, -5f), new Vec2(300f, 40f), 28f);
         var count = Notice.AddChild("Count");
         count.Add<UIRect>(r =>
         {
-            r.Size = new Vec2(100f, 50f);
-            r.AnchoredPosition = new Vec2(0f, -30f);
+            r.Size = new Vec2(160f, 50f);
+            r.AnchoredPosition = new Vec2(-118f, -55f);
         });
         NoticeCount = count.Add<RichTextLabel>(t =>
         {
             t.FontSize = 38f;
             t.Color = Palette.Crystal;
-            t.Alignment = TextAlign.MiddleCenter;
+            t.Alignment = TextAlign.MiddleRight;
         });
-        MenuPanels.Label(Notice, "Of", "of 300", new Vec2(150f, -30f), new Vec2(200f, 50f), MenuPanels.BodySize, TextAlign.MiddleLeft);
+        MenuPanels.Label(Notice, "Of", "of 300", new Vec2(72f, -55f), new Vec2(200f, 50f), MenuPanels.BodySize, TextAlign.MiddleLeft);
         MenuButtons.Close(Notice, size, act.CloseNotice);
         Notice.Add<AnimController>(c => c.Graph = MenuClips.SlideAway("BuyOut", NoticePlace));
         Notice.SetActive(false);

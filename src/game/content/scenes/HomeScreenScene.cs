@@ -135,6 +135,13 @@ public sealed class HomeScreenScene : GameScene
         ads.Buy = layout.Buy;
         ads.Seperator = layout.Seperator;
         ads.Error = layout.Error;
+        layout.Offer.Add<OfferSteps>(s =>
+        {
+            s.payButton = layout.PayButton;
+            s.watchButton = layout.WatchAd.Child("Watch Button");
+            s.watchLabels = MenuPanels.LabelAndShadow(layout.WatchAd, "Words");
+            s.buyLabels = MenuPanels.LabelAndShadow(layout.Buy, "Words");
+        });
     }
 
     // Enter plays from the bare screen only: over a panel it would start a run behind the player's back.

@@ -2,6 +2,7 @@ using Emberwing.Game.Content.Hud;
 using Emberwing.Game.Content.Looks;
 using Emberwing.Game.Content.Menus;
 using Emberwing.Game.Content.Music;
+using Emberwing.Game.Content.Sounds;
 using Emberwing.Game.Content.Templates;
 using Emberwing.Game.Content.Waves;
 using Emberwing.Platform;
@@ -37,7 +38,8 @@ public sealed class LevelScene : GameScene
         // The home screen's bridge to the game services comes along into the level and this one steps aside; a
         // level opened on its own (a test, the development scene keys) still reports its score and ends its run.
         objects.Add(Carrying<GameServicesControl>("Game Services"));
-        objects.Add(ExplosionTable.Build());
+        var explosions = ExplosionTable.Build();
+        objects.Add(explosions);
 
         var hud = LevelHud.Build();
         hud.Score.Add<ScoreDisplay>(d => d.jewelText = hud.JewelCount);
@@ -48,6 +50,13 @@ public sealed class LevelScene : GameScene
         player.hpGlobe = hud.HealthLiquid;
         player.spGlobe = hud.SpeedLiquid;
         player.thumb = hud.ThumbHint;
+        dragon.Add<HitFeedback>(f =>
+        {
+            f.hitSound = GameSounds.DragonHit;
+            f.voice = explosions.Get<AudioPlayer>();
+        });
+        hud.HealthLiquid.Owner.Parent!.Parent!.Add<HealthGlobePulse>(p => p.dragon = player);
+        hud.Canvas.Add<KillPoints>(k => k.labels = hud.KillPointLabels);
         objects.Add(SpeedSphere());
         objects.Add(dragon);
         objects.Add(hud.Canvas);
@@ -114,6 +123,7 @@ public sealed class LevelScene : GameScene
             c.FarClip = CameraDistance + 1200f;
             c.BackgroundColor = Palette.SkyTop.ToVector4();
         });
+        main.Add<CameraShake>();
         objects.Add(main);
 
         var border = new SceneObject("borderCam") { LocalPosition = new Vec3(0f, 0f, -CameraDistance) };
@@ -155,11 +165,12 @@ public sealed class LevelScene : GameScene
         return sky;
     }
 
-    // The sphere spins just above the speed globe in the bottom right corner, in front of the play area.
+    // The sphere spins just above the speed globe in the bottom right corner, in front of the play area: in from the
+    // edge of the view so the whole sphere shows, and right of the corner star so the two never overlap.
     private static SceneObject SpeedSphere()
     {
         var sphere = Globes.SpeedSphere();
-        sphere.LocalPosition = new Vec3(262f, -40f, -40f);
+        sphere.LocalPosition = new Vec3(258f, -40f, -40f);
         sphere.LocalScale = new Vec3(0.7f);
         sphere.Add<SphereRotate>(r =>
         {

@@ -13,6 +13,7 @@ public static class ExplosionSounds
     public const double BombSeconds = 1.0;
     public const double BlimpSeconds = 1.4;
     public const double BlimpHitSeconds = 0.35;
+    public const double DragonHitSeconds = 0.3;
 
     // How each skin colours its blasts: cutoff range, thump pitch, and an optional ringing partial.
     private static readonly (double Bright, double Thump, double Ring, double RingLevel)[] voices =
@@ -35,6 +36,14 @@ public static class ExplosionSounds
         var knock = SoundShaping.Strike(BlimpHitSeconds, voice.Thump * 3.2, (1.0, 0.7, 22), (2.41, 0.35, 30), (3.9, 0.2, 40));
         SoundShaping.Mix(knock, SoundShaping.Rumble(BlimpHitSeconds, voice.Bright * 1.5, 600, 50 + skinIndex, 18), gain: 0.9f);
         return SoundShaping.Finish($"Blimp Hit ({Skin(skinIndex)})", knock, 0.7f);
+    }
+
+    /// <summary>A hit on the dragon: a low thud with a short muffled crunch, the same for every skin.</summary>
+    public static AudioClip DragonHit()
+    {
+        var thud = SoundShaping.Drop(DragonHitSeconds, 120, 45, 14);
+        SoundShaping.Mix(thud, SoundShaping.Rumble(DragonHitSeconds * 0.6, 900, 150, 61, 16), gain: 0.5f);
+        return SoundShaping.Finish("Dragon Hit", thud, 0.75f);
     }
 
     // Bigger targets are lower: pitch scales the cutoff and the thump.

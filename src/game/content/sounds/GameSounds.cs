@@ -13,6 +13,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip>[] bombExplosions = PerSkin(ExplosionSounds.Bomb);
     private static readonly Lazy<AudioClip>[] blimpExplosions = PerSkin(ExplosionSounds.Blimp);
     private static readonly Lazy<AudioClip>[] blimpHits = PerSkin(ExplosionSounds.BlimpHit);
+    private static readonly Lazy<AudioClip> dragonHit = new(ExplosionSounds.DragonHit);
     private static readonly Lazy<AudioClip> jewel = new(UiSounds.JewelChime);
     private static readonly Lazy<AudioClip> click = new(UiSounds.ButtonClick);
 
@@ -24,6 +25,9 @@ public static class GameSounds
 
     /// <summary>The sound of the dragon's fire striking a blimp.</summary>
     public static AudioClip BlimpHit(int skinIndex) => blimpHits[Index(skinIndex)].Value;
+
+    /// <summary>The thud of a hit on the dragon.</summary>
+    public static AudioClip DragonHit => dragonHit.Value;
 
     public static AudioClip JewelChime => jewel.Value;
 
@@ -40,6 +44,7 @@ public static class GameSounds
             all.Add((BlimpExplosion(skin), ExplosionSounds.BlimpSeconds));
             all.Add((BlimpHit(skin), ExplosionSounds.BlimpHitSeconds));
         }
+        all.Add((DragonHit, ExplosionSounds.DragonHitSeconds));
         all.Add((JewelChime, UiSounds.ChimeSeconds));
         all.Add((ButtonClick, UiSounds.ClickSeconds));
         return all;

@@ -15,11 +15,20 @@ public static class WorldTemplates
     /// <summary>A star is worth a few planes, so flying for it is worth a risk.</summary>
     public const int BonusStarScore = 500;
 
-    /// <summary>The far layer, pale and slow behind the action.</summary>
-    public static IReadOnlyList<Template> FarClouds { get; } = Clouds("Far", depth: 160f, speed: 28f);
+    /// <summary>How far behind the play area the far clouds drift.</summary>
+    public const float FarCloudDepth = 160f;
 
-    /// <summary>The near layer, in front of the play area and quicker, for parallax.</summary>
-    public static IReadOnlyList<Template> NearClouds { get; } = Clouds("Near", depth: -70f, speed: 55f);
+    /// <summary>
+    /// How far behind the play area the near clouds drift: close enough to pass quicker than the far ones, for
+    /// parallax, but behind the dragon, the enemies and the shots, so a cloud never hides what the player must see.
+    /// </summary>
+    public const float NearCloudDepth = 50f;
+
+    /// <summary>The far layer, pale and slow behind the action.</summary>
+    public static IReadOnlyList<Template> FarClouds { get; } = Clouds("Far", depth: FarCloudDepth, speed: 28f);
+
+    /// <summary>The near layer, just behind the play area and quicker, for parallax.</summary>
+    public static IReadOnlyList<Template> NearClouds { get; } = Clouds("Near", depth: NearCloudDepth, speed: 50f);
 
     /// <summary>A hot-air balloon sinking slowly far behind the play area.</summary>
     public static Template Balloon { get; } = new("Balloon", () => Turning(Drifting(PropLooks.Balloon(), 22f), 12f));

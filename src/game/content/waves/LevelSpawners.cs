@@ -43,8 +43,8 @@ public static class LevelSpawners
     public static void AddSky(LiveObjects objects, (float Min, float Max) balloonsEvery, (float Min, float Max) birdsEvery)
     {
         ArgumentNullException.ThrowIfNull(objects);
-        objects.Add(Clouds("Far Clouds", WorldTemplates.FarClouds, 320f, 160f, 3f, 6f));
-        objects.Add(Clouds("Near Clouds", WorldTemplates.NearClouds, 260f, -70f, 5f, 10f));
+        objects.Add(Clouds("Far Clouds", WorldTemplates.FarClouds, 320f, WorldTemplates.FarCloudDepth, 3f, 6f));
+        objects.Add(Clouds("Near Clouds", WorldTemplates.NearClouds, 260f, WorldTemplates.NearCloudDepth, 5f, 10f));
         objects.Add(Prop("Balloons", WorldTemplates.Balloon, new Vec3(-120f, 330f, 260f), balloonsEvery.Min, balloonsEvery.Max, Facing.PropSpawn));
         objects.Add(Prop("Birds", WorldTemplates.Birds, new Vec3(140f, 320f, 220f), birdsEvery.Min, birdsEvery.Max, Facing.PropSpawn));
     }
@@ -100,11 +100,16 @@ public static class LevelSpawners
         return star;
     }
 
-    // Moored at the sides, about where the blimps cross, so a passing blimp sets one off.
+    /// <summary>
+    /// Where the beacons moor, either side: on the blimps' crossing lines, in from the edges far enough that the
+    /// whole beacon shows and the left one stays clear of the pause button in the top left corner.
+    /// </summary>
+    public static Vec3 BeaconPlace { get; } = new(215f, 92f, 0f);
+
     private static SceneObject Beacon(float side)
     {
         var beacon = WorldTemplates.Beacon.Build();
-        beacon.LocalPosition = new Vec3(side * 270f, 90f, 0f);
+        beacon.LocalPosition = BeaconPlace with { X = side * BeaconPlace.X };
         return beacon;
     }
 }

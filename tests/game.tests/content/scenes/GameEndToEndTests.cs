@@ -43,35 +43,29 @@ public class GameEndToEndTests
         Assert.True(first.Hits >= 2, $"the dragon was hit {first.Hits} times");
         Assert.True(first.Score > 0, "the run scored");
         Assert.True(first.Jewels > 0, $"the run took {first.Jewels} crystals");
-        Assert.Equal(Digits(first.FinalScore), player.Text("Results/Score/Value"));
+        AssertOneScore(player, first, best: first.Score);
+        Assert.True(player.Shows("Results/New Best"));
         Assert.Equal(Digits(first.Jewels), player.Text("Results/Jewels/Count"));
-        // The best was saved at the death; the screen's best also counts what late fire scored since.
-        Assert.Equal(Digits(Math.Max(first.Score, first.FinalScore)), player.Text("Results/Best"));
-        Assert.Equal(first.Score, player.Saved(PrefKeys.Score));
-        Assert.Equal(first.Jewels, player.Saved(PrefKeys.JewelScore));
-        Assert.Equal(first.Score, BoardBest(player));
+        Assert.Equal($"+{first.Jewels} this run", player.Text("Results/Run Jewels"));
         foreach (var (key, marker, _, reached) in streaks)
             Assert.Equal(reached(first) ? marker : 0, player.Saved(key));
 
         player.Click("Again Button");
         player.WaitFor(GameScenes.Level);
-        // Leaving the screen ended the run and kept what it finally scored.
-        Assert.Equal(first.FinalScore, player.Saved(PrefKeys.Score));
+        Assert.Equal(first.Score, player.Saved(PrefKeys.Score));
         Assert.Equal(0, GameSession.instance!.GetScore());
         Assert.Equal(first.Jewels, GameSession.instance.GetJewelScore());
         var second = RunPlayer.PlayUntilDeath(player);
 
-        var best = Math.Max(first.FinalScore, second.Score);
-        Assert.Equal(Digits(second.FinalScore), player.Text("Results/Score/Value"));
-        Assert.Equal(Digits(Math.Max(best, second.FinalScore)), player.Text("Results/Best"));
-        Assert.Equal(best, player.Saved(PrefKeys.Score));
+        var best = Math.Max(first.Score, second.Score);
+        AssertOneScore(player, second, best);
+        Assert.Equal(second.Score > first.Score, player.Shows("Results/New Best"));
+        Assert.Equal($"+{second.Jewels - first.Jewels} this run", player.Text("Results/Run Jewels"));
         Assert.Equal(second.Jewels, player.Saved(PrefKeys.JewelScore));
-        Assert.Equal(Math.Max(first.Score, second.Score), BoardBest(player));
 
         player.Click("Home Button");
         player.WaitFor(GameScenes.HomeScreen);
         player.Host.RunFor(2f);
-        best = Math.Max(best, second.FinalScore);
         Assert.Equal(best, player.Saved(PrefKeys.Score));
         Assert.Equal(Digits(second.Jewels), player.Text("Jewels/Count"));
         foreach (var (key, marker, achievement, reached) in streaks)
@@ -82,6 +76,17 @@ public class GameEndToEndTests
         }
         Assert.Equal(best > AchieveControl.HighScoreThreshold, Completed(player, "Drag56"));
         Assert.Empty(player.Host.Errors);
+    }
+
+    // The figure the dragon died with is the one the game-over screen shows, the one the leaderboard got,
+    // and the one the best was kept from.
+    private static void AssertOneScore(MenuPlayer player, RunResult run, int best)
+    {
+        Assert.Equal(run.Score, run.FinalScore);
+        Assert.Equal(Digits(run.Score), player.Text("Results/Score/Value"));
+        Assert.Equal(Digits(best), player.Text("Results/Best"));
+        Assert.Equal(best, player.Saved(PrefKeys.Score));
+        Assert.Equal(best, BoardBest(player));
     }
 
     [Fact]

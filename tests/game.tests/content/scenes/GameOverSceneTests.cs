@@ -5,8 +5,11 @@ namespace Emberwing.Game.Tests;
 
 public class GameOverSceneTests
 {
-    /// <summary>The game-over screen as a run leaves it: a session that outlived a stand-in level holding the run's figures.</summary>
-    private static (MenuPlayer Player, GameSession Session) AfterARun(int score, int jewels, int best)
+    /// <summary>
+    /// The game-over screen as a run leaves it: a session that outlived a stand-in level holding the run's figures,
+    /// its best kept as the dragon's death keeps it.
+    /// </summary>
+    private static (MenuPlayer Player, GameSession Session) AfterARun(int score, int jewels, int best, int savedJewels = 0)
     {
         var table = new SceneTable()
             .Add(GameScenes.HomeScreen, () => new HomeScreenScene())
@@ -17,11 +20,12 @@ public class GameOverSceneTests
                 o.Add(holder);
             }))
             .Add(GameScenes.GameOver, () => new GameOverScene());
-        var player = new MenuPlayer(new HeadlessHost(EmberwingGame.With(table), store: StoreFixture.Saved((PrefKeys.Score, best))));
+        var player = new MenuPlayer(new HeadlessHost(EmberwingGame.With(table), store: StoreFixture.Saved((PrefKeys.Score, best), (PrefKeys.JewelScore, savedJewels))));
         player.Host.LoadScene(GameScenes.Level);
         var session = player.Host.App.Objects.FindFirst<GameSession>()!;
         session.AddToScore(score);
         session.AddToJewelScore(jewels);
+        session.KeepBest();
         player.Host.LoadScene(GameScenes.GameOver);
         player.Host.Step(3);
         return (player, session);
@@ -40,20 +44,27 @@ public class GameOverSceneTests
         Assert.Empty(player.Host.Errors);
     }
 
-    [Fact]
-    public void The_best_shown_never_trails_a_run_that_beat_it_even_while_late_fire_still_scores()
+    [Theory]
+    [InlineData(4800, 4600, true)]
+    [InlineData(4600, 4600, false)]
+    [InlineData(1234, 5000, false)]
+    [InlineData(10, 0, true)]
+    public void New_best_shows_only_after_a_run_that_beat_the_best_saved_before_it(int score, int best, bool shown)
     {
-        // Saved at the death as 4600; fire in the air brought the run to 4800 before the screen changed.
-        var (player, session) = AfterARun(score: 4800, jewels: 0, best: 4600);
+        var (player, _) = AfterARun(score, jewels: 0, best);
 
-        Assert.Equal("4800", player.Text("Results/Best"));
-        Assert.Equal("4800", player.Text("Results/Best Shadow"));
+        Assert.Equal(shown, player.Shows("Results/New Best"));
+        Assert.Equal(Math.Max(score, best).ToString(System.Globalization.CultureInfo.InvariantCulture), player.Text("Results/Best"));
+    }
 
-        session.AddToScore(200);
-        player.Host.RunFor(0.5f);
-        Assert.Equal("5000", player.Text("Results/Score/Value"));
-        Assert.Equal("5000", player.Text("Results/Best"));
-        Assert.Equal(4600, player.Saved(PrefKeys.Score));
+    [Fact]
+    public void The_run_jewels_stand_beside_the_total_owned()
+    {
+        var (player, _) = AfterARun(score: 100, jewels: 5, best: 0, savedJewels: 31);
+
+        Assert.Equal("36", player.Text("Results/Jewels/Count"));
+        Assert.Equal("+5 this run", player.Text("Results/Run Jewels"));
+        Assert.Equal("+5 this run", player.Text("Results/Run Jewels Shadow"));
     }
 
     public static TheoryData<string, Action<MenuPlayer>, string> Ways =>

@@ -126,11 +126,16 @@ public class HomeScreenSceneTests
         player.Click("New Skin Button");
         Assert.True(player.Shows("Ad Or Buy"));
         Assert.True(player.Host.RunUntil(() => player.Shows("Watch Ad"), 5f), "the service starts");
+        Assert.Equal("1. Watch an ad", player.Text("Watch Ad/Words"));
         // The placement loads a moment after the service starts.
         player.Host.RunFor(1f);
         player.Click("Watch Ad/Watch Button");
         Assert.True(player.Host.RunUntil(() => player.Shows("Pay Button"), 15f), "a watched ad opens the pay button");
         Assert.False(player.Shows("New Skin Button"));
+        player.Host.Step();
+        Assert.Equal(("1. Ad watched", "1. Ad watched"), (player.Text("Watch Ad/Words"), player.Text("Watch Ad/Words Shadow")));
+        Assert.False(player.Shows("Watch Ad/Watch Button"));
+        Assert.Equal("2. Now buy it: press Buy 300", player.Text("Buy/Words"));
 
         player.Click("Pay Button");
 
@@ -147,6 +152,20 @@ public class HomeScreenSceneTests
         }
         player.Host.RunFor(0.5f);
         Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), player.Text("Jewels/Count"));
+    }
+
+    [Fact]
+    public void The_not_enough_notice_sets_its_count_against_of_300_at_one_space_whatever_its_digits()
+    {
+        var player = Home();
+        var count = player.Find("Not Enough/Count");
+        var words = player.Find("Not Enough/Of");
+
+        Assert.Equal(TextAlign.MiddleRight, count.Get<RichTextLabel>()!.Alignment);
+        Assert.Equal(TextAlign.MiddleLeft, words.Get<TextLabel>()!.Alignment);
+        var gap = words.Get<UIRect>()!.AnchoredPosition.X - words.Get<UIRect>()!.Size.X / 2f
+            - (count.Get<UIRect>()!.AnchoredPosition.X + count.Get<UIRect>()!.Size.X / 2f);
+        Assert.InRange(gap, 4f, 16f);
     }
 
     [Fact]

@@ -3,8 +3,8 @@ using Emberwing.Game.Content.Scenes;
 namespace Emberwing.Game.Tests;
 
 /// <summary>
-/// What a run earned: the session's figures and the streaks as the dragon died, and the figures the game-over
-/// screen shows (fire balls still in the air when the dragon dies can score a little more).
+/// What a run earned: the session's figures and the streaks as the dragon died, and the score the game-over
+/// screen's session holds, which must be the same.
 /// </summary>
 public sealed record RunResult(int Score, int Jewels, int FinalScore, int Hits, int BlimpStreak, int OrangeStreak, int BlueStreak, int YellowStreak);
 

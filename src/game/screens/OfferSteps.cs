@@ -1,0 +1,40 @@
+using Emberwing.Platform;
+
+namespace Emberwing.Game;
+
+/// <summary>
+/// Keeps the swap offer's two steps true to where the player stands: once the ad has been watched (the pay button
+/// shows), the first step says so and loses its Watch button, and the second points at the pay button.
+/// </summary>
+public sealed class OfferSteps : GameScript
+{
+    public const string WatchWords = "1. Watch an ad";
+    public const string WatchedWords = "1. Ad watched";
+    public const string BuyWords = "2. Then buy it for 300 jewels";
+    public const string BuyNowWords = "2. Now buy it: press Buy 300";
+
+    /// <summary>The corner's pay button, shown once an ad has been watched.</summary>
+    public SceneObject? payButton;
+
+    public SceneObject? watchButton;
+
+    /// <summary>Each step's words and the dark copy that outlines them.</summary>
+    public TextLabel[] watchLabels = [];
+
+    public TextLabel[] buyLabels = [];
+
+    private bool? showingWatched;
+
+    protected override void OnFrame()
+    {
+        var watched = Live(payButton) is { ActiveSelf: true };
+        if (watched == showingWatched)
+            return;
+        showingWatched = watched;
+        Live(watchButton)?.SetActive(!watched);
+        foreach (var label in watchLabels)
+            label.Text = watched ? WatchedWords : WatchWords;
+        foreach (var label in buyLabels)
+            label.Text = watched ? BuyNowWords : BuyWords;
+    }
+}
