@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Security.Cryptography;
-using CsCheck;
 using Emberwing.Platform.Replays;
 
 namespace Emberwing.Platform.Tests;
@@ -9,7 +8,7 @@ namespace Emberwing.Platform.Tests;
 /// <summary>Every kind of file that is not a sound replay gets one clear line, never an exception, a hang or unbounded memory.</summary>
 public class DamagedReplayTests
 {
-    private static readonly Lazy<byte[]> sound = new(() => ReplayFile.Write(ReplayFixture.Record()));
+    internal static readonly Lazy<byte[]> Sound = new(() => ReplayFile.Write(ReplayFixture.Record()));
 
     public static TheoryData<string, Func<byte[], byte[]>, string> Damaged => new()
     {
@@ -35,7 +34,7 @@ public class DamagedReplayTests
     [MemberData(nameof(Damaged))]
     public void A_damaged_file_is_refused_with_one_clear_line(string kind, Func<byte[], byte[]> damage, string problem)
     {
-        var file = damage(sound.Value);
+        var file = damage(Sound.Value);
 
         var read = ReplayFile.Read(file);
         var verdict = ReplayVerifier.Verify(file, ReplayFixture.Game());
@@ -46,44 +45,6 @@ public class DamagedReplayTests
         Assert.Equal(VerifyOutcome.Unreadable, verdict.Outcome);
         Assert.Equal(2, verdict.ExitCode);
         Assert.StartsWith("The replay cannot be read: ", verdict.Message, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void Random_bytes_never_throw()
-    {
-        Gen.Byte.Array[0, 600].Sample(bytes => Assert.False(ReplayFile.Read(bytes).IsRead), iter: 3000);
-    }
-
-    [Fact]
-    public void A_sound_body_with_bytes_changed_reads_or_is_refused_in_bounded_memory_and_never_throws()
-    {
-        var body = Unpacked(sound.Value);
-        var changes = Gen.Select(Gen.Int[0, body.Length - 1], Gen.Byte).Array[1, 6];
-        changes.Sample(edits =>
-        {
-            var changed = (byte[])body.Clone();
-            foreach (var (at, value) in edits)
-                changed[at] = value;
-            var file = Repacked(sound.Value, _ => changed);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var read = ReplayFile.Read(file);
-            var used = GC.GetAllocatedBytesForCurrentThread() - before;
-            Assert.True(used < 4 * 1024 * 1024, $"reading took {used} bytes");
-            Assert.True(read.IsRead || read.Problem.Length > 0);
-        }, iter: 1500);
-    }
-
-    [Fact]
-    public void A_changed_replay_that_still_reads_plays_to_a_verdict_without_throwing()
-    {
-        var body = Unpacked(sound.Value);
-        Gen.Select(Gen.Int[0, body.Length - 1], Gen.Byte).Sample((at, value) =>
-        {
-            var changed = (byte[])body.Clone();
-            changed[at] = value;
-            var verdict = ReplayVerifier.Verify(Repacked(sound.Value, _ => changed), ReplayFixture.Game());
-            Assert.InRange(verdict.ExitCode, 0, 2);
-        }, iter: 150);
     }
 
     private static byte[] Flip(byte[] file, int at)
@@ -112,7 +73,7 @@ public class DamagedReplayTests
         return file;
     }
 
-    private static byte[] Unpacked(byte[] file)
+    internal static byte[] Unpacked(byte[] file)
     {
         using var input = new MemoryStream(file[ReplayFile.HeaderBytes..^ReplayFile.ChecksumBytes]);
         using var brotli = new BrotliStream(input, CompressionMode.Decompress);
@@ -130,7 +91,7 @@ public class DamagedReplayTests
     }
 
     /// <summary>The file with its body changed and packed again, header and checksum kept sound.</summary>
-    private static byte[] Repacked(byte[] file, Func<byte[], byte[]> change) =>
+    internal static byte[] Repacked(byte[] file, Func<byte[], byte[]> change) =>
         Sealed([.. file[..ReplayFile.HeaderBytes], .. Packed(change(Unpacked(file))), .. new byte[ReplayFile.ChecksumBytes]]);
 
     // A body that says it holds a trillion stored values and holds none.
@@ -158,7 +119,7 @@ public class DamagedReplayTests
             for (var i = 0; i < ReplayFile.MaxBodyBytes / zeros.Length + 1; i++)
                 brotli.Write(zeros);
         }
-        var header = sound.Value[..ReplayFile.HeaderBytes];
+        var header = Sound.Value[..ReplayFile.HeaderBytes];
         return Sealed([.. header, .. output.ToArray(), .. new byte[ReplayFile.ChecksumBytes]]);
     }
 }
