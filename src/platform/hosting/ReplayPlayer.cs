@@ -104,6 +104,19 @@ internal sealed class ReplayPlayer
         return true;
     }
 
+    /// <summary>
+    /// Past the run's last frame: the end scene goes on with nothing pressed, so its screen comes alive (fades in,
+    /// shows the figures). None of this is the run's: the replay claims nothing after its last frame.
+    /// </summary>
+    public void Idle(double realDelta)
+    {
+        var feed = App.Input.Feed;
+        feed.ReleaseAll();
+        feed.SetTouches([]);
+        Driver.Update(realDelta);
+        Driver.GuiPass();
+    }
+
     public RunScore Score()
     {
         App.MakeCurrent();

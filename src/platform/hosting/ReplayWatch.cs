@@ -85,7 +85,11 @@ internal sealed class ReplayWatch
                 owed -= player.LastStep;
         }
         if (Finished)
+        {
             owed = 0;
+            if (!Paused)
+                player.Idle(realDelta);
+        }
         Layout();
     }
 

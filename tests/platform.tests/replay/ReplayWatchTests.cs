@@ -63,6 +63,12 @@ public class ReplayWatchTests
             watch.Update(1.0 / 60);
         Assert.Equal("End", watch.App.Scenes.ActiveSceneName);
         Assert.Equal(replay.Claimed.Score, watch.App.Objects.FindFirst<Pilot>()!.Score);
+
+        // The end screen goes on running, so it comes alive rather than freezing on the frame that built it.
+        var ended = watch.App.Time.FrameCount;
+        watch.Update(1.0 / 60);
+        Assert.Equal(ended + 1, watch.App.Time.FrameCount);
+        Assert.Equal(replay.Claimed.Frames, watch.Frame);
     }
 
     [Fact]
