@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Emberwing.Desktop;
 
 /// <summary>Facts fixed when the game was compiled.</summary>
@@ -8,4 +10,8 @@ internal static class BuildInfo
 #else
     public const bool IsDebugBuild = false;
 #endif
+
+    /// <summary>The game's version, as the project file sets it (and --version prints it).</summary>
+    public static string Version { get; } =
+        typeof(BuildInfo).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 }

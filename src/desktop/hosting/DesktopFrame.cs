@@ -88,6 +88,8 @@ internal sealed class DesktopFrame(
         renderer.DrawGui(shown, window.PlayArea);
         if (Watching is { } watch)
             renderer.DrawOverlay(watch.Overlay, window.PlayArea);
+        if (driver.App.Preferences.ShowFps)
+            FpsCounter.Draw(window.PlayArea);
         var saved = screenshotPath is null || window.SaveScreenshot(screenshotPath);
         var presses = devices.TakeScreenshotPresses();
         for (var i = 0; screenshots is not null && i < presses; i++)

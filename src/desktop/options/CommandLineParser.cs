@@ -42,11 +42,13 @@ internal static class CommandLineParser
         var replay = ReplayFileOption("--replay", "Watch the replay in FILE.");
         var verifyReplay = ReplayFileOption("--verify-replay", "Play the replay in FILE headless and check it reaches what it claims (exit 0 match, 1 mismatch, 2 unreadable).");
         var record = ReplayFileOption("--record", "Write the next run's replay to FILE as well.");
+        var installEntry = new Option<bool>("--install-desktop-entry") { Description = "Linux: add the game, from this folder, to your applications menu with its icon; then exit." };
+        var uninstallEntry = new Option<bool>("--uninstall-desktop-entry") { Description = "Linux: remove the menu entry and icons --install-desktop-entry added; then exit." };
 
         var root = new RootCommand("Emberwing, a small 3-D arcade shooter.")
         {
             dataDir, fullscreen, width, height, noVsync, msaa, mute, seed, offline, dev, screenshot, after, quitAfter,
-            maxFps, gallery, replay, verifyReplay, record,
+            maxFps, gallery, installEntry, uninstallEntry, replay, verifyReplay, record,
         };
         root.Validators.Add(r =>
         {
@@ -54,6 +56,8 @@ internal static class CommandLineParser
                 r.AddError("--after needs --screenshot.");
             if (new Option[] { replay, verifyReplay, gallery }.Count(o => r.GetResult(o) is { Implicit: false }) > 1)
                 r.AddError("--replay, --verify-replay and --gallery each run alone; give one of them.");
+            if (r.GetValue(installEntry) && r.GetValue(uninstallEntry))
+                r.AddError("--install-desktop-entry and --uninstall-desktop-entry cannot go together.");
         });
 
         var result = root.Parse(args);
@@ -64,9 +68,10 @@ internal static class CommandLineParser
         }
         if (result.Action is HelpAction)
             return new ParsedCommandLine(null, 0, Usage(root));
-        // --version, the one other action the library offers: it answers, and the game does not start.
+        // --version, the one other action the library offers: it answers, and the game does not start. The library
+        // would print the entry assembly's version, which is not always the game's.
         if (result.Action is not null)
-            return new ParsedCommandLine(null, 0, Output(result));
+            return new ParsedCommandLine(null, 0, BuildInfo.Version + Environment.NewLine);
 
         return new ParsedCommandLine(new LaunchOptions
         {
@@ -88,6 +93,8 @@ internal static class CommandLineParser
             ReplayPath = result.GetValue(replay),
             VerifyReplayPath = result.GetValue(verifyReplay),
             RecordPath = result.GetValue(record),
+            DesktopEntry = result.GetValue(installEntry) ? DesktopEntryChange.Install
+                : result.GetValue(uninstallEntry) ? DesktopEntryChange.Uninstall : null,
         }, 0, "");
     }
 

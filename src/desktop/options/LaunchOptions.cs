@@ -46,4 +46,7 @@ internal sealed record LaunchOptions
 
     /// <summary>Where the next run's replay is written as well.</summary>
     public string? RecordPath { get; init; }
+
+    /// <summary>Install or remove the Linux menu entry instead of playing.</summary>
+    public DesktopEntryChange? DesktopEntry { get; init; }
 }

@@ -16,7 +16,8 @@ internal static class FrameCodec
     private const int ReachabilityBit = 1 << 7;
     private const int CancelBit = 1 << 8;
     private const int FingerBit = 1 << 9;
-    private const int AllBits = (1 << 10) - 1;
+    private const int FocusBit = 1 << 10;
+    private const int AllBits = (1 << 11) - 1;
 
     /// <summary>The most touches one frame may carry; a file claiming more is damaged.</summary>
     public const int MaxTouches = 64;
@@ -73,6 +74,8 @@ internal static class FrameCodec
         into.Cancel = (mask & CancelBit) != 0;
         if ((mask & FingerBit) != 0)
             into.MouseIsFinger = reader.Byte() != 0;
+        if ((mask & FocusBit) != 0)
+            into.HasFocus = reader.Byte() != 0;
     }
 
     private static InputSample Blank { get; } = new();
@@ -103,6 +106,8 @@ internal static class FrameCodec
             mask |= CancelBit;
         if (before.MouseIsFinger != now.MouseIsFinger)
             mask |= FingerBit;
+        if (before.HasFocus != now.HasFocus)
+            mask |= FocusBit;
         return mask;
     }
 
@@ -154,6 +159,8 @@ internal static class FrameCodec
             writer.Byte((byte)now.Reachability);
         if ((mask & FingerBit) != 0)
             writer.Byte(now.MouseIsFinger ? (byte)1 : (byte)0);
+        if ((mask & FocusBit) != 0)
+            writer.Byte(now.HasFocus ? (byte)1 : (byte)0);
     }
 
     private static void ReadTouches(ref ByteReader reader, InputSample into)

@@ -43,6 +43,9 @@ internal sealed class InputSample
 
     public bool MouseIsFinger { get; set; }
 
+    /// <summary>Whether the player had the window.</summary>
+    public bool HasFocus { get; set; } = true;
+
     public ReadOnlySpan<TouchPoint> TouchList => Touches.AsSpan(0, TouchCount);
 
     public void SetTouches(ReadOnlySpan<TouchPoint> touches)
@@ -68,6 +71,7 @@ internal sealed class InputSample
         Dpi = other.Dpi;
         Reachability = other.Reachability;
         MouseIsFinger = other.MouseIsFinger;
+        HasFocus = other.HasFocus;
     }
 
     /// <summary>Takes what the frame's first step sampled; <paramref name="cancelled"/> was read from the feed before it.</summary>
@@ -91,6 +95,7 @@ internal sealed class InputSample
         Dpi = feed.ScreenDpi;
         Reachability = network.Reachability;
         MouseIsFinger = feed.MouseIsFinger;
+        HasFocus = feed.HasFocus;
     }
 
     /// <summary>Sets the feed so that the next frame's first step samples exactly this.</summary>
@@ -109,6 +114,7 @@ internal sealed class InputSample
         feed.SetScreen(Width, Height, Dpi);
         network.Reachability = Reachability;
         feed.MouseIsFinger = MouseIsFinger;
+        feed.SetFocus(HasFocus);
     }
 
     private static ulong Bits(Switches switches, int count)

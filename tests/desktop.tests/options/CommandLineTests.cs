@@ -90,4 +90,13 @@ public class CommandLineTests
         Assert.Equal(0, parsed.ExitCode);
         Assert.Contains(answer, parsed.Output, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Version_prints_the_projects_version_bare_as_the_release_archives_are_named()
+    {
+        var parsed = CommandLineParser.Parse(["--version"]);
+
+        Assert.Equal(BuildInfo.Version, parsed.Output.Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+$", BuildInfo.Version);
+    }
 }

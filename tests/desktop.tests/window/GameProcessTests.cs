@@ -29,6 +29,9 @@ public sealed class GameProcessTests : IDisposable
         Assert.True(run.ExitCode == 0, $"The game exited with {run.ExitCode}.{Environment.NewLine}{run.Output}");
         var log = Assert.Single(Directory.GetFiles(Path.Combine(dataFolder, "logs"), "emberwing-*.log"));
         var lines = File.ReadAllLines(log);
+        // A quiet terminal: one line naming the log, which holds the rest (the development lines of this Debug build too).
+        Assert.Equal(TerminalLogSink.WhereTheLogIs(log), run.Output.TrimEnd());
+        Assert.Contains(lines, l => l.EndsWith("INFO Development mode", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("Scene \"HomeScreen\" loaded", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.Contains(" ERROR ", StringComparison.Ordinal));
         Assert.True(File.Exists(shot), $"No screenshot was saved.{Environment.NewLine}{run.Output}");
@@ -46,7 +49,7 @@ public sealed class GameProcessTests : IDisposable
             "--data-dir", dataFolder, "--width", "640", "--height", "360", "--screenshot", shot, "--after", "3", "--quit-after", "4");
 
         Assert.True(run.ExitCode == 0, $"The game exited with {run.ExitCode}.{Environment.NewLine}{run.Output}");
-        Assert.Contains("Window 640x360 opened, 1280x720 pixels", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Window 640x360 opened, 1280x720 pixels", run.Log, StringComparison.Ordinal);
         AssertDrawnHomeScreen(shot);
     }
 
@@ -63,7 +66,7 @@ public sealed class GameProcessTests : IDisposable
             "--data-dir", dataFolder, "--width", "16384", "--height", "16384", "--screenshot", shot, "--after", "0.5", "--quit-after", "1");
 
         Assert.True(run.ExitCode == 0, $"The game exited with {run.ExitCode}.{Environment.NewLine}{run.Output}");
-        Assert.Contains("Window 16384x16384 does not fit the monitor; opened at 1920x1080", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Window 16384x16384 does not fit the monitor; opened at 1920x1080", run.Log, StringComparison.Ordinal);
         var image = Raylib.LoadImage(shot);
         var (shotWidth, shotHeight) = (image.Width, image.Height);
         Raylib.UnloadImage(image);
@@ -83,7 +86,7 @@ public sealed class GameProcessTests : IDisposable
         var run = GameRun.Start(env => env["DISPLAY"] = display.Name, "--data-dir", dataFolder, "--fullscreen", "--quit-after", "0.5");
 
         Assert.True(run.ExitCode == 0, $"The game exited with {run.ExitCode}.{Environment.NewLine}{run.Output}");
-        Assert.Contains("Window opened fullscreen, 1920x1080 pixels", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Window opened fullscreen, 1920x1080 pixels", run.Log, StringComparison.Ordinal);
     }
 
     [SkippableFact]
@@ -98,7 +101,7 @@ public sealed class GameProcessTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"The game exited with {run.ExitCode}.{Environment.NewLine}{run.Output}");
         Assert.DoesNotContain("ALSA lib", run.Output, StringComparison.Ordinal);
-        Assert.Contains("the game runs silent", run.Output, StringComparison.Ordinal);
+        Assert.Contains("the game runs silent", run.Log, StringComparison.Ordinal);
     }
 
     [SkippableFact]
@@ -112,7 +115,7 @@ public sealed class GameProcessTests : IDisposable
 
         Assert.True(run.ExitCode == 1, $"The game exited with {run.ExitCode}.{Environment.NewLine}{run.Output}");
         Assert.Contains("The screenshot could not be saved", run.Output, StringComparison.Ordinal);
-        Assert.Contains("Emberwing stopped", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Emberwing stopped", run.Log, StringComparison.Ordinal);
     }
 
     [SkippableFact]

@@ -3,8 +3,11 @@ using System.Text;
 
 namespace Emberwing.Desktop.Tests;
 
-/// <summary>One run of the built game as a separate process, with its exit code and everything it printed.</summary>
-internal sealed record GameRun(int ExitCode, string Output)
+/// <summary>
+/// One run of the built game as a separate process, with its exit code, everything it printed (the terminal shows only
+/// errors and where the log is) and the run's log file, read from the data folder its command line named.
+/// </summary>
+internal sealed record GameRun(int ExitCode, string Output, string Log)
 {
     private static readonly TimeSpan patience = TimeSpan.FromSeconds(20);
 
@@ -37,7 +40,18 @@ internal sealed record GameRun(int ExitCode, string Output)
             Assert.Fail($"The game was still running after {patience.TotalSeconds} s.{Environment.NewLine}{output}");
         }
         process.WaitForExit();
-        return new GameRun(process.ExitCode, output.ToString());
+        return new GameRun(process.ExitCode, output.ToString(), RunLog(args));
+    }
+
+    /// <summary>The newest log in the --data-dir folder of <paramref name="args"/>, or empty when the run wrote none.</summary>
+    private static string RunLog(string[] args)
+    {
+        var at = Array.IndexOf(args, "--data-dir");
+        var logs = at >= 0 && at + 1 < args.Length ? Path.Combine(args[at + 1], "logs") : null;
+        if (logs is null || !Directory.Exists(logs))
+            return "";
+        var newest = Directory.GetFiles(logs, "emberwing-*.log").Order(StringComparer.Ordinal).LastOrDefault();
+        return newest is null ? "" : File.ReadAllText(newest);
     }
 
     private static void Append(StringBuilder output, string? line)

@@ -41,6 +41,8 @@ public sealed class SoakTests(ITestOutputHelper output)
         var player = new RandomPlayer(host, seed);
         player.Begin();
         var framesToPlay = (int)(Minutes * 60f / FrameSeconds);
+        // A random walk may take a while to find every place: it plays on past the minutes until it has, up to a cap.
+        var framesAtMost = framesToPlay * 3;
         var framesPerMinute = (int)(60f / FrameSeconds);
         var visited = new HashSet<string>(StringComparer.Ordinal);
         var errors = new List<string>();
@@ -48,7 +50,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         long? afterFirstMinute = null;
         var played = 0;
         var nextMinute = framesPerMinute;
-        while (played < framesToPlay)
+        while (played < framesToPlay || (!everywhere.All(visited.Contains) && played < framesAtMost))
         {
             played += player.Act();
             peakObjects = Math.Max(peakObjects, host.App.Objects.All.Count);
@@ -78,12 +80,11 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.True(peakObjects < MaxLiveObjects, $"{peakObjects} live objects");
         Assert.True(peakBytes < MaxManagedBytes, $"{peakBytes} bytes managed");
         Assert.True(atEnd - afterFirstMinute < MaxGrowthBytes, $"the heap grew from {afterFirstMinute} to {atEnd} bytes");
-        if (Minutes >= CiMinutes)
-        {
-            string[] everywhere = [GameScenes.HomeScreen, "HomeScreen/Settings Panel", GameScenes.Options, GameScenes.FreeFlight, GameScenes.Level, "Level/Pause Panel", GameScenes.GameOver];
-            Assert.All(everywhere, place => Assert.Contains(place, visited));
-        }
+        Assert.All(everywhere, place => Assert.Contains(place, visited));
     }
+
+    private static readonly string[] everywhere =
+        [GameScenes.HomeScreen, "HomeScreen/Settings Panel", GameScenes.Options, GameScenes.FreeFlight, GameScenes.Level, "Level/Pause Panel", GameScenes.GameOver];
 
     private static HeadlessHost Launch(MemoryPrefStore store, int seed) =>
         new(EmberwingGame.With(GameScenes.Table()), seed: seed, frameSeconds: FrameSeconds, store: store);
