@@ -2,7 +2,7 @@ namespace Emberwing.Platform.Replays;
 
 /// <summary>
 /// A checksum of the run's state: the clock, the result so far, and the name, activity and place of every live
-/// object of the run's own scenes.
+/// object of the run's own scenes but the cameras.
 /// Two plays of one run agree on it frame for frame; the first checkpoint where they part says where play changed.
 /// </summary>
 internal static class StateHash
@@ -21,8 +21,9 @@ internal static class StateHash
         for (var i = 0; i < objects.Count; i++)
         {
             // What outlives scene loads came from before the run (a replay builds its own copies): the score stands for it.
+            // Cameras are left out too: a camera's shake is the player's setting, not play.
             var obj = objects[i];
-            if (obj.SurvivesSceneLoads)
+            if (obj.SurvivesSceneLoads || obj.Get<Camera>() is not null)
                 continue;
             foreach (var c in obj.Name)
                 Mix(ref hash, c);
