@@ -92,8 +92,14 @@ public class GoldenReplayTests
         return Finish(player);
     }
 
-    // A player who touches nothing lasts longest: the enemies' shots end it after both waves of blimps.
-    private static Replay LongRun() => Finish(AtTheLevel(seed: 101), seekHarm: false);
+    // A player who sweeps and fires for half a minute, then holds still until the sky ends the run.
+    private static Replay LongRun()
+    {
+        var player = AtTheLevel(seed: 101);
+        new ScriptedPlayer(player.Host).Play(30f, () => player.Scene != GameScenes.Level);
+        player.Host.ReleaseMouse();
+        return Finish(player, seekHarm: false);
+    }
 
     private static Replay DashRun()
     {
