@@ -90,7 +90,7 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         if (driver.Recorder is { } recorder)
             recorder.RunRecorded += keeper.Keep;
         // Offline stays offline; otherwise the game sees the connection come and go.
-        var networkWatch = options.Offline ? null : new NetworkWatch(app.Network, NetworkReachability.Probe);
+        var networkWatch = options.Offline ? null : new NetworkWatch(app.Network, NetworkWatch.SystemProbe());
         using var sound = new SoundOut(app.Audio, settings, hostLog);
         using var screenshots = new ScreenshotWriter(hostLog, folder.NextScreenshotPath);
         var frame = new DesktopFrame(window, driver, renderer, networkWatch, sound, screenshots);
