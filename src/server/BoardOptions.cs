@@ -93,7 +93,7 @@ internal sealed record BoardOptions
             Workers = Number("workers", defaults.Workers, 0, 256),
             LeaseSeconds = Number("lease-seconds", defaults.LeaseSeconds, 1, 86_400),
             VerifySeconds = Number("verify-seconds", defaults.VerifySeconds, 1, 3_600),
-            VerifyMegabytes = Number("verify-megabytes", defaults.VerifyMegabytes, 32, 65_536),
+            VerifyMegabytes = Number("verify-megabytes", defaults.VerifyMegabytes, 8, 65_536),
             MaxAttempts = Number("max-attempts", defaults.MaxAttempts, 1, 100),
             PollMilliseconds = Number("poll-milliseconds", defaults.PollMilliseconds, 10, 60_000),
             SubmissionsPerMinute = Number("submissions-per-minute", defaults.SubmissionsPerMinute, 1, 1_000_000),

@@ -1,8 +1,8 @@
 using Emberwing.Server;
 using Emberwing.Server.Verification;
 
-if (args is [VerifyCommand.Name, ..])
-    return VerifyCommand.Run(Console.OpenStandardInput(), Console.Out, new BoardOptions().MaxReplayBytes);
+if (args is [VerifyCommand.Name, .. var verifyArguments])
+    return VerifyCommand.Run(verifyArguments, Console.OpenStandardInput(), Console.Out, new BoardOptions().MaxReplayBytes);
 
 var app = BoardServer.Build(args, out var problems);
 if (app is null)

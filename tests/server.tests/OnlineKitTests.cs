@@ -5,6 +5,7 @@ using System.Text.Json;
 using Emberwing.Game;
 using Emberwing.Platform;
 using Emberwing.Platform.Hosting;
+using Emberwing.Platform.Replays;
 
 namespace Emberwing.Server.Tests;
 
@@ -47,6 +48,33 @@ public sealed class OnlineKitTests : IDisposable
             .RootElement.GetProperty("boards").EnumerateObject().Single().Value.GetProperty("token").GetString()!;
         Assert.DoesNotContain(host.Messages, m => m.Contains(token, StringComparison.Ordinal));
         Assert.DoesNotContain(board.Logs.Lines, l => l.Contains(token, StringComparison.Ordinal));
+        kit.Dispose();
+    }
+
+    [Fact]
+    public async Task A_run_played_headless_reaches_the_board_and_is_verified_with_the_score_the_game_reached()
+    {
+        await using var board = await TestBoard.StartAsync("sqlite", verifier: null, "--workers", "1");
+        var (host, kit) = Game(board.BaseAddress);
+        kit.Follow(host.Driver.Recorder!);
+
+        HeadlessRun.PlayOne(host);
+        var played = host.Driver.Recorder!.LastRun!.Claimed.Score;
+        await WaitForAsync(() => kit.Sync.Outbox.Waiting().SingleOrDefault());
+        await kit.Sync.RoundAsync(CancellationToken.None);
+
+        var top = await WaitForBoardAsync(board, 1);
+        Assert.Equal(played, top.GetProperty("entries")[0].GetProperty("score").GetInt64());
+        Assert.Empty(kit.Sync.Outbox.Waiting());
+
+        // Its replay comes back with the board's news, to watch from the view.
+        await kit.Sync.RoundAsync(CancellationToken.None);
+        var view = Open(host, kit);
+        var runId = top.GetProperty("entries")[0].GetProperty("runId").GetString()!;
+        Assert.Contains(runId, view.Watchable);
+        view.Watch(runId);
+        var asked = Assert.IsType<Replay>(host.App.Replays.TakeRequest());
+        Assert.Equal(played, asked.Claimed.Score);
         kit.Dispose();
     }
 

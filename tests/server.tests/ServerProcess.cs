@@ -37,7 +37,7 @@ internal sealed class ServerProcess : IAsyncDisposable
         var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(typeof(BoardServer).Assembly.Location);
-        foreach (var o in (string[])["--urls", address.AbsoluteUri, "--poll-milliseconds", "50", .. options])
+        foreach (var o in (string[])["--urls", address.AbsoluteUri, "--poll-milliseconds", "50", "--requests-per-minute", "100000", .. options])
             start.ArgumentList.Add(o);
         var server = new ServerProcess(Process.Start(start)!, address);
         for (var i = 0; i < 300; i++)

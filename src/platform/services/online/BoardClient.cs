@@ -74,6 +74,26 @@ internal sealed class BoardClient(HttpClient http)
         return await Read<BoardPage>(answer, cancel);
     }
 
+    /// <summary>A verified run's replay file, from the link the board gave with its line; at most <paramref name="maxBytes"/>.</summary>
+    public async Task<byte[]> ReplayAsync(BoardLine line, int maxBytes, CancellationToken cancel)
+    {
+        using var answer = await Send(() => http.GetAsync(line.ReplayUrl.TrimStart('/'), HttpCompletionOption.ResponseHeadersRead, cancel));
+        if (!answer.IsSuccessStatusCode)
+            throw new BoardUnreachableException($"the board answered {(int)answer.StatusCode} for the replay of run {line.RunId}");
+        await using var body = await answer.Content.ReadAsStreamAsync(cancel);
+        using var file = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await body.ReadAsync(chunk, cancel)) > 0)
+        {
+            // A board is whatever address the player gave: it does not get to fill the game's memory.
+            if (file.Length + read > maxBytes)
+                throw new BoardUnreachableException($"the replay of run {line.RunId} is larger than a replay can be");
+            file.Write(chunk, 0, read);
+        }
+        return file.ToArray();
+    }
+
     private static async Task<HttpResponseMessage> Send(Func<Task<HttpResponseMessage>> call)
     {
         try

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Emberwing.Platform.Replays;
 
 namespace Emberwing.Platform;
 
@@ -47,12 +48,17 @@ internal sealed class BoardSync : IDisposable
 
     public void Start() => loop ??= Task.Run(() => RunAsync(stop.Token));
 
-    /// <summary>Keeps a finished run's replay in the outbox (off the game thread), then sends it.</summary>
-    public void Submit(byte[] replay)
+    /// <summary>Keeps a finished run's replay file in the outbox (off the game thread), then sends it.</summary>
+    public void Submit(byte[] replay) => Keep(_ => replay);
+
+    /// <summary>Keeps a finished run in the outbox, its file written off the game thread, then sends it.</summary>
+    public void Submit(Replay run) => Keep(at => ReplayFile.Write(run with { RecordedAt = at.ToUnixTimeSeconds() }));
+
+    private void Keep(Func<DateTimeOffset, byte[]> file)
     {
         var at = clock.GetUtcNow();
         lock (writesGate)
-            writes = writes.ContinueWith(_ => Keep(replay, at), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            writes = writes.ContinueWith(_ => Keep(file(at), at), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         writes.ContinueWith(_ => Refresh(), TaskScheduler.Default);
     }
 
@@ -93,7 +99,8 @@ internal sealed class BoardSync : IDisposable
         {
             var me = await SendAndReadAsync(cancel);
             var top = await client.TopAsync(TopShown, cancel);
-            Publish(new BoardSnapshot(Board, true, null, clock.GetUtcNow(), top.Entries, me?.Best, me?.Runs ?? [], outbox.Waiting().Count, RefusedReasons()));
+            var replays = await ReplaysOfAsync(top.Entries, cancel);
+            Publish(new BoardSnapshot(Board, true, null, clock.GetUtcNow(), top.Entries, me?.Best, me?.Runs ?? [], outbox.Waiting().Count, RefusedReasons(), replays));
             if (!wasReachable)
                 Say(LogLevel.Info, $"The board at {Board} answers again");
         }
@@ -151,6 +158,31 @@ internal sealed class BoardSync : IDisposable
             }
         }
         return await client.MeAsync(account, cancel) ?? await SignInAgainAsync(cancel);
+    }
+
+    /// <summary>The replays of <paramref name="lines"/>' runs: those known from the last round, the others fetched now.</summary>
+    private async Task<Dictionary<string, byte[]>> ReplaysOfAsync(IReadOnlyList<BoardLine> lines, CancellationToken cancel)
+    {
+        var known = Snapshot.Replays;
+        var replays = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        foreach (var line in lines)
+        {
+            if (known.TryGetValue(line.RunId, out var kept))
+            {
+                replays[line.RunId] = kept;
+                continue;
+            }
+            try
+            {
+                replays[line.RunId] = await client.ReplayAsync(line, ReplayFile.MaxFileBytes, cancel);
+            }
+            catch (BoardUnreachableException error)
+            {
+                // The line is shown all the same, without its Watch.
+                Say(LogLevel.Info, $"The replay of run {line.RunId} could not be fetched: {error.Message}");
+            }
+        }
+        return replays;
     }
 
     private async Task<PlayerAnswer?> SignInAgainAsync(CancellationToken cancel)

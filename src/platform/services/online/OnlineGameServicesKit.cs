@@ -65,6 +65,13 @@ internal sealed class OnlineGameServicesKit : IGameServicesKit, IDisposable
         sync.Submit(replay);
     }
 
+    /// <summary>Every run the host records from now on goes to the board as well.</summary>
+    internal void Follow(RunRecorder recorder)
+    {
+        ArgumentNullException.ThrowIfNull(recorder);
+        recorder.RunRecorded += sync.Submit;
+    }
+
     /// <summary>Once a frame, on the game thread: writes what the background left for the log. Allocates nothing when there is nothing.</summary>
     public void Poll()
     {
@@ -94,7 +101,7 @@ internal sealed class OnlineGameServicesKit : IGameServicesKit, IDisposable
         app.Answers.Post(() =>
         {
             OpenView?.Close();
-            var view = new BoardView(Snapshot, local.Account.PlayerName);
+            var view = new BoardView(Snapshot, local.Account.PlayerName, app.Replays, app.Game.Replays?.RulesVersion);
             view.Open(app, onClosed);
             openView = view;
         });
