@@ -1,4 +1,5 @@
 using System.Globalization;
+using Emberwing.Platform.Replays;
 
 namespace Emberwing.Server;
 
@@ -87,7 +88,7 @@ internal sealed record BoardOptions
         {
             Database = string.IsNullOrWhiteSpace(config["database"]) ? null : config["database"],
             DataDir = string.IsNullOrWhiteSpace(dataDir) ? defaults.DataDir : dataDir,
-            MaxReplayBytes = Number("max-replay-bytes", defaults.MaxReplayBytes, 1024, 64 * 1024 * 1024),
+            MaxReplayBytes = Number("max-replay-bytes", defaults.MaxReplayBytes, 1024, ReplayFile.MaxFileBytes),
             QueuedRunsPerPlayer = Number("queued-runs-per-player", defaults.QueuedRunsPerPlayer, 1, 10_000),
             MaxQueuedRuns = Number("max-queued-runs", defaults.MaxQueuedRuns, 1, 10_000_000),
             Workers = Number("workers", defaults.Workers, 0, 256),

@@ -1,8 +1,9 @@
+using Emberwing.Platform.Replays;
 using Emberwing.Server;
 using Emberwing.Server.Verification;
 
 if (args is [VerifyCommand.Name, .. var verifyArguments])
-    return VerifyCommand.Run(verifyArguments, Console.OpenStandardInput(), Console.Out, new BoardOptions().MaxReplayBytes);
+    return VerifyCommand.Run(verifyArguments, Console.OpenStandardInput(), Console.Out, ReplayFile.MaxFileBytes);
 
 var app = BoardServer.Build(args, out var problems);
 if (app is null)
