@@ -74,6 +74,67 @@ internal static class ClassWideState
         return reset;
     }
 
+    /// <summary>
+    /// Every class-wide field of <paramref name="assemblies"/> as it is now, and the contents of the read-only
+    /// collections: calling the result puts them all back. A host that runs a second app in the same process (a replay
+    /// shown over the game) takes one before and calls it after, since a new app resets what the first one holds.
+    /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only the game's own assemblies are walked, and they are never trimmed.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only the game's own assemblies are walked, and they are never trimmed.")]
+    public static Action Snapshot(IEnumerable<Assembly> assemblies)
+    {
+        var restores = new List<Action>();
+        foreach (var assembly in assemblies)
+        {
+            foreach (var type in assembly.GetTypes())
+            {
+                if (type.IsGenericTypeDefinition || type.IsDefined(typeof(CompilerGeneratedAttribute), inherit: false))
+                    continue;
+                foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (field.IsLiteral)
+                        continue;
+                    var value = field.GetValue(null);
+                    if (!field.IsInitOnly)
+                        restores.Add(() => field.SetValue(null, value));
+                    else if (value is not null && MayHoldContents(field.FieldType) && IsRestorable(value))
+                        restores.Add(ContentsRestore(value));
+                }
+            }
+        }
+        return () =>
+        {
+            using var turn = gate.EnterScope();
+            foreach (var restore in restores)
+                restore();
+        };
+    }
+
+    // A copy of what a read-only collection holds now, and how to put exactly that back into it.
+    private static Action ContentsRestore(object kept)
+    {
+        switch (kept)
+        {
+            case Array array:
+                var copy = (Array)array.Clone();
+                return () => Array.Copy(copy, array, Math.Min(copy.Length, array.Length));
+            case System.Collections.IDictionary map:
+                var entries = new List<System.Collections.DictionaryEntry>();
+                var each = map.GetEnumerator();
+                while (each.MoveNext())
+                    entries.Add(each.Entry);
+                return () =>
+                {
+                    map.Clear();
+                    foreach (var entry in entries)
+                        map.Add(entry.Key, entry.Value);
+                };
+            default:
+                var items = ((System.Collections.IEnumerable)kept).Cast<object?>().ToList();
+                return () => CopyContents(items, kept);
+        }
+    }
+
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only the game's own assemblies are walked, and they are never trimmed.")]
     private static void Reset(Type type, List<string> names)
     {
