@@ -1,9 +1,17 @@
+using Emberwing.Platform;
+
 namespace Emberwing.Game;
 
 /// <summary>A wave of the second blimp group, with its own class-wide speed.</summary>
 public sealed class Blimp2Wave : WaveAsset
 {
-    public static float moveSpeed = 100f;
+    private static readonly AppSlot<float> speed = new(() => 100f);
+
+    public static float moveSpeed
+    {
+        get => speed.Value;
+        set => speed.Value = value;
+    }
 
     public override float GetmoveSpeed() => moveSpeed;
 }

@@ -24,7 +24,7 @@ public sealed class Enemy : GameScript
     // A dying enemy drops its crystal when a draw in [0, 100) is at most this: 9 in 100.
     private const int CrystalChance = 8;
 
-    private static readonly HashSet<string> unfireable = [];
+    private static readonly AppSlot<HashSet<string>> unfireable = new(() => []);
 
     public float health = 100f;
 
@@ -151,7 +151,7 @@ public sealed class Enemy : GameScript
     // Once per enemy design, not per copy: a wave copies the same enemy many times.
     private void ReportUnfireable()
     {
-        if (!unfireable.Add(Owner.Name))
+        if (!unfireable.Value.Add(Owner.Name))
             return;
         var why = projectile is null ? "it has no shot template" : $"its shot '{projectile.Name}' has no physics body";
         Log.Error($"Enemy '{Owner.Name}' cannot shoot: {why}.");

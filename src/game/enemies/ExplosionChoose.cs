@@ -36,7 +36,13 @@ public sealed class ExplosionChoose : GameScript
     /// <summary>Plays every sound chosen here.</summary>
     public AudioPlayer? audioPlayer;
 
-    public static ExplosionChoose? instance;
+    private static readonly AppSlot<ExplosionChoose?> registered = new();
+
+    public static ExplosionChoose? instance
+    {
+        get => registered.Value;
+        set => registered.Value = value;
+    }
 
     private readonly HashSet<string> shortTables = [];
 

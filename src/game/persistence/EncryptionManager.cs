@@ -22,8 +22,13 @@ public static class EncryptionManager
     internal const string DefaultSessionKey = "Ew7rKq2mB9vTz4LcX8nH3sPd6yFg1JaU";
     internal const string DefaultSessionIV = "Fl4m3!Dr4g0n#W1n";
 
-    private static readonly byte[] sessionKey = SettingBytes(SessionKeySetting, DefaultSessionKey, 32);
-    private static readonly byte[] sessionIV = SettingBytes(SessionIVSetting, DefaultSessionIV, 16);
+    // Read from the running app's build settings at its first use of the store, then fixed for that app.
+    private static readonly AppSlot<byte[]> key = new(() => SettingBytes(SessionKeySetting, DefaultSessionKey, 32));
+    private static readonly AppSlot<byte[]> iv = new(() => SettingBytes(SessionIVSetting, DefaultSessionIV, 16));
+
+    private static byte[] sessionKey => key.Value;
+
+    private static byte[] sessionIV => iv.Value;
 
     // A record another key decrypted by chance (its padding happened to check out) is bytes, not text: it fails
     // as a record that will not decrypt does, rather than reading as a text no caller can use.

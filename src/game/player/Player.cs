@@ -38,9 +38,21 @@ public sealed partial class Player : GameScript
     public float projectileFiringPeriod = 0.1f;
     public float minSwipeLength;
 
-    // Where Swipe() saw the touch begin and end; one pair for every dragon.
-    private static Vec2 firstPressPos;
-    private static Vec2 secondPressPos;
+    // Where Swipe() saw the touch begin and end; one pair for every dragon of the app.
+    private static readonly AppSlot<Vec2> firstPress = new();
+    private static readonly AppSlot<Vec2> secondPress = new();
+
+    private static Vec2 firstPressPos
+    {
+        get => firstPress.Value;
+        set => firstPress.Value = value;
+    }
+
+    private static Vec2 secondPressPos
+    {
+        get => secondPress.Value;
+        set => secondPress.Value = value;
+    }
 
     private Vec2 currentSwipe;
     private Vec3 newPosition;

@@ -31,18 +31,16 @@ public sealed class SwipeManager : GameScript
         [Swipe.DownLeft] = CardinalDirection.DownLeft,
     };
 
-    private static readonly List<OnSwipeDetectedHandler> _OnSwipeDetected = [];
+    // One swipe state for the whole game, the running app's own.
+    private static readonly AppSlot<SwipeState> state = new(() => new SwipeState());
 
-    public static Vec2 swipeVelocity;
+    private static List<OnSwipeDetectedHandler> _OnSwipeDetected => state.Value.handlers;
 
-    private static float dpcm;
-    private static float swipeStartTime;
-    private static float swipeEndTime;
-    private static bool swipeEnded;
-    private static Swipe swipeDirection;
-    private static Vec2 firstPressPos;
-    private static Vec2 secondPressPos;
-    private static SwipeManager? instance;
+    public static Vec2 swipeVelocity
+    {
+        get => state.Value.swipeVelocity;
+        set => state.Value.swipeVelocity = value;
+    }
 
     /// <summary>Every accepted swipe calls the handlers in the order they were added.</summary>
     public static event OnSwipeDetectedHandler OnSwipeDetected
@@ -68,13 +66,14 @@ public sealed class SwipeManager : GameScript
     public static bool IsSwipingDownRight() => IsSwipingDirection(Swipe.DownRight);
 
     /// <summary>Whether this frame has a swipe, without looking at the touch again.</summary>
-    public static bool IsSwiping() => swipeDirection != Swipe.None;
+    public static bool IsSwiping() => state.Value.swipeDirection != Swipe.None;
 
     protected override void OnCreate()
     {
-        instance = this;
+        var swipe = state.Value;
+        swipe.instance = this;
         var dpi = Screen.Dpi == 0f ? defaultDPI : Screen.Dpi;
-        dpcm = dpi / dpcmFactor;
+        swipe.dpcm = dpi / dpcmFactor;
     }
 
     protected override void OnFrame() => DetectSwipe();
@@ -82,7 +81,7 @@ public sealed class SwipeManager : GameScript
     private static bool IsSwipingDirection(Swipe swipeDir)
     {
         DetectSwipe();
-        return swipeDirection == swipeDir;
+        return state.Value.swipeDirection == swipeDir;
     }
 
     // Runs once per frame from the object and again inside every query; swipeEnded makes the
@@ -90,40 +89,41 @@ public sealed class SwipeManager : GameScript
     // found before it went must not be reported again on every later frame.
     private static void DetectSwipe()
     {
-        if (Component.Live(instance) is not { } manager)
+        var swipe = state.Value;
+        if (Component.Live(swipe.instance) is not { } manager)
         {
-            swipeDirection = Swipe.None;
+            swipe.swipeDirection = Swipe.None;
             return;
         }
-        if (!GetTouchInput(manager))
+        if (!GetTouchInput(swipe, manager))
         {
-            swipeDirection = Swipe.None;
+            swipe.swipeDirection = Swipe.None;
             return;
         }
-        if (swipeEnded)
+        if (swipe.swipeEnded)
             return;
 
-        var currentSwipe = secondPressPos - firstPressPos;
-        var length = currentSwipe.Length() / dpcm;
+        var currentSwipe = swipe.secondPressPos - swipe.firstPressPos;
+        var length = currentSwipe.Length() / swipe.dpcm;
         if (length < manager.minSwipeLength)
         {
             if (manager.triggerSwipeAtMinLength)
                 return;
             if (manager.IsDevelopment)
                 manager.Log.Info("[SwipeManager] Swipe was not long enough.");
-            swipeDirection = Swipe.None;
+            swipe.swipeDirection = Swipe.None;
             return;
         }
 
-        swipeEndTime = (float)manager.Time.Time;
-        swipeVelocity = currentSwipe * (swipeEndTime - swipeStartTime);
-        swipeDirection = GetSwipeDirByTouch(manager, currentSwipe);
-        swipeEnded = true;
-        foreach (var handler in _OnSwipeDetected.ToArray())
-            handler(swipeDirection, swipeVelocity);
+        swipe.swipeEndTime = (float)manager.Time.Time;
+        swipe.swipeVelocity = currentSwipe * (swipe.swipeEndTime - swipe.swipeStartTime);
+        swipe.swipeDirection = GetSwipeDirByTouch(manager, currentSwipe);
+        swipe.swipeEnded = true;
+        foreach (var handler in swipe.handlers.ToArray())
+            handler(swipe.swipeDirection, swipe.swipeVelocity);
     }
 
-    private static bool GetTouchInput(SwipeManager manager)
+    private static bool GetTouchInput(SwipeState swipe, SwipeManager manager)
     {
         var input = manager.Input;
         if (input.TouchCount == 0)
@@ -132,12 +132,12 @@ public sealed class SwipeManager : GameScript
         switch (touch.Phase)
         {
             case TouchPhase.Began:
-                firstPressPos = touch.Position;
-                swipeStartTime = (float)manager.Time.Time;
-                swipeEnded = false;
+                swipe.firstPressPos = touch.Position;
+                swipe.swipeStartTime = (float)manager.Time.Time;
+                swipe.swipeEnded = false;
                 return false;
             case TouchPhase.Ended:
-                secondPressPos = touch.Position;
+                swipe.secondPressPos = touch.Position;
                 return true;
             default:
                 // While the finger moves or rests only trigger mode tests; nothing is recorded.
@@ -158,4 +158,18 @@ public sealed class SwipeManager : GameScript
 
     private static bool IsDirection(SwipeManager manager, Vec2 direction, Vec2 cardinalDirection) =>
         Vec2.Dot(direction, cardinalDirection) > (manager.useEightDirections ? eightDirAngle : fourDirAngle);
+
+    private sealed class SwipeState
+    {
+        public readonly List<OnSwipeDetectedHandler> handlers = [];
+        public Vec2 swipeVelocity;
+        public float dpcm;
+        public float swipeStartTime;
+        public float swipeEndTime;
+        public bool swipeEnded;
+        public Swipe swipeDirection;
+        public Vec2 firstPressPos;
+        public Vec2 secondPressPos;
+        public SwipeManager? instance;
+    }
 }

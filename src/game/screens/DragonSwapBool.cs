@@ -11,13 +11,25 @@ public sealed class DragonSwapBool : GameScript
     /// <summary>The most skins the game can have.</summary>
     public const int SkinLimit = 19;
 
-    public static DragonSwapBool? instance;
+    private static readonly AppSlot<DragonSwapBool?> kept = new();
+    private static readonly AppSlot<bool[]> chosen = new(() => new bool[SkinLimit]);
+    private static readonly AppSlot<bool> soundOff = new();
+
+    public static DragonSwapBool? instance
+    {
+        get => kept.Value;
+        set => kept.Value = value;
+    }
 
     /// <summary>Entry i true: skin i is chosen.</summary>
-    public static readonly bool[] DragonOn = new bool[SkinLimit];
+    public static bool[] DragonOn => chosen.Value;
 
     /// <summary>Sound off for the whole application.</summary>
-    public static bool SoundOff;
+    public static bool SoundOff
+    {
+        get => soundOff.Value;
+        set => soundOff.Value = value;
+    }
 
     protected override void OnCreate()
     {

@@ -8,10 +8,10 @@ namespace Emberwing.Game;
 /// </summary>
 public sealed class AchievementControl : GameScript
 {
-    private static AchievementControl? current;
+    private static readonly AppSlot<AchievementControl?> current = new();
 
     /// <summary>The level's counter from its first frame on; null before, and once its level is gone.</summary>
-    public static AchievementControl? instance => Live(current);
+    public static AchievementControl? instance => Live(current.Value);
 
     public int blimpCounter;
     public int oplaneCounter;
@@ -24,7 +24,7 @@ public sealed class AchievementControl : GameScript
     public int bpC;
     public int ypC;
 
-    protected override void OnFirstFrame() => current = this;
+    protected override void OnFirstFrame() => current.Value = this;
 
     /// <summary>One kill of kind "blimp", "oplane", "bplane" or "yplane"; any other text counts nothing.</summary>
     public void addCounter(string choose)

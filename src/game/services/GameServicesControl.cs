@@ -9,7 +9,9 @@ namespace Emberwing.Game;
 /// </summary>
 public sealed class GameServicesControl : GameScript
 {
-    private static GameServicesControl? live;
+    private static readonly AppSlot<GameServicesControl?> live = new();
+    private static readonly AppSlot<LocalPlayer?> signedIn = new();
+    private static readonly AppSlot<bool> authenticated = new();
 
     // Set when a later copy steps aside, so answers to what it asked before going are dropped.
     private bool removed;
@@ -23,15 +25,23 @@ public sealed class GameServicesControl : GameScript
     /// <summary>The live bridge; a destroyed one reads as none.</summary>
     public static GameServicesControl? instance
     {
-        get => Live(live);
-        private set => live = value;
+        get => Live(live.Value);
+        private set => live.Value = value;
     }
 
     /// <summary>The signed-in player as the services gave them; only its text form is used.</summary>
-    public static LocalPlayer? localplayer { get; private set; }
+    public static LocalPlayer? localplayer
+    {
+        get => signedIn.Value;
+        private set => signedIn.Value = value;
+    }
 
     /// <summary>True once the services have reported the player signed in; never set back.</summary>
-    public static bool IsAuthenticated { get; private set; }
+    public static bool IsAuthenticated
+    {
+        get => authenticated.Value;
+        private set => authenticated.Value = value;
+    }
 
     private bool Gone => removed || IsDestroyed;
 

@@ -22,11 +22,8 @@ internal sealed class GameApp
             Log.AddSink(sink);
         Random = new GameRandom(options.Seed);
 
-        // The reset runs the game's static initialisers again, and those may already read the app.
+        // What the systems and services build below may already reach the app through class-wide code.
         MakeCurrent();
-        var reset = ClassWideState.Reset(options.ClassWideStateAssemblies ?? ClassWideState.GameAssemblies(game.Scenes));
-        if (IsDevelopment && reset.Count > 0)
-            Log.Info($"Class-wide fields reset for this app: {string.Join(", ", reset)}");
 
         Objects = new LiveObjects(this);
         Scenes = new SceneLoader(this, game.Scenes);
@@ -73,6 +70,9 @@ internal sealed class GameApp
     public DeferredCalls Answers { get; }
 
     public InputState Input { get; }
+
+    /// <summary>The game's class-wide values (<see cref="AppSlot{T}"/>), this app's own.</summary>
+    public AppSlots Slots { get; } = new();
 
     public ScreenInfo Screen { get; } = new();
 
