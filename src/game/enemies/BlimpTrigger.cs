@@ -9,7 +9,7 @@ public sealed class BlimpTrigger : GameScript
 
     protected override void OnContact(SceneObject other)
     {
-        if (other.Tag == "Player Fire")
+        if (other.Tag == Tags.PlayerFire)
             Component.Live(BlimpSmoke)?.SetActive(true);
     }
 }

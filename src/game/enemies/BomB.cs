@@ -11,7 +11,7 @@ public sealed class BomB : GameScript
 
     protected override void OnContact(SceneObject other)
     {
-        if (other.Tag == "Player Fire" && other.Get<DamageDealer>() is { } damageDealer)
+        if (other.Tag == Tags.PlayerFire && other.Get<DamageDealer>() is { } damageDealer)
             ProcessHit(damageDealer);
     }
 

@@ -10,7 +10,7 @@ public sealed class CollisionAnimation : GameScript
 
     protected override void OnContact(SceneObject other)
     {
-        if (other.Tag != "Blimp")
+        if (other.Tag != Tags.Blimp)
             return;
         if (Component.Live(ExplosionChoose.instance)?.VFXExplode("fire") is { } burst)
             Destroy(Spawn(burst, Owner.Position, Owner.Rotation), durationOfExplosion);

@@ -93,7 +93,7 @@ public sealed class Enemy : GameScript
 
     protected override void OnContact(SceneObject other)
     {
-        if (other.Tag == "Player Fire")
+        if (other.Tag == Tags.PlayerFire)
         {
             if (enemyType == "blimp")
             {
@@ -110,7 +110,7 @@ public sealed class Enemy : GameScript
             if (health == CatchFireHealth)
                 Component.Live(BlimpFire)?.SetActive(true);
         }
-        else if (other.Tag == "Player" && !dead)
+        else if (other.Tag == Tags.Player && !dead)
         {
             // A ram in the frame of a kill by fire would pay out and explode a second time.
             dead = true;

@@ -14,7 +14,7 @@ public sealed class Shredder3D : GameScript
 
     protected override void OnContact(SceneObject other)
     {
-        if (other.Tag != "Player")
+        if (other.Tag != Tags.Player)
             return;
         // Removed at the end of the frame, so the effect still takes its place.
         Destroy(Owner);

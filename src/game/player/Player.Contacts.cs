@@ -18,7 +18,7 @@ public sealed partial class Player
     // the contact where it is needed, as any missing collaborator does.
     protected override void OnContact(SceneObject other)
     {
-        if (other.Tag == "RapidFire")
+        if (other.Tag == Tags.RapidFire)
         {
             RapidShoot = true;
             if (Live(animator) is not { } wings)
@@ -26,9 +26,9 @@ public sealed partial class Player
             wings.SetTrigger("WingFade");
             StartRoutine(WingWait());
         }
-        if (other.Tag == "RapidSpeed" && !PickUpSpeed())
+        if (other.Tag == Tags.RapidSpeed && !PickUpSpeed())
             return;
-        if (other.Tag == "Shield")
+        if (other.Tag == Tags.Shield)
         {
             RapidShield = true;
             tempHealth = health;
@@ -37,9 +37,9 @@ public sealed partial class Player
             shieldLook.SetTrigger("ShieldFade");
             StartRoutine(ShieldWait());
         }
-        if (other.Tag == "Health")
+        if (other.Tag == Tags.Health)
             StartMoveHpGlobe(1);
-        if (other.Tag == "Crystal" && !PickUpCrystal(other))
+        if (other.Tag == Tags.Crystal && !PickUpCrystal(other))
             return;
         if (other.Get<DamageDealer>() is { } damageDealer)
             ProcessHit(damageDealer);

@@ -38,7 +38,7 @@ public sealed partial class Player
         if (thumbOn == 1 || Live(thumb) is not { } hint)
             yield break;
         hint.SetActive(true);
-        Schedule(nameof(turnThumbOff), ThumbHintLength);
+        Schedule(turnThumbOff, ThumbHintLength);
     }
 
     public void turnThumbOff() => Live(thumb)?.SetActive(false);

@@ -44,7 +44,7 @@ public sealed class CloudSpawner : GameScript
         var at = Owner.Position;
         var copy = base.Spawn(cloud, new Vec3(x, at.Y, at.Z), new Vec3(X, Y, angle));
         Destroy(copy, 19f);
-        Schedule(nameof(Spawn), Random.Range(minSpawnDelay, maxSpawnDelay));
+        Schedule(Spawn, Random.Range(minSpawnDelay, maxSpawnDelay));
     }
 
     private TimedRoutine WaitAndLoad()

@@ -115,7 +115,7 @@ public sealed class LevelScene : GameScene
     // The main camera draws the level; borderCam draws nothing and serves only the dragon's screen-to-world sums.
     private static Camera Cameras(LiveObjects objects)
     {
-        var main = new SceneObject("Main Camera") { Tag = "MainCamera", LocalPosition = new Vec3(0f, 0f, -CameraDistance) };
+        var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag, LocalPosition = new Vec3(0f, 0f, -CameraDistance) };
         main.Add<Camera>(c =>
         {
             c.FieldOfView = FieldOfView;

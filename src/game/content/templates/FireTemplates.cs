@@ -15,7 +15,7 @@ public static class FireTemplates
     private static Template FireBall(int skin) => new($"Fire Ball {DragonSkin.At(skin).Name}", () =>
     {
         var ball = FireBallLooks.Build(skin);
-        ball.Tag = "Player Fire";
+        ball.Tag = Tags.PlayerFire;
         ball.Add<DamageDealer>(d => d.damage = FireDamage);
         TemplateParts.Floating(ball);
         TemplateParts.Trigger(ball, FireBallLooks.Radius, ContactLayers.DragonFire);
