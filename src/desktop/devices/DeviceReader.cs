@@ -30,6 +30,7 @@ internal sealed class DeviceReader
     private bool checkedFullscreen;
     private double nextMonitorCheck;
     private bool focused = true;
+    private bool everFocused;
     private int screenshotPresses;
 
     public DeviceReader(InputFeed feed) => this.feed = feed;
@@ -96,6 +97,9 @@ internal sealed class DeviceReader
             feed.CancelTouches();
         }
         focused = now;
+        // A window that was never given focus (a virtual display with no window manager) is not one the player left.
+        everFocused |= now;
+        feed.SetFocus(!Raylib.IsWindowMinimized() && (now || !everFocused));
     }
 
     private void ReadPointer(PixelRect playArea, WindowScale scale)

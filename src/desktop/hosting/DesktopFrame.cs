@@ -51,6 +51,8 @@ internal sealed class DesktopFrame(
         renderer.DrawScene(driver.App, window.PlayArea, renderWidth, renderHeight);
         driver.GuiPass();
         renderer.DrawGui(driver.App, window.PlayArea);
+        if (driver.App.Preferences.ShowFps)
+            FpsCounter.Draw(window.PlayArea);
         var saved = screenshotPath is null || window.SaveScreenshot(screenshotPath);
         var presses = devices.TakeScreenshotPresses();
         for (var i = 0; screenshots is not null && i < presses; i++)

@@ -19,6 +19,9 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
     /// </summary>
     public const int QuitOverdueExitCode = 3;
 
+    /// <summary>How long a minimised window waits between its frames: it draws none, and the game is paused or idle.</summary>
+    public const int MinimisedWaitMilliseconds = 100;
+
     public int Run()
     {
         // ---- Initialise ----
@@ -80,7 +83,8 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         using var screenshots = new ScreenshotWriter(hostLog, folder.NextScreenshotPath);
         var frame = new DesktopFrame(window, driver, renderer, networkWatch, sound, screenshots);
         var automation = new Automation(options);
-        var pacer = Pacer(hostLog);
+        var pacer = Pacer(hostLog, settings.MaxFps);
+        var preferences = new PreferencesSync(app.Preferences, settings);
         frame.Start();
 
         var exitCode = 0;
@@ -94,8 +98,21 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
             lastFrame = now;
             frame.Update(delta, now);
             automation.FramePlayed(delta);
+            var changed = preferences.TakeChange(now);
+            window.Follow(app.Preferences, changed);
+            if (changed)
+                pacer = Pacer(hostLog, app.Preferences.FrameCap);
+            if (preferences.SaveDue(now))
+                saved = SavePreferences(settingsFile, saved, settings, app.Preferences);
 
             // ---- Draw ----
+            // A minimised window shows nothing: it only keeps up with the system's events, a few times a second.
+            if (window.IsMinimised)
+            {
+                Raylib.PollInputEvents();
+                Thread.Sleep(MinimisedWaitMilliseconds);
+                continue;
+            }
             if (!frame.Draw(automation.ScreenshotDue()))
                 exitCode = ScreenshotFailedExitCode;
             pacer.WaitForNextFrame();
@@ -105,7 +122,7 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         watchdog.Dispose();
         hostLog.Info($"Stopping: {stopReason}");
         driver.Stop();
-        SaveWindowChoices(settingsFile, saved, settings, window);
+        SaveWindowChoices(settingsFile, PreferencesSync.Keep(saved, settings, app.Preferences), settings, window);
         hostLog.Info($"Emberwing stopped after {clock.Elapsed.TotalSeconds:0.0} s");
         return exitCode;
     }
@@ -126,12 +143,21 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         return automation.QuitDue(clock.Elapsed.TotalSeconds) ? "--quit-after reached" : null;
     }
 
-    private FramePacer Pacer(GameLog log)
+    private static FramePacer Pacer(GameLog log, int? maxFps)
     {
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        var cap = FramePacer.CapFor(options.MaxFps, refresh);
-        log.Info(FramePacer.Describe(cap, options.MaxFps, refresh));
+        var cap = FramePacer.CapFor(maxFps, refresh);
+        log.Info(FramePacer.Describe(cap, maxFps, refresh));
         return FramePacer.RealTime(cap);
+    }
+
+    /// <summary>Writes the player's changed preferences now, so a crash later in the run keeps them; returns what the file holds.</summary>
+    private static DesktopSettings SavePreferences(SettingsFile file, DesktopSettings saved, DesktopSettings started, PlayerPreferences now)
+    {
+        var next = PreferencesSync.Keep(saved, started, now);
+        if (next != saved)
+            file.Save(next);
+        return next;
     }
 
     /// <summary>Seconds from now until the run should have ended: the later of --quit-after and its screenshot, which it waits for.</summary>

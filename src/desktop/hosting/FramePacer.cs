@@ -42,7 +42,7 @@ internal sealed class FramePacer
     /// <summary>The cap in frames a second; null when frames run as fast as they come.</summary>
     public double? FramesPerSecond { get; }
 
-    /// <summary>The cap for this run: <c>--max-fps</c> when given (0 for none), else the monitor's refresh when known, else 60.</summary>
+    /// <summary>The cap for this run: <c>--max-fps</c> or the settings panel's when given (0 for none), else the monitor's refresh when known, else 60.</summary>
     public static int? CapFor(int? maxFps, int monitorRefreshRate) => maxFps switch
     {
         0 => null,
@@ -54,7 +54,7 @@ internal sealed class FramePacer
     public static string Describe(int? cap, int? maxFps, int monitorRefreshRate) => (cap, maxFps) switch
     {
         (null, _) => "Frame rate uncapped (--max-fps 0)",
-        (_, not null) => $"Frame rate capped at {cap} a second (--max-fps)",
+        (_, not null) => $"Frame rate capped at {cap} a second (--max-fps or the settings panel)",
         _ when monitorRefreshRate > 0 => $"Frame rate capped at {cap} a second, the monitor's refresh",
         _ => $"Frame rate capped at {cap} a second (the monitor's refresh is not known)",
     };

@@ -21,6 +21,19 @@ internal sealed record DesktopSettings
 
     public bool Mute { get; set; }
 
+    /// <summary>The music's volume under the master volume, 0 to 1.</summary>
+    public float MusicVolume { get; set; } = 1f;
+
+    /// <summary>Every other sound's volume under the master volume, 0 to 1.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>Frames a second at most: null for the monitor's refresh, 0 for no cap, as <c>--max-fps</c>.</summary>
+    public int? MaxFps { get; set; }
+
+    public bool ShowFps { get; set; }
+
+    public bool CameraShake { get; set; } = true;
+
     /// <summary>
     /// Build settings the game reads by key (the store's key, service identifiers), overriding their defaults.
     /// Kept by hand in the file; some are secrets, so nothing logs them.
@@ -33,8 +46,13 @@ internal sealed record DesktopSettings
         Width = Math.Clamp(Width, GameWindow.MinWidth, CommandLineParser.MaxSide),
         Height = Math.Clamp(Height, GameWindow.MinHeight, CommandLineParser.MaxSide),
         Msaa = Msaa == 0 ? 0 : 4,
-        Volume = float.IsFinite(Volume) ? Math.Clamp(Volume, 0f, 1f) : 1f,
+        Volume = UnitOr(Volume, 1f),
+        MusicVolume = UnitOr(MusicVolume, 1f),
+        EffectsVolume = UnitOr(EffectsVolume, 1f),
+        MaxFps = MaxFps is { } cap ? Math.Clamp(cap, 0, CommandLineParser.MaxFramesPerSecond) : null,
     };
+
+    private static float UnitOr(float value, float fallback) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : fallback;
 
     /// <summary>
     /// What to keep for the next run: these saved choices plus what the player changed in the window during a run that
@@ -65,6 +83,7 @@ internal sealed record DesktopSettings
             Vsync = !options.NoVsync && Vsync,
             Msaa = options.Msaa ?? Msaa,
             Mute = options.Mute || Mute,
+            MaxFps = options.MaxFps ?? MaxFps,
         };
     }
 }

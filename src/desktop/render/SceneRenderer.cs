@@ -95,6 +95,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(app);
         ui.DrawGui(app.Gui.Commands, playArea);
+        ui.DrawKeyPointer(app.Input.KeyPointer, playArea);
         Rlgl.DrawRenderBatchActive();
     }
 

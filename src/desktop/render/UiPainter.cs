@@ -79,25 +79,23 @@ internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMask
                     TextIn(command.Text, rect, size, TextAlign.MiddleCenter, Color.White);
                     break;
                 case GuiControl.Toggle:
-                    var box = new Rectangle(rect.X, rect.Y + (rect.Height - size) * 0.5f, size, size);
-                    Raylib.DrawRectangleRec(box, shade);
-                    if (command.On)
-                        Raylib.DrawRectangleRec(new Rectangle(box.X + 3, box.Y + 3, box.Width - 6, box.Height - 6), new Color(120, 220, 120, 255));
-                    TextIn(command.Text, new Rectangle(rect.X + size * 1.4f, rect.Y, rect.Width - size * 1.4f, rect.Height), size, TextAlign.MiddleLeft, Color.White);
+                    DrawToggle(command, rect, size);
                     break;
                 case GuiControl.HorizontalSlider:
-                    var track = new Rectangle(rect.X, rect.Y + rect.Height * 0.4f, rect.Width, rect.Height * 0.2f);
-                    Raylib.DrawRectangleRec(track, new Color(40, 40, 50, 220));
-                    Raylib.DrawRectangleRec(ToRectangle(Offset(command.Thumb)), command.Active || command.Hover ? Color.White : new Color(210, 210, 220, 255));
+                    DrawSlider(command, rect, size);
                     break;
             }
         }
     }
 
+    private static readonly Color focusRim = new(255, 214, 90, 255);
+
     private void DrawShape(in UiDrawItem item)
     {
         var rect = ToRectangle(Offset(item.Rect));
         var color = ToColor(item.Color);
+        if (item.Focused)
+            DrawFocusRing(rect);
         if (item.Fill == ImageFill.Radial)
         {
             DrawRadial(item, rect, color);
@@ -123,6 +121,70 @@ internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMask
                 Raylib.DrawRectangleRec(rect, color);
                 break;
         }
+    }
+
+    /// <summary>The pointer the keys or the stick drive, while they drive it: a ring the dragon follows.</summary>
+    public void DrawKeyPointer(KeyPointer pointer, PixelRect playArea)
+    {
+        ArgumentNullException.ThrowIfNull(pointer);
+        if (!pointer.Visible)
+            return;
+        PiecesDrawn++;
+        var centre = new Vector2(playArea.X + pointer.Position.X, playArea.Y + playArea.Height - pointer.Position.Y);
+        var radius = MathF.Max(8f, playArea.Height / 45f);
+        Raylib.DrawRing(centre, radius * 0.55f, radius + 2f, 0f, 360f, 32, new Color(20, 24, 40, 200));
+        Raylib.DrawRing(centre, radius * 0.65f, radius, 0f, 360f, 32, new Color(255, 246, 225, 255));
+    }
+
+    // The game's own look for the options' two controls: navy, the menus' orange, cream words outlined as the HUD's are.
+    private static readonly Color guiPanel = new(43, 58, 103, 235);
+    private static readonly Color guiOrange = new(255, 178, 62, 255);
+    private static readonly Color guiCream = new(255, 246, 214, 255);
+    private static readonly Color guiOutline = new(42, 30, 26, 255);
+
+    private void DrawToggle(in GuiDrawCommand command, Rectangle rect, float size)
+    {
+        var side = MathF.Min(rect.Height - 6f, size);
+        var box = new Rectangle(rect.X + 2f, rect.Y + (rect.Height - side) * 0.5f, side, side);
+        Raylib.DrawRectangleRounded(box, 0.3f, 6, guiPanel);
+        Raylib.DrawRectangleRoundedLinesEx(box, 0.3f, 6, 2f, command.Hover || command.Active ? guiCream : guiOutline);
+        if (command.On)
+            Raylib.DrawRectangleRounded(new Rectangle(box.X + 4, box.Y + 4, box.Width - 8, box.Height - 8), 0.3f, 6, guiOrange);
+        var words = new Rectangle(box.X + box.Width + 6f, rect.Y, rect.Width * 2f, rect.Height);
+        OutlinedText(command.Text, words, MathF.Min(size, rect.Height * 0.6f));
+    }
+
+    private void DrawSlider(in GuiDrawCommand command, Rectangle rect, float size)
+    {
+        var track = new Rectangle(rect.X, rect.Y + rect.Height * 0.4f, rect.Width, rect.Height * 0.2f);
+        Raylib.DrawRectangleRounded(track, 1f, 8, guiPanel);
+        var filled = track with { Width = MathF.Max(track.Height, track.Width * Math.Clamp(command.Value, 0f, 1f)) };
+        Raylib.DrawRectangleRounded(filled, 1f, 8, guiOrange);
+        var thumb = ToRectangle(Offset(command.Thumb));
+        var knob = new Rectangle(thumb.X, track.Y - track.Height * 0.5f, thumb.Width, track.Height * 2f);
+        Raylib.DrawRectangleRounded(knob, 0.6f, 6, command.Active || command.Hover ? Color.White : guiCream);
+        Raylib.DrawRectangleRoundedLinesEx(knob, 0.6f, 6, 1.5f, guiOutline);
+        if (command.Text.Length > 0)
+        {
+            var below = new Rectangle(rect.X, track.Y + track.Height * 1.6f, rect.Width, rect.Y + rect.Height - track.Y - track.Height * 1.6f);
+            OutlinedText(command.Text, below, MathF.Min(size, below.Height));
+        }
+    }
+
+    // The labels sit on the sky, so they get the dark copy behind them that the HUD's words have.
+    private void OutlinedText(string text, Rectangle rect, float size)
+    {
+        var nudge = MathF.Max(1f, size * 0.07f);
+        TextIn(text, rect with { X = rect.X + nudge, Y = rect.Y + nudge }, size, TextAlign.MiddleLeft, guiOutline, bold: true);
+        TextIn(text, rect, size, TextAlign.MiddleLeft, guiCream, bold: true);
+    }
+
+    // Behind the face and a little larger, so it shows as a bright rim whatever the face is drawn with.
+    private static void DrawFocusRing(Rectangle face)
+    {
+        var rim = MathF.Max(4f, MathF.Min(face.Width, face.Height) * 0.07f);
+        var ring = new Rectangle(face.X - rim, face.Y - rim, face.Width + rim * 2f, face.Height + rim * 2f);
+        Raylib.DrawRectangleRounded(ring, 0.35f, 8, focusRim);
     }
 
     /// <summary>A clock-hand fill from the top, clockwise; a rectangle shows the part of a large sector inside it.</summary>

@@ -87,6 +87,8 @@ internal sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    public bool IsMinimised => Raylib.IsWindowMinimized();
+
     /// <summary>The framebuffer's size in pixels (more than the window's logical size on a scaled screen).</summary>
     public (int Width, int Height) RenderSize => (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
@@ -153,6 +155,26 @@ internal sealed class GameWindow : IDisposable
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
             ToggleFullscreen();
+    }
+
+    /// <summary>
+    /// Brings the window to the player's preferences: fullscreen and vsync change at once (multisampling only at the
+    /// next start); and fullscreen switched by F11 shows in them, so the settings panel tells the truth.
+    /// </summary>
+    public void Follow(PlayerPreferences preferences, bool changedByGame)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        if (!changedByGame)
+        {
+            preferences.Fullscreen = IsFullscreen;
+            return;
+        }
+        if (preferences.Fullscreen != IsFullscreen)
+            ToggleFullscreen();
+        if (preferences.Vsync)
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     public void ToggleFullscreen()

@@ -24,7 +24,7 @@ public sealed class AudioSlider : GameScript
 
     protected override void OnGui(ImmediateGui gui)
     {
-        m_MySliderValue = gui.HorizontalSlider(sliderRect, m_MySliderValue, 0f, 1f);
+        m_MySliderValue = gui.HorizontalSlider(sliderRect, m_MySliderValue, 0f, 1f, "Music volume");
         if (Live(m_MyMusic) is { } music)
             music.Volume = m_MySliderValue;
     }

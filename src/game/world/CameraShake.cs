@@ -35,6 +35,8 @@ public sealed class CameraShake : GameScript
 
     protected override void OnFrame()
     {
+        // The settings panel's choice, read every frame so a change made while paused holds at once.
+        shakeOn = Preferences.CameraShake;
         if (left <= 0f)
             return;
         left = Math.Max(0f, left - Time.DeltaTime);

@@ -15,6 +15,8 @@ public sealed class AudioMixer
     private long nextStartOrder;
     private int outputRate;
     private float volume = 1f;
+    private float musicVolume = 1f;
+    private float effectsVolume = 1f;
     private bool paused;
 
     public AudioMixer(int outputRate = DefaultOutputRate, int capacity = DefaultCapacity)
@@ -59,6 +61,20 @@ public sealed class AudioMixer
     {
         get => volume;
         set => volume = AudioLevels.Unit(value);
+    }
+
+    /// <summary>The music players' volume, 0 to 1, under the master volume.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => musicVolume = AudioLevels.Unit(value);
+    }
+
+    /// <summary>Every other player's volume, 0 to 1, under the master volume.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => effectsVolume = AudioLevels.Unit(value);
     }
 
     /// <summary>Silences the output while voices keep running (the --mute option), unlike <see cref="Paused"/>.</summary>
@@ -114,7 +130,7 @@ public sealed class AudioMixer
         var data = clip.Data;
         var count = clip.FrameCount;
         var step = clip.SampleRate * (double)player.Pitch / outputRate;
-        var gain = player.Volume * voice.Scale * master;
+        var gain = player.Volume * voice.Scale * master * (player.IsMusic ? musicVolume : effectsVolume);
         // A balance, not equal power: a voice in the middle keeps its full level on both sides, and one to a side
         // fades only the far side.
         var leftGain = gain * Math.Min(1f, 1f - voice.Pan);

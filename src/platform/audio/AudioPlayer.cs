@@ -45,6 +45,9 @@ public sealed class AudioPlayer : Component
     /// <summary>Whether the own clip starts over at its end; one-shots never loop.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>True for a music player: it follows the music volume, every other sound the effects volume.</summary>
+    public bool IsMusic { get; set; }
+
     /// <summary>Plays the clip as soon as the object enters the scene.</summary>
     public bool PlayOnEnter { get; set; }
 

@@ -98,6 +98,9 @@ public abstract class GameScript : Component
 
     public ScreenInfo Screen => App.Screen;
 
+    /// <summary>The player's choices of look and sound (volumes, window, FPS counter, camera shake).</summary>
+    public PlayerPreferences Preferences => App.Preferences;
+
     /// <summary>The scene's main camera (tagged "MainCamera", else the first by depth), or null.</summary>
     public Camera? MainCamera => App.Cameras.Main;
 

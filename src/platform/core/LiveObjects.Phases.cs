@@ -22,16 +22,22 @@ public sealed partial class LiveObjects
             script.Started = true;
             settled++;
             Run(script, static s => s.InvokeOnFirstFrame(), "OnFirstFrame");
-            if (script.IsDestroyed)
-                continue;
-            TimedRoutine? routine = null;
-            Run(script, s => routine = s.InvokeOnFirstFrameRoutine(), "OnFirstFrameRoutine");
-            if (routine is not null)
-                app.Routines.Start(script, routine);
+            if (!script.IsDestroyed)
+                StartFirstFrameRoutine(script);
         }
         // Keep the ones that are still inactive for a later frame.
         if (settled > 0)
             awaitingStart.RemoveAll(static s => s.Started || s.IsDestroyed);
+    }
+
+    // A method of its own: the closure's captured local would otherwise be allocated on every pass of the loop
+    // above, even for a script that waits inactive, every frame.
+    private void StartFirstFrameRoutine(GameScript script)
+    {
+        TimedRoutine? routine = null;
+        Run(script, s => routine = s.InvokeOnFirstFrameRoutine(), "OnFirstFrameRoutine");
+        if (routine is not null)
+            app.Routines.Start(script, routine);
     }
 
     /// <summary>Step 4: every-frame phases of active, enabled, started scripts.</summary>

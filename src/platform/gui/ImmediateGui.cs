@@ -57,8 +57,11 @@ public sealed class ImmediateGui
         return value;
     }
 
-    /// <summary>Returns the slider's new value: while a press that began on it is held, the pointer's x sets it.</summary>
-    public float HorizontalSlider(ScreenRect rect, float value, float min, float max)
+    /// <summary>
+    /// Returns the slider's new value: while a press that began on it is held, the pointer's x sets it. The label, if
+    /// any, is drawn under the track.
+    /// </summary>
+    public float HorizontalSlider(ScreenRect rect, float value, float min, float max, string label = "")
     {
         var id = nextId++;
         var hover = rect.Contains(point);
@@ -82,8 +85,9 @@ public sealed class ImmediateGui
         }
         var shown = max == min ? 0f : (value - min) / (max - min);
         var thumbX = rect.X + MathF.Max(0f, rect.Width - SliderThumbWidth) * shown;
-        commands.Add(new GuiDrawCommand(GuiControl.HorizontalSlider, rect, "")
+        commands.Add(new GuiDrawCommand(GuiControl.HorizontalSlider, rect, label ?? "")
         {
+            Value = shown,
             Thumb = new ScreenRect(thumbX, rect.Y, MathF.Min(SliderThumbWidth, rect.Width), rect.Height),
             Hover = hover,
             Active = active,

@@ -34,6 +34,7 @@ internal sealed class GameApp
         Physics = new PhysicsWorld(this, game.ContactLayers);
         Ui = new UiSystem(this);
         Gui = new ImmediateGui(Ui);
+        Preferences = new PlayerPreferences(Audio);
         Network = options.Network ?? new NetworkReachability();
         Services = options.GameServices?.Invoke(this)
             ?? new LocalGameServicesKit(this, options.DataFolder, catalogue: game.Achievements?.Invoke(Settings));
@@ -87,6 +88,9 @@ internal sealed class GameApp
     public UiSystem Ui { get; }
 
     public AudioMixer Audio { get; } = new();
+
+    /// <summary>The player's choices of look and sound, which the host keeps and applies.</summary>
+    public PlayerPreferences Preferences { get; }
 
     /// <summary>The immediate-mode GUI that the frame driver hands to the GUI pass.</summary>
     public ImmediateGui Gui { get; }

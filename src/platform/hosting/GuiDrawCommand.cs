@@ -18,6 +18,9 @@ public readonly record struct GuiDrawCommand(GuiControl Control, ScreenRect Rect
     /// <summary>A toggle's state after this pass.</summary>
     public bool On { get; init; }
 
+    /// <summary>A slider's value as a share of its range, 0 to 1.</summary>
+    public float Value { get; init; }
+
     /// <summary>A slider's thumb.</summary>
     public ScreenRect Thumb { get; init; }
 

@@ -42,6 +42,11 @@ public sealed class InputFeed
 
     internal float ScreenDpi { get; private set; }
 
+    /// <summary>Whether the player has the window: false while another window is in front or it is minimised.</summary>
+    internal bool HasFocus { get; private set; } = true;
+
+    public void SetFocus(bool focused) => HasFocus = focused;
+
     /// <summary>True on the desktop: the left mouse button is also touch 0, as a finger would be.</summary>
     public bool MouseIsFinger { get; set; }
 

@@ -30,6 +30,9 @@ public readonly struct UiDrawItem
 
     public ImageShape Shape { get; init; }
 
+    /// <summary>True on the face of a button the keys or the pad have the focus on.</summary>
+    public bool Focused { get; init; }
+
     /// <summary>In pixels.</summary>
     public float CornerRadius { get; init; }
 

@@ -37,17 +37,46 @@ public sealed class InputConfig
     /// <summary>Stick values closer to the centre than this read as 0; the rest is rescaled to 0..1.</summary>
     public float DeadZone { get; set; } = 0.2f;
 
+    /// <summary>The height the key pointer slides at, as a share of the screen's height from the bottom.</summary>
+    public float KeyPointerHeight { get; set; } = 0.3f;
+
     public IReadOnlyDictionary<string, ButtonSource[]> Buttons => buttons;
 
     public IReadOnlyDictionary<string, AxisSource[]> Axes => axes;
 
-    /// <summary>"Fire1" is the left mouse button, left Ctrl, Space and the gamepad's A; "Horizontal" and "Vertical" are the arrows, WASD and the left stick.</summary>
+    /// <summary>The axis that slides the key pointer.</summary>
+    public const string PointerAxis = "Horizontal";
+
+    /// <summary>The button that swipes the key pointer up.</summary>
+    public const string DashButton = "Dash";
+
+    /// <summary>The button that presses a menu's focused button, or takes its main choice.</summary>
+    public const string SubmitButton = "Submit";
+
+    /// <summary>The button that goes back from a menu or closes its panel on top.</summary>
+    public const string CancelButton = "Cancel";
+
+    /// <summary>The button that pauses a run and resumes it.</summary>
+    public const string PauseButton = "Pause";
+
+    /// <summary>
+    /// "Fire1" is the left mouse button, left Ctrl, Space and the gamepad's A; "Dash" is either Shift and the gamepad's
+    /// B; "Submit" is Enter and the pad's A, "Cancel" Esc and the pad's B or Start, "Pause" Esc and the pad's Start;
+    /// "Horizontal" and "Vertical" are the arrows, WASD and the left stick.
+    /// </summary>
     public static InputConfig CreateDefault() => new InputConfig()
         .SetButton("Fire1",
             ButtonSource.Mouse(MouseButton.Left),
             ButtonSource.Key(KeyCode.LeftCtrl),
             ButtonSource.Key(KeyCode.Space),
             ButtonSource.Gamepad(GamepadButton.A))
+        .SetButton(DashButton,
+            ButtonSource.Key(KeyCode.LeftShift),
+            ButtonSource.Key(KeyCode.RightShift),
+            ButtonSource.Gamepad(GamepadButton.B))
+        .SetButton(SubmitButton, ButtonSource.Key(KeyCode.Enter), ButtonSource.Gamepad(GamepadButton.A))
+        .SetButton(CancelButton, ButtonSource.Key(KeyCode.Escape), ButtonSource.Gamepad(GamepadButton.B), ButtonSource.Gamepad(GamepadButton.Start))
+        .SetButton(PauseButton, ButtonSource.Key(KeyCode.Escape), ButtonSource.Gamepad(GamepadButton.Start))
         .SetAxis("Horizontal",
             AxisSource.Keys(KeyCode.LeftArrow, KeyCode.RightArrow),
             AxisSource.Keys(KeyCode.A, KeyCode.D),
@@ -60,7 +89,7 @@ public sealed class InputConfig
     /// <summary>A copy to change without touching this one: each app starts with its own.</summary>
     public InputConfig Copy()
     {
-        var copy = new InputConfig { DeadZone = DeadZone };
+        var copy = new InputConfig { DeadZone = DeadZone, KeyPointerHeight = KeyPointerHeight };
         foreach (var (name, sources) in buttons)
             copy.buttons[name] = [.. sources];
         foreach (var (name, sources) in axes)

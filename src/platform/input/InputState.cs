@@ -37,6 +37,9 @@ public sealed class InputState
         }
     }
 
+    /// <summary>The pointer the keys and the stick drive, for players without a mouse.</summary>
+    public KeyPointer KeyPointer { get; } = new();
+
     // ---- touches ---------------------------------------------------------------------------
 
     public int TouchCount => touches.Count;
@@ -79,7 +82,17 @@ public sealed class InputState
 
     public bool GetGamepadButton(GamepadButton button) => Feed.PadButtons.Held((int)button);
 
+    public bool GetGamepadButtonDown(GamepadButton button) => Feed.PadButtons.Pressed((int)button);
+
     public float GetGamepadAxis(GamepadAxis axis) => (uint)axis < (uint)Feed.PadAxes.Length ? Feed.PadAxes[(int)axis] : 0f;
+
+    // ---- the window ------------------------------------------------------------------------
+
+    /// <summary>Whether the player has the window (not behind another, not minimised).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>True in the frame the window lost the player: a run pauses then, as on Esc.</summary>
+    public bool FocusLost { get; private set; }
 
     // ---- named buttons and axes ------------------------------------------------------------
 
@@ -95,6 +108,13 @@ public sealed class InputState
     /// <summary>-1..1: the strongest of the axis' inputs this frame. An unknown name reads as 0 and is logged once.</summary>
     public float GetAxis(string name) => NamedIndex(name, isAxis: true) is var i and >= 0 ? named.AxisValues[i] : 0f;
 
+    /// <summary>The UI answered this frame's press of a named button (a focused button took "Submit"): scripts no longer see it pressed.</summary>
+    internal void TakePress(string name)
+    {
+        if (named.ButtonIndex(name) is var i and >= 0)
+            named.WasHeld[i] = named.Held[i];
+    }
+
     // ---- the frame -------------------------------------------------------------------------
 
     /// <summary>Step 1: turns the devices' raw samples into this frame's phases.</summary>
@@ -103,6 +123,8 @@ public sealed class InputState
         var feed = Feed;
         feed.FramesStarted = true;
         feed.ApplyScreen();
+        FocusLost = HasFocus && !feed.HasFocus;
+        HasFocus = feed.HasFocus;
         var screen = app.Screen;
 
         feed.Keys.Sample();
@@ -110,7 +132,15 @@ public sealed class InputState
         feed.PadButtons.Sample();
 
         var mouse = FromTopLeft(feed.MousePosition);
-        touches.Update(feed, mouse, screen.Height, app.Time.RealDeltaTime);
+        named.SampleAxes(this);
+        KeyPointer.Step(
+            named.AxisIndex(InputConfig.PointerAxis) is var axis and >= 0 ? named.AxisValues[axis] : 0f,
+            named.HeldWithoutMouse(this, named.ButtonIndex(InputConfig.DashButton)),
+            GetGamepadAxis(GamepadAxis.LeftY),
+            screen,
+            app.Time.RealDeltaTime,
+            config.KeyPointerHeight);
+        touches.Update(feed, mouse, KeyPointer.Finger, screen.Height, app.Time.RealDeltaTime);
 
         // On a touch screen the first finger is also the primary button and the pointer. In the frame it
         // lifts, the pointer is where it lifted, so a tap releases over what it pressed.
@@ -123,7 +153,7 @@ public sealed class InputState
         PrimaryCancelled = primaryReleased && lifted is { Phase: TouchPhase.Canceled };
         MousePosition = (finger ?? lifted)?.Position ?? mouse;
 
-        named.Sample(this);
+        named.SampleButtons(this);
     }
 
     internal bool SourceHeld(ButtonSource source) => source.Kind switch

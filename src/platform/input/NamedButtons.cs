@@ -39,7 +39,14 @@ internal sealed class NamedButtons
 
     public int AxisIndex(string name) => axisIndex.GetValueOrDefault(name, -1);
 
-    public void Sample(InputState input)
+    /// <summary>The axes first: they read keys and sticks only, and the key pointer needs them before the touches.</summary>
+    public void SampleAxes(InputState input)
+    {
+        for (var i = 0; i < axisSources.Length; i++)
+            AxisValues[i] = SampleAxis(input, axisSources[i]);
+    }
+
+    public void SampleButtons(InputState input)
     {
         for (var i = 0; i < buttonSources.Length; i++)
         {
@@ -49,8 +56,19 @@ internal sealed class NamedButtons
                 held |= input.SourceHeld(source);
             Held[i] = held;
         }
-        for (var i = 0; i < axisSources.Length; i++)
-            AxisValues[i] = SampleAxis(input, axisSources[i]);
+    }
+
+    /// <summary>Whether any of a named button's inputs other than the mouse is held now, before the frame's buttons are sampled.</summary>
+    public bool HeldWithoutMouse(InputState input, int index)
+    {
+        if (index < 0)
+            return false;
+        foreach (var source in buttonSources[index])
+        {
+            if (source.Kind != ButtonSourceKind.Mouse && input.SourceHeld(source))
+                return true;
+        }
+        return false;
     }
 
     private float SampleAxis(InputState input, AxisSource[] sources)

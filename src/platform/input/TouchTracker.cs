@@ -9,6 +9,9 @@ internal sealed class TouchTracker
     // The mouse as a finger is tracked under its own key, so a touch screen's finger 0 cannot be mistaken for it.
     private const int MouseKey = int.MinValue;
 
+    // The key pointer's finger likewise: neither is a real finger, so neither presses the primary button.
+    private const int KeyPointerKey = int.MinValue + 1;
+
     private Touch[] current = new Touch[11];
     private int[] currentKeys = new int[11];
     private Touch[] previous = new Touch[11];
@@ -32,7 +35,7 @@ internal sealed class TouchTracker
         {
             for (var i = 0; i < Count; i++)
             {
-                if (currentKeys[i] != MouseKey && IsLive(current[i].Phase))
+                if (IsReal(currentKeys[i]) && IsLive(current[i].Phase))
                     return current[i];
             }
             return null;
@@ -46,21 +49,21 @@ internal sealed class TouchTracker
         {
             for (var i = 0; i < Count; i++)
             {
-                if (currentKeys[i] != MouseKey)
+                if (IsReal(currentKeys[i]))
                     return current[i];
             }
             return null;
         }
     }
 
-    public void Update(InputFeed feed, Vec2 mouse, int screenHeight, float deltaTime)
+    public void Update(InputFeed feed, Vec2 mouse, Vec2? keyFinger, int screenHeight, float deltaTime)
     {
         (current, previous) = (previous, current);
         (currentKeys, previousKeys) = (previousKeys, currentKeys);
         previousCount = Count;
         Count = 0;
 
-        GatherPresent(feed, mouse, screenHeight);
+        GatherPresent(feed, mouse, keyFinger, screenHeight);
         ForgetLiftedSuppressions();
 
         if (feed.CancelRequested)
@@ -105,22 +108,26 @@ internal sealed class TouchTracker
             if (presentClaimed[i] || IsSuppressed(presentKeys[i]))
                 continue;
             var key = presentKeys[i];
-            Emit(key, new Touch(key == MouseKey ? 0 : key, TouchPhase.Began, presentPositions[i], Vec2.Zero, 0f));
+            Emit(key, new Touch(IsReal(key) ? key : 0, TouchPhase.Began, presentPositions[i], Vec2.Zero, 0f));
         }
     }
 
+    private static bool IsReal(int key) => key is not (MouseKey or KeyPointerKey);
+
     private static bool IsLive(TouchPhase phase) => phase is not (TouchPhase.Ended or TouchPhase.Canceled);
 
-    private void GatherPresent(InputFeed feed, Vec2 mouse, int screenHeight)
+    private void GatherPresent(InputFeed feed, Vec2 mouse, Vec2? keyFinger, int screenHeight)
     {
         var fingers = feed.Touches;
-        EnsureCapacity(fingers.Length + 1);
+        EnsureCapacity(fingers.Length + 2);
         presentCount = 0;
         if (feed.MouseIsFinger && feed.MouseButtons.Held((int)MouseButton.Left))
             AddPresent(MouseKey, mouse);
+        if (keyFinger is { } pointer)
+            AddPresent(KeyPointerKey, pointer);
         foreach (var finger in fingers)
         {
-            if (finger.Id != MouseKey && FindPresent(finger.Id) < 0)
+            if (IsReal(finger.Id) && FindPresent(finger.Id) < 0)
                 AddPresent(finger.Id, new Vec2(finger.Position.X, screenHeight - finger.Position.Y));
         }
     }

@@ -30,7 +30,7 @@ public sealed class Button : Component
     public Color4 DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Disabled while not interactable, otherwise what the pointer is doing to the button.</summary>
-    public ButtonLook Look => Interactable ? PointerLook : ButtonLook.Disabled;
+    public ButtonLook Look => !Interactable ? ButtonLook.Disabled : HasFocus && PointerLook == ButtonLook.Normal ? ButtonLook.Hover : PointerLook;
 
     public Color4 Tint => Look switch
     {
@@ -39,6 +39,9 @@ public sealed class Button : Component
         ButtonLook.Disabled => DisabledTint,
         _ => NormalTint,
     };
+
+    /// <summary>True while the keys or the pad have the focus on this button: the host rings it.</summary>
+    public bool HasFocus { get; internal set; }
 
     /// <summary>Normal, hover or pressed: set by the UI from the pointer each frame.</summary>
     internal ButtonLook PointerLook { get; set; }

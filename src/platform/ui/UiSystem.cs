@@ -14,6 +14,7 @@ internal sealed class UiSystem
     private readonly List<UiClip> clips = [];
     private Button? hovered;
     private Button? pressed;
+    private readonly MenuFocus focus = new();
 
     internal UiSystem(GameApp app) => this.app = app;
 
@@ -48,10 +49,12 @@ internal sealed class UiSystem
             if (node.Owner.Get<Image>() is { } image)
             {
                 var color = image.Color;
-                if (node.Owner.Get<Button>() is { } button)
+                var button = node.Owner.Get<Button>();
+                if (button is not null)
                     color *= button.Tint;
                 items.Add(item with
                 {
+                    Focused = button is { HasFocus: true },
                     Kind = UiDrawKind.Shape,
                     Color = color,
                     Shape = image.Shape,
@@ -124,9 +127,34 @@ internal sealed class UiSystem
         if (hovered is not null)
             hovered.PointerLook = hovered == pressed ? ButtonLook.Pressed : ButtonLook.Hover;
 
+        var submitted = Focus();
+        clicked ??= submitted;
+
         // Last, so an operation that loads a scene or destroys the button finds the UI settled.
         clicked?.Click(app);
     }
+
+    /// <summary>The button the keys or the pad have the focus on, if any.</summary>
+    public Button? Focused => focus.Focused;
+
+    private Button? Focus()
+    {
+        var candidates = focus.Candidates;
+        candidates.Clear();
+        // While the keys steer there is no focus to find a place for.
+        var steering = app.Input.KeyPointer.Enabled;
+        foreach (var node in nodes)
+        {
+            if (steering || node.Owner.Get<Button>() is not { Interactable: true } button)
+                continue;
+            var centre = node.Rect.Center;
+            if (HitButton(centre) == button && InsideScreen(centre))
+                candidates.Add((button, centre));
+        }
+        return focus.Update(app.Input, ScreenSize / 2f);
+    }
+
+    private bool InsideScreen(Vec2 point) => point.X >= 0f && point.Y >= 0f && point.X <= ScreenSize.X && point.Y <= ScreenSize.Y;
 
     private Button? HitButton(Vec2 point)
     {

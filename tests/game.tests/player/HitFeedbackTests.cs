@@ -62,7 +62,7 @@ public class HitFeedbackTests
     {
         var shaking = Level(seed: 5);
         var still = Level(seed: 5);
-        still.App.Objects.FindFirst<CameraShake>()!.shakeOn = false;
+        still.App.Preferences.CameraShake = false;
         var rest = Camera(still).LocalPosition;
 
         foreach (var host in new[] { shaking, still })

@@ -1,15 +1,17 @@
 using Emberwing.Game.Content.Looks;
+using Emberwing.Game.Content.Menus;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Content.Hud;
 
 /// <summary>
 /// The pause panel, hidden until the game is paused: resume, home and quit in a row, and the sound button under
-/// them in its two looks (sound on, which mutes, and muted, which plays), one shown at a time.
+/// them in its two looks (sound on, which mutes, and muted, which plays), one shown at a time, beside the button
+/// that opens the settings panel over it.
 /// </summary>
 public sealed class PausePanel
 {
-    private PausePanel(SceneObject root)
+    private PausePanel(SceneObject root, PreferencesPanel preferences)
     {
         Root = root;
         Resume = root.Find("Pause Panel/Resume Button")!;
@@ -17,6 +19,8 @@ public sealed class PausePanel
         Quit = root.Find("Pause Panel/Quit Button")!;
         SoundOn = root.Find("Pause Panel/Sound Button")!;
         SoundOff = root.Find("Pause Panel/Muted Button")!;
+        Setup = root.Find("Pause Panel/Setup Button")!;
+        Preferences = preferences;
     }
 
     /// <summary>The whole panel with its dimmed backdrop; inactive while the game runs.</summary>
@@ -34,6 +38,12 @@ public sealed class PausePanel
     /// <summary>Shown while sound is off; pressing it turns sound on.</summary>
     public SceneObject SoundOff { get; }
 
+    /// <summary>Opens <see cref="Preferences"/> over the pause panel.</summary>
+    public SceneObject Setup { get; }
+
+    /// <summary>The settings panel, which holds the screen over the pause panel while it is open.</summary>
+    public PreferencesPanel Preferences { get; }
+
     public static PausePanel Build()
     {
         var root = new SceneObject("Pause Menu");
@@ -48,7 +58,9 @@ public sealed class PausePanel
         LevelHud.Place(panel.Add(HudLooks.Button(Icon.SoundOn, "Sound", 96f)), new Vec2(0.5f, 0.5f), new Vec2(0f, -130f));
         var muted = LevelHud.Place(panel.Add(HudLooks.Button(Icon.SoundOff, "Muted", 96f)), new Vec2(0.5f, 0.5f), new Vec2(0f, -130f));
         muted.SetActive(false);
+        LevelHud.Place(panel.Add(HudLooks.Button(Icon.Settings, "Setup", 96f)), new Vec2(0.5f, 0.5f), new Vec2(170f, -130f));
+        var preferences = PreferencesLayout.Add(root);
         root.SetActive(false);
-        return new PausePanel(root);
+        return new PausePanel(root, preferences);
     }
 }

@@ -20,6 +20,29 @@ public static class MenuPanels
         return panel;
     }
 
+    /// <summary>Wider and taller than any screen the canvas scales to, even while its panel slides away.</summary>
+    public const float BackdropSize = 6000f;
+
+    /// <summary>
+    /// A panel that holds the screen: a dim backdrop behind it covers everything under it and takes the pointer, so
+    /// only the panel's own buttons answer until it closes, and a panel opened over it holds the screen in turn.
+    /// </summary>
+    public static SceneObject Overlay(SceneObject parent, string name, Vec2 size, Vec2 offset, string title)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var holder = new SceneObject(name);
+        holder.Add<UIRect>(r =>
+        {
+            r.Size = size;
+            r.AnchoredPosition = offset;
+        });
+        HudLooks.Layer(holder, "Backdrop", Vec2.Zero, new Vec2(BackdropSize, BackdropSize), Color4.Black.WithAlpha(0.35f), ImageShape.Rectangle, 0f);
+        holder.Add(HudLooks.Panel(size, "Face"));
+        parent.Add(holder);
+        Label(holder, "Title", title, new Vec2(0f, size.Y / 2f - 50f), new Vec2(size.X - 40f, 60f), TitleSize);
+        return holder;
+    }
+
     /// <summary>Cream words with a dark outline, centred on <paramref name="offset"/>; the label is returned so a script can change it.</summary>
     public static TextLabel Label(SceneObject parent, string name, string text, Vec2 offset, Vec2 size, float fontSize = BodySize, TextAlign alignment = TextAlign.MiddleCenter)
     {

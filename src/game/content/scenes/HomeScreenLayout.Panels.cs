@@ -9,14 +9,15 @@ public sealed partial class HomeScreenLayout
 {
     private void BuildSettings(HomeScreenActions act)
     {
-        SettingsPanel = MenuPanels.Add(Overlays, "Settings Panel", new Vec2(760f, 400f), Vec2.Zero, "Settings");
-        SoundOnButton = MenuButtons.Add(SettingsPanel, Icon.SoundOn, "Sound", new Vec2(-255f, -30f), act.SoundOff);
-        SoundOffButton = MenuButtons.Add(SettingsPanel, Icon.SoundOff, "Muted", new Vec2(-255f, -30f), act.SoundOn);
+        SettingsPanel = MenuPanels.Overlay(Overlays, "Settings Panel", new Vec2(760f, 400f), Vec2.Zero, "Settings");
+        SoundOnButton = MenuButtons.Add(SettingsPanel, Icon.SoundOn, "Sound", new Vec2(-290f, -30f), act.SoundOff);
+        SoundOffButton = MenuButtons.Add(SettingsPanel, Icon.SoundOff, "Muted", new Vec2(-290f, -30f), act.SoundOn);
         SoundOnButton.Name = "Sound On Button";
         SoundOffButton.Name = "Sound Off Button";
-        MenuButtons.Add(SettingsPanel, Icon.Credits, "Credits", new Vec2(-85f, -30f), act.CreditsOn);
-        MenuButtons.Add(SettingsPanel, Icon.Options, "Options", new Vec2(85f, -30f), act.Options);
-        MenuButtons.Add(SettingsPanel, Icon.Quit, "Quit", new Vec2(255f, -30f), act.Quit);
+        MenuButtons.Add(SettingsPanel, Icon.Credits, "Credits", new Vec2(-145f, -30f), act.CreditsOn);
+        MenuButtons.Add(SettingsPanel, Icon.Options, "Options", new Vec2(0f, -30f), act.Options);
+        MenuButtons.Add(SettingsPanel, Icon.Settings, "Setup", new Vec2(145f, -30f), () => Preferences.Owner.SetActive(true));
+        MenuButtons.Add(SettingsPanel, Icon.Quit, "Quit", new Vec2(290f, -30f), act.Quit);
         MenuButtons.Close(SettingsPanel, new Vec2(760f, 400f), act.CloseSettings);
         SettingsPanel.SetActive(false);
     }
@@ -25,7 +26,7 @@ public sealed partial class HomeScreenLayout
     private void BuildOffer(HomeScreenActions act)
     {
         var size = new Vec2(720f, 460f);
-        Offer = MenuPanels.Add(Overlays, "Ad Or Buy", size, OfferPlace, $"The {DragonSkin.All[SwapSkin].Name} dragon");
+        Offer = MenuPanels.Overlay(Overlays, "Ad Or Buy", size, OfferPlace, $"The {DragonSkin.All[SwapSkin].Name} dragon");
         CheckWifi = MenuPanels.Notice(Offer, "Check Wifi", "No network: connect to watch the ad", new Vec2(0f, 40f), new Vec2(640f, 50f));
         Loading = MenuPanels.Notice(Offer, "Loading", "Loading the ad...", new Vec2(0f, 40f), new Vec2(640f, 50f));
         WatchAd = MenuPanels.Group(Offer, "Watch Ad", new Vec2(0f, 40f), new Vec2(640f, 140f));
@@ -45,7 +46,7 @@ public sealed partial class HomeScreenLayout
     private void BuildNotice(HomeScreenActions act)
     {
         var size = new Vec2(780f, 220f);
-        Notice = MenuPanels.Add(Overlays, "Not Enough", size, NoticePlace, "Not enough jewels");
+        Notice = MenuPanels.Overlay(Overlays, "Not Enough", size, NoticePlace, "Not enough jewels");
         MenuPanels.Label(Notice, "You Have", "You have", new Vec2(0f, -5f), new Vec2(300f, 40f), 28f);
         var count = Notice.AddChild("Count");
         count.Add<UIRect>(r =>
@@ -68,7 +69,7 @@ public sealed partial class HomeScreenLayout
     private void BuildCredits(HomeScreenActions act)
     {
         var size = new Vec2(900f, 600f);
-        Credits = MenuPanels.Add(Overlays, "Credits", size, Vec2.Zero, "Credits");
+        Credits = MenuPanels.Overlay(Overlays, "Credits", size, Vec2.Zero, "Credits");
         var window = MenuPanels.Group(Credits, "Window", new Vec2(0f, -30f), new Vec2(820f, 460f));
         window.Add<Mask>();
         var start = new Vec2(0f, -230f - HomeScreenCredits.Height / 2f);

@@ -103,6 +103,9 @@ public sealed partial class HomeScreenLayout
 
     public SceneObject Credits { get; private set; } = null!;
 
+    /// <summary>The desktop settings: volumes, window, frame pacing, FPS counter, camera shake; opened from the settings panel.</summary>
+    public PreferencesPanel Preferences { get; private set; } = null!;
+
     public SceneObject CreditsRoll { get; private set; } = null!;
 
     public static HomeScreenLayout Build(HomeScreenActions act)
@@ -115,11 +118,14 @@ public sealed partial class HomeScreenLayout
         {
             PreviewBody = preview.Find("Dragon/Body") ?? throw new InvalidOperationException("The preview dragon has no body."),
         };
+        // Each panel holds the screen against everything built before it. The swap control comes after the offer,
+        // whose second step it is, and before the notice its press may show.
         layout.BuildMain(act);
-        layout.BuildSwapControl(act);
-        layout.BuildSettings(act);
         layout.BuildOffer(act);
+        layout.BuildSwapControl(act);
         layout.BuildNotice(act);
+        layout.BuildSettings(act);
+        layout.Preferences = PreferencesLayout.Add(layout.Overlays);
         layout.BuildCredits(act);
         return layout;
     }
@@ -150,13 +156,13 @@ public sealed partial class HomeScreenLayout
         MenuButtons.ButtonOf(Canvas.Child("Awards Button")!).OnClick(act.ShowAchievements);
     }
 
-    // Three buttons in one place, one shown at a time: open the offer, pay, switch skin.
+    // Three buttons in one place, one shown at a time: open the offer, pay, switch skin. They stand over the offer.
     private void BuildSwapControl(HomeScreenActions act)
     {
         var corner = new Vec2(1f, 0f);
-        OfferButton = Bound(MenuStage.Place(Canvas, HudLooks.Button(Icon.Swap, "New Skin"), corner, new Vec2(-28f, 24f)), act.OpenOffer);
-        PayButton = Bound(MenuStage.Place(Canvas, HudLooks.Button(Icon.Jewel, "Buy 300"), corner, new Vec2(-28f, 24f)), act.Pay);
-        SkinButton = Bound(MenuStage.Place(Canvas, HudLooks.Button(Icon.Swap, "Skin"), corner, new Vec2(-28f, 24f)), act.SwitchSkin);
+        OfferButton = Bound(MenuStage.Place(Overlays, HudLooks.Button(Icon.Swap, "New Skin"), corner, new Vec2(-28f, 24f)), act.OpenOffer);
+        PayButton = Bound(MenuStage.Place(Overlays, HudLooks.Button(Icon.Jewel, "Buy 300"), corner, new Vec2(-28f, 24f)), act.Pay);
+        SkinButton = Bound(MenuStage.Place(Overlays, HudLooks.Button(Icon.Swap, "Skin"), corner, new Vec2(-28f, 24f)), act.SwitchSkin);
         PayButton.Name = "Pay Button";
         SkinButton.Name = "Skin Button";
         PayButton.SetActive(false);

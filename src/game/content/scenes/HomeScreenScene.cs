@@ -65,6 +65,7 @@ public sealed class HomeScreenScene : GameScene
         {
             a.Clip = Themes.Home;
             a.Loop = true;
+            a.IsMusic = true;
             a.PlayOnEnter = true;
         });
         var soundControl = music.Add<AnimController>(c => c.Graph = ScreenClips.MusicGraph());
@@ -147,7 +148,7 @@ public sealed class HomeScreenScene : GameScene
     // Enter plays from the bare screen only: over a panel it would start a run behind the player's back.
     private static void PlayIfNothingOpen(HomeScreenLayout layout, MainMenu menu)
     {
-        if (!layout.Credits.ActiveSelf && !layout.Notice.ActiveSelf && !layout.Offer.ActiveSelf && !layout.SettingsPanel.ActiveSelf)
+        if (!layout.Credits.ActiveSelf && !layout.Notice.ActiveSelf && !layout.Offer.ActiveSelf && !layout.SettingsPanel.ActiveSelf && !layout.Preferences.Owner.ActiveSelf)
             menu.PlayGame();
     }
 
@@ -156,6 +157,8 @@ public sealed class HomeScreenScene : GameScene
     {
         if (layout.Credits.ActiveSelf)
             credits.CreditsOff();
+        else if (layout.Preferences.Owner.ActiveSelf)
+            layout.Preferences.Close();
         else if (layout.Notice.ActiveSelf)
             menu.BuyOut();
         else if (layout.Offer.ActiveSelf)

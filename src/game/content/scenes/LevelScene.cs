@@ -32,6 +32,7 @@ public sealed class LevelScene : GameScene
         objects.Add(Sky());
         objects.Add(Music());
         objects.Add(Carrying<SwipeManager>("Swipe Manager"));
+        objects.Add(Carrying<KeySteering>("Key Steering"));
         // A run still alive from an earlier load keeps its own session; this one then removes itself.
         objects.Add(Carrying<GameSession>("Game Session"));
         objects.Add(Carrying<AchievementControl>("Achievement Control"));
@@ -102,9 +103,11 @@ public sealed class LevelScene : GameScene
         {
             k.menu = menu;
             k.pausePanel = panel.Root;
+            k.overPanel = panel.Preferences;
         });
         MenuButtons.ButtonOf(hud.PauseButton).OnClick(menu.Pause);
         MenuButtons.ButtonOf(panel.Resume).OnClick(menu.Resume);
+        MenuButtons.ButtonOf(panel.Setup).OnClick(() => panel.Preferences.Owner.SetActive(true));
         MenuButtons.ButtonOf(panel.Home).OnClick(menu.LoadMenu);
         MenuButtons.ButtonOf(panel.Quit).OnClick(menu.QuitGame);
         MenuButtons.ButtonOf(panel.SoundOn).OnClick(sound.StopMusic);
@@ -147,6 +150,7 @@ public sealed class LevelScene : GameScene
         {
             a.Clip = Themes.Level;
             a.Loop = true;
+            a.IsMusic = true;
             a.Volume = 0.6f;
             a.PlayOnEnter = true;
         });

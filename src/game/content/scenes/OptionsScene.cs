@@ -23,6 +23,7 @@ public sealed class OptionsScene : GameScene
         {
             a.Clip = Themes.Home;
             a.Loop = true;
+            a.IsMusic = true;
         });
         music.Add<AudioButton>();
         music.Add<AudioSlider>();
