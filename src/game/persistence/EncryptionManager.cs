@@ -74,10 +74,24 @@ public static class EncryptionManager
     public static object? Decrypt(string key)
     {
         var storeKey = HashString(key);
-        var store = RunningApp.Store;
-        if (!store.HasKey(storeKey))
+        if (!RunningApp.Store.HasKey(storeKey))
             Encrypt(key, 0);
+        return Read(key, storeKey);
+    }
 
+    /// <summary>
+    /// The value under <paramref name="key"/> as <see cref="Decrypt"/> reads it, except that a key never written reads
+    /// as 0 and is left unwritten: for what only shows a saved value, so that looking never changes the store.
+    /// </summary>
+    public static object? Peek(string key)
+    {
+        var storeKey = HashString(key);
+        return RunningApp.Store.HasKey(storeKey) ? Read(key, storeKey) : 0;
+    }
+
+    private static object? Read(string key, string storeKey)
+    {
+        var store = RunningApp.Store;
         lock (locker)
         {
             if (!store.HasKey(storeKey))
