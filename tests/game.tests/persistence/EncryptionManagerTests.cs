@@ -124,7 +124,8 @@ public class EncryptionManagerTests
             label = shown.Add<TextLabel>();
             objects.Add(shown);
             objects.Add(GameFixture.With<SavedNumberLabel>("Jewel Label", out _, l => (l.Key, l.Label) = (PrefKeys.JewelScore, label)));
-        }));
+        }
+        ));
 
         host.RunFor(1f);
 
