@@ -118,14 +118,14 @@ public class EncryptionManagerTests
     {
         var store = new MemoryPrefStore();
         TextLabel? label = null;
-        var host = StoreFixture.Host(store, ("Menu", objects =>
+        void Menu(LiveObjects objects)
         {
             var shown = new SceneObject("Jewels");
             label = shown.Add<TextLabel>();
             objects.Add(shown);
             objects.Add(GameFixture.With<SavedNumberLabel>("Jewel Label", out _, l => (l.Key, l.Label) = (PrefKeys.JewelScore, label)));
         }
-        ));
+        var host = StoreFixture.Host(store, ("Menu", Menu));
 
         host.RunFor(1f);
 
