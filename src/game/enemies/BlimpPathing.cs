@@ -3,5 +3,5 @@ namespace Emberwing.Game;
 /// <summary>Flies a blimp of the first group at the class-wide <see cref="BlimpWave"/> speed.</summary>
 public sealed class BlimpPathing : PathFollower<BlimpWave>
 {
-    protected override string? EscapeCounter => "blimp";
+    protected override string? EscapeCounter => AchievementControl.BlimpStreak;
 }

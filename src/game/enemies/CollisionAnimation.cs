@@ -12,7 +12,7 @@ public sealed class CollisionAnimation : GameScript
     {
         if (other.Tag != Tags.Blimp)
             return;
-        if (Component.Live(ExplosionChoose.instance)?.VFXExplode("fire") is { } burst)
+        if (Component.Live(ExplosionChoose.instance)?.VFXExplode(ExplosionChoose.FireEffect) is { } burst)
             Destroy(Spawn(burst, Owner.Position, Owner.Rotation), durationOfExplosion);
     }
 }

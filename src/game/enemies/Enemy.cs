@@ -1,10 +1,11 @@
 using Emberwing.Game.Content.Sounds;
+using Emberwing.Game.Content.Templates;
 using Emberwing.Platform;
 
 namespace Emberwing.Game;
 
 /// <summary>
-/// A plane, blimp or bomb: its kind comes from its tag; it shoots at random intervals, loses health to the
+/// A plane, blimp or bomb: its kind comes from its tag, read from <see cref="EnemyKinds"/>; it shoots at random intervals, loses health to the
 /// player's fire and dies with score, perhaps a crystal, and the explosion and sound of the dragon in use.
 /// Every enemy also sets the blimps' flying speed each frame.
 /// </summary>
@@ -55,36 +56,33 @@ public sealed class Enemy : GameScript
     private bool dead;
     private string enemyType = "";
 
+    // The row of the kind, once the first frame has made the enemy one; null for a tag of no kind.
+    private EnemyKind? kind;
+
     /// <summary>The crystal a dying enemy may drop; none when empty.</summary>
     public Template? crystal;
 
     protected override void OnFirstFrame()
     {
-        switch (Owner.Tag)
+        var ofTag = EnemyKinds.ByTag(Owner.Tag);
+        if (ofTag?.Effect == ExplosionChoose.BlimpEffect)
         {
-            case "Blimp":
-                // A blimp needs the chooser's hit sound and its own voice; without either it never becomes one.
-                if (Component.Live(ExplosionChoose.instance) is not { } explosions || Owner.Get<AudioPlayer>() is not { } voice)
-                    return;
-                var hitSound = explosions.getAudioClip();
-                voice.Clip = hitSound;
-                fireSFX = hitSound;
-                fireFX = voice;
-                enemyType = "blimp";
-                break;
-            case "Oplane" or "Bplane" or "Yplane":
-                enemyType = "plane";
-                break;
-            case "Bomb":
-                enemyType = "bomb";
-                break;
+            // A blimp needs the chooser's hit sound and its own voice; without either it never becomes one.
+            if (Component.Live(ExplosionChoose.instance) is not { } explosions || Owner.Get<AudioPlayer>() is not { } voice)
+                return;
+            var hitSound = explosions.getAudioClip();
+            voice.Clip = hitSound;
+            fireSFX = hitSound;
+            fireFX = voice;
         }
+        kind = ofTag;
+        enemyType = ofTag?.Effect ?? "";
         shotCounter = DrawShotInterval();
     }
 
     protected override void OnFrame()
     {
-        if (enemyType != "bomb" && !CountDownAndShoot())
+        if (enemyType != ExplosionChoose.BombEffect && !CountDownAndShoot())
             return;
         var speed = health >= ToughHealth ? ToughBlimpSpeed : BlimpSpeed;
         BlimpWave.moveSpeed = speed;
@@ -95,7 +93,7 @@ public sealed class Enemy : GameScript
     {
         if (other.Tag == Tags.PlayerFire)
         {
-            if (enemyType == "blimp")
+            if (enemyType == ExplosionChoose.BlimpEffect)
             {
                 if (Component.Live(fireFX) is not { } voice)
                     return;
@@ -171,20 +169,8 @@ public sealed class Enemy : GameScript
         var streaks = AchievementControl.instance;
         if (streaks is null)
             return true;
-        if (enemyType == "blimp")
-            streaks.addCounter("blimp");
-        switch (Owner.Tag)
-        {
-            case "Oplane":
-                streaks.addCounter("oplane");
-                break;
-            case "Bplane":
-                streaks.addCounter("bplane");
-                break;
-            case "Yplane":
-                streaks.addCounter("yplane");
-                break;
-        }
+        if (kind?.Streak is { } streak)
+            streaks.addCounter(streak);
         return true;
     }
 

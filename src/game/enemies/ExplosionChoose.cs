@@ -10,6 +10,14 @@ namespace Emberwing.Game;
 /// </summary>
 public sealed class ExplosionChoose : GameScript
 {
+    /// <summary>The kinds <see cref="VFXExplode"/> and <see cref="playSFX"/> know.</summary>
+    public const string PlaneEffect = "plane";
+    public const string BombEffect = "bomb";
+    public const string BlimpEffect = "blimp";
+
+    /// <summary>The fire burst, an effect with no sound of its own here.</summary>
+    public const string FireEffect = "fire";
+
     private int whichDragonOn;
 
     public Template?[] planeVFX = [];
@@ -57,10 +65,10 @@ public sealed class ExplosionChoose : GameScript
     /// <summary>The explosion of the kind <paramref name="choose"/> ("plane", "bomb", "blimp", or the fire burst "fire") for the dragon in use.</summary>
     public Template? VFXExplode(string? choose) => choose switch
     {
-        "plane" => ForDragon(planeVFX, nameof(planeVFX)),
-        "bomb" => ForDragon(bombVFX, nameof(bombVFX)),
-        "blimp" => ForDragon(blimpVFX, nameof(blimpVFX)),
-        "fire" => ForDragon(fireVFX, nameof(fireVFX)),
+        PlaneEffect => ForDragon(planeVFX, nameof(planeVFX)),
+        BombEffect => ForDragon(bombVFX, nameof(bombVFX)),
+        BlimpEffect => ForDragon(blimpVFX, nameof(blimpVFX)),
+        FireEffect => ForDragon(fireVFX, nameof(fireVFX)),
         _ => null,
     };
 
@@ -69,9 +77,9 @@ public sealed class ExplosionChoose : GameScript
     {
         var clip = choose switch
         {
-            "plane" => ForDragon(planesoundFxs, nameof(planesoundFxs)),
-            "bomb" => ForDragon(bombsoundFxs, nameof(bombsoundFxs)),
-            "blimp" => ForDragon(blimpsfxs, nameof(blimpsfxs)),
+            PlaneEffect => ForDragon(planesoundFxs, nameof(planesoundFxs)),
+            BombEffect => ForDragon(bombsoundFxs, nameof(bombsoundFxs)),
+            BlimpEffect => ForDragon(blimpsfxs, nameof(blimpsfxs)),
             _ => null,
         };
         if (clip is not null)

@@ -8,6 +8,12 @@ namespace Emberwing.Game;
 /// </summary>
 public sealed class AchievementControl : GameScript
 {
+    /// <summary>The kinds <see cref="addCounter"/> and <see cref="resetCounter"/> count.</summary>
+    public const string BlimpStreak = "blimp";
+    public const string OplaneStreak = "oplane";
+    public const string BplaneStreak = "bplane";
+    public const string YplaneStreak = "yplane";
+
     private static readonly AppSlot<AchievementControl?> current = new();
 
     /// <summary>The level's counter from its first frame on; null before, and once its level is gone.</summary>
@@ -31,10 +37,10 @@ public sealed class AchievementControl : GameScript
     {
         switch (choose)
         {
-            case "blimp": blimpCounter++; break;
-            case "oplane": oplaneCounter++; break;
-            case "bplane": bplaneCounter++; break;
-            case "yplane": yplaneCounter++; break;
+            case BlimpStreak: blimpCounter++; break;
+            case OplaneStreak: oplaneCounter++; break;
+            case BplaneStreak: bplaneCounter++; break;
+            case YplaneStreak: yplaneCounter++; break;
         }
 
         // Exactly at the threshold: later kills of the same streak change nothing.
@@ -55,10 +61,10 @@ public sealed class AchievementControl : GameScript
     {
         switch (choose)
         {
-            case "blimp": blimpCounter = 0; break;
-            case "oplane": oplaneCounter = 0; break;
-            case "bplane": bplaneCounter = 0; break;
-            case "yplane": yplaneCounter = 0; break;
+            case BlimpStreak: blimpCounter = 0; break;
+            case OplaneStreak: oplaneCounter = 0; break;
+            case BplaneStreak: bplaneCounter = 0; break;
+            case YplaneStreak: yplaneCounter = 0; break;
         }
     }
 
