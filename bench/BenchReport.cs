@@ -17,9 +17,9 @@ internal sealed class BenchReport(TextWriter output)
     }
 
     /// <summary>A figure against a fixed target (bytes allocated per frame against 0, say).</summary>
-    public void Target(string what, double value, string unit, double target)
+    public void Target(string what, double value, string unit, double target, bool higherIsBetter = false)
     {
-        var verdict = value <= target ? "meets" : "misses";
+        var verdict = (higherIsBetter ? value >= target : value <= target) ? "meets" : "misses";
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{what,-44} {value,12:0.###} {unit,-6} | target {target:0.###} {unit}: {verdict}"));
     }

@@ -13,7 +13,7 @@ internal sealed class MixerBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        var host = new HeadlessHost(new SceneTable().Add("Band", () => new BandScene()));
+        var host = Band();
         var buffer = new float[BufferFrames * 2];
         var buffersPerSecond = OutputRate / BufferFrames;
         void OneSecond()
@@ -29,13 +29,16 @@ internal sealed class MixerBenchmark : IBenchmark
             throw new InvalidOperationException($"Expected {Voices} voices sounding, found {host.App.Audio.ActiveVoices}.");
     }
 
-    private sealed class BandScene : GameScene
+    /// <summary>A host whose scene sounds the voices.</summary>
+    internal static HeadlessHost Band(int voices = Voices) => new(new SceneTable().Add("Band", () => new BandScene(voices)));
+
+    private sealed class BandScene(int voices) : GameScene
     {
         public override void Build(LiveObjects objects)
         {
             var native = Synth.Tone(Waveform.Saw, 220, 2.0, 0.02f);
             var low = Synth.Noise(NoiseColor.Pink, 2.0, 0.02f, sampleRate: 22_050);
-            for (var i = 0; i < Voices; i++)
+            for (var i = 0; i < voices; i++)
             {
                 var speaker = new SceneObject($"Speaker {i}");
                 var clip = i % 2 == 0 ? native : low;

@@ -27,7 +27,7 @@ internal sealed class CoreFrameBenchmark : IBenchmark
         report.Target($"bytes allocated per frame, {Objects:N0} scripts asking after their scheduled call", BenchReport.BytesPerCall(TimerFrame, calls: 2_000), "B", 0);
     }
 
-    private static FrameDriver MakeApp(int count, bool timers = false) => BenchApp.Make(objects =>
+    internal static FrameDriver MakeApp(int count, bool timers = false) => BenchApp.Make(objects =>
     {
         for (var i = 0; i < count; i++)
         {

@@ -27,9 +27,12 @@ internal sealed class BusyLevel
     private int frame;
 
     /// <summary>A level on a screen of <paramref name="width"/> by <paramref name="height"/> pixels, the window's play area where one draws it.</summary>
-    public BusyLevel(int width = Width, int height = Height)
+    /// <remarks>With <paramref name="dataFolder"/>, the store is the desktop's, on disk there, saving as the game does.</remarks>
+    public BusyLevel(int width = Width, int height = Height, string? dataFolder = null)
     {
-        Host = new HeadlessHost(new EmberwingGame(), Seed, start: false);
+        Host = dataFolder is null
+            ? new HeadlessHost(new EmberwingGame(), Seed, start: false)
+            : HeadlessHost.WithDataFolder(new EmberwingGame(), dataFolder, Seed, start: false);
         Host.SetScreen(width, height, 96f);
         screenWidth = width;
         Host.Devices.MouseIsFinger = true;

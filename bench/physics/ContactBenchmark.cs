@@ -3,12 +3,14 @@ using Emberwing.Platform;
 namespace Emberwing.Bench;
 
 /// <summary>
-/// Contact detection per frame for crowds of moving colliders, beside a test of every pair over the
-/// same colliders in the same run; then the bytes a steady frame allocates.
+/// Contact detection per frame for crowds of small moving colliders on the game's layers and layer matrix, packed
+/// into the play area and spread over ten of them, beside a test of every pair over the same colliders in the same
+/// run; then the bytes a steady frame allocates.
 /// </summary>
 internal sealed class ContactBenchmark : IBenchmark
 {
     private const double FrameSeconds = 1.0 / 60;
+    private const double TargetSpeedUp = 50;
 
     public string Name => "physics contacts";
 
@@ -16,9 +18,10 @@ internal sealed class ContactBenchmark : IBenchmark
     {
         // The play area is about 600 by 340; the larger crowd keeps the same density over a larger field,
         // and the last one packs it into the play area.
-        Compare(report, new Crowd(1_000, 600f, 340f), allPairsRounds: 9);
-        Compare(report, new Crowd(10_000, 600f * MathF.Sqrt(10f), 340f * MathF.Sqrt(10f)), allPairsRounds: 3);
+        Compare(report, new Crowd(1_000, 600f, 340f, "in the play area"), allPairsRounds: 9);
         Compare(report, new Crowd(10_000, 600f, 340f, "in the play area"), allPairsRounds: 3);
+        Compare(report, new Crowd(50_000, 600f, 340f, "in the play area"), allPairsRounds: 1);
+        Compare(report, new Crowd(10_000, 600f * MathF.Sqrt(10f), 340f * MathF.Sqrt(10f), "over ten play areas"), allPairsRounds: 3);
 
         var steady = new Crowd(1_000, 600f, 340f);
         report.Target("bytes allocated per contact step, 1,000", BenchReport.BytesPerCall(steady.Step, calls: 2_000), "B", 0);
@@ -32,19 +35,33 @@ internal sealed class ContactBenchmark : IBenchmark
         report.Target("bytes allocated per frame, 1,000 bodies", BenchReport.BytesPerCall(bodies.Frame, calls: 2_000), "B", 0);
     }
 
+    /// <summary>A step of <paramref name="count"/> colliders packed into the play area, and every pair of them.</summary>
+    internal static (Action Step, Action AllPairs) PackedSteps(int count)
+    {
+        var crowd = new Crowd(count, 600f, 340f, "in the play area");
+        var allPairs = new AllPairs(crowd.App);
+        return (crowd.Step, () =>
+        {
+            crowd.Move();
+            allPairs.CountTouching();
+        }
+        );
+    }
+
     private static void Compare(BenchReport report, Crowd crowd, int allPairsRounds)
     {
         var allPairs = new AllPairs(crowd.App);
         crowd.App.Physics.DeliverContacts();
         report.Figure($"touching pairs found, {crowd.Label}", crowd.App.Physics.TouchingPairCount, "pairs", "every pair", allPairs.CountTouching());
 
-        var grid = BenchReport.MedianSeconds(crowd.Step, callsPerRound: crowd.Count >= 10_000 ? 20 : 200);
+        var grid = BenchReport.MedianSeconds(crowd.Step, callsPerRound: crowd.Count >= 50_000 ? 2 : crowd.Count >= 10_000 ? 20 : 200, rounds: crowd.Count >= 50_000 ? 3 : 9);
         var brute = BenchReport.MedianSeconds(() =>
         {
             crowd.Move();
             allPairs.CountTouching();
         }, callsPerRound: 1, rounds: allPairsRounds);
         report.Figure($"contact step, {crowd.Label}", grid * 1e3, "ms", "every pair", brute * 1e3);
+        report.Target($"  every pair's time over the step's, {crowd.Label}", brute / grid, "x", TargetSpeedUp, higherIsBetter: true);
     }
 
     /// <summary>Colliders circling about fixed centres, so contacts begin and end every frame.</summary>

@@ -1,3 +1,4 @@
+using Emberwing.Game.Content;
 using Emberwing.Platform;
 
 namespace Emberwing.Bench;
@@ -5,33 +6,29 @@ namespace Emberwing.Bench;
 /// <summary>Apps and objects for the physics benchmarks.</summary>
 internal static class PhysicsBench
 {
-    public const int FireLayer = 1;
-    private const int PlayerLayer = 2;
+    public const int FireLayer = ContactLayers.DragonFire;
 
-    /// <summary>A started app over one scene, with the game's kind of layer matrix, past its first frames.</summary>
-    public static FrameDriver Make(Action<LiveObjects> build) => BenchApp.Make(build, Layers());
+    // Every layer the game's objects sit on, taken in turn.
+    private static readonly int[] gameLayers =
+        [ContactLayers.Default, ContactLayers.Dragon, ContactLayers.DragonFire, ContactLayers.Enemies, ContactLayers.EnemyFire, ContactLayers.Pickups];
 
-    private static LayerMatrix Layers()
-    {
-        var layers = new LayerMatrix();
-        layers.SetTouches(FireLayer, PlayerLayer, false);
-        layers.SetTouches(FireLayer, FireLayer, false);
-        return layers;
-    }
+    /// <summary>A started app over one scene, with the game's layer matrix, past its first frames.</summary>
+    public static FrameDriver Make(Action<LiveObjects> build) => BenchApp.Make(build, ContactLayers.Matrix());
 
-    /// <summary>Balls and boxes of the game's sizes, on four layers, each with a script that counts its contacts.</summary>
+    /// <summary>Small balls and boxes on the game's layers, each with a script that counts its contacts.</summary>
     public static SceneObject Collidable(string name, int index, Vec3 position)
     {
         var obj = new SceneObject(name) { LocalPosition = position, LocalEulerAngles = new Vec3(0, 0, index * 7 % 90) };
+        var layer = gameLayers[index % gameLayers.Length];
         if (index % 2 == 0)
-            obj.Add<SphereCollider>(c => (c.Radius, c.Layer) = (3f, index % 4));
+            obj.Add<SphereCollider>(c => (c.Radius, c.Layer) = (3f, layer));
         else
-            obj.Add<BoxCollider>(c => (c.Size, c.Layer) = (new Vec3(6, 4, 4), index % 4));
+            obj.Add<BoxCollider>(c => (c.Size, c.Layer) = (new Vec3(6, 4, 4), layer));
         obj.Add<ContactCounter>();
         return obj;
     }
 
-    private sealed class ContactCounter : GameScript
+    internal sealed class ContactCounter : GameScript
     {
         public int Contacts { get; private set; }
 

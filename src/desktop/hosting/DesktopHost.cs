@@ -78,7 +78,7 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         var app = DesktopApp.Create(game, options, folder.Root, store, hostLog, buildSettings, development);
         var driver = new FrameDriver(app);
         // Offline stays offline; otherwise the game sees the connection come and go.
-        var networkWatch = options.Offline ? null : new NetworkWatch(app.Network, NetworkReachability.Probe);
+        var networkWatch = options.Offline ? null : new NetworkWatch(app.Network, NetworkWatch.SystemProbe());
         using var sound = new SoundOut(app.Audio, settings, hostLog);
         using var screenshots = new ScreenshotWriter(hostLog, folder.NextScreenshotPath);
         var frame = new DesktopFrame(window, driver, renderer, networkWatch, sound, screenshots);

@@ -30,8 +30,10 @@ public sealed partial class Player
             return;
         if (other.Tag == Tags.Shield)
         {
+            // A second shield while one is up must not save the shield's own health as the dragon's.
+            if (!RapidShield)
+                tempHealth = health;
             RapidShield = true;
-            tempHealth = health;
             if (Live(ShieldAnimator) is not { } shieldLook)
                 return;
             shieldLook.SetTrigger("ShieldFade");

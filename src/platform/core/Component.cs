@@ -11,6 +11,9 @@ public abstract class Component
     /// <summary>The running app, once the object is in a scene.</summary>
     internal GameApp App => owner?.App ?? throw new InvalidOperationException($"{GetType().Name} on '{owner?.Name}' is not in a running scene.");
 
+    /// <summary>The running app, or none while the object is outside a scene.</summary>
+    internal GameApp? AppIfInScene => owner?.App;
+
     /// <summary>True once the object has been destroyed; a destroyed part reads as none to finders.</summary>
     public bool IsDestroyed => owner is null || owner.IsDestroyed;
 

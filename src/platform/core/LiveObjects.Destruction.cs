@@ -38,20 +38,25 @@ public sealed partial class LiveObjects
         if (delayedDestroys.Count == 0)
             return;
         var now = app.Time.Time + 1e-6;
+        // Latest request first, as they have always been queued; those that left go in one pass afterwards,
+        // not one shift of the list each.
+        var leaving = false;
         for (var i = delayedDestroys.Count - 1; i >= 0; i--)
         {
             var obj = delayedDestroys[i];
             if (obj.IsDestroyed || obj.IsDestroyPending)
             {
-                delayedDestroys.RemoveAt(i);
+                leaving = true;
             }
             else if (obj.DestroyDueAt <= now)
             {
-                delayedDestroys.RemoveAt(i);
+                leaving = true;
                 obj.IsDestroyPending = true;
                 destroyQueue.Add(obj);
             }
         }
+        if (leaving)
+            delayedDestroys.RemoveAll(static o => o.IsDestroyed || o.IsDestroyPending);
     }
 
     /// <summary>Step 8: pending destructions take effect, children with their parents.</summary>

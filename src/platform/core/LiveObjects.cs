@@ -15,8 +15,8 @@ public sealed partial class LiveObjects
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<SceneObject> delayedDestroys = [];
 
-    // Lists lent to activity changes: a blinking object toggles every few frames, and a phase may
-    // change activity again while an outer change is still running its phases.
+    // Lists lent to activity changes and entering trees: a blinking object toggles every few frames, a
+    // spawn happens every few, and a phase may do either again while an outer one is still running its phases.
     private readonly Stack<List<SceneObject>> spareChangeLists = new();
     private long nextCreationOrder;
 
@@ -84,22 +84,32 @@ public sealed partial class LiveObjects
 
     internal void Enter(SceneObject root)
     {
-        // Register the whole tree first, so creation phases can already find their siblings.
-        var entering = new List<SceneObject>();
-        foreach (var obj in root.SelfAndDescendants())
+        // Register the whole tree first, so creation phases can already find their siblings. A creation phase
+        // may spawn again, so each entering tree borrows a list of its own.
+        var entering = spareChangeLists.TryPop(out var spare) ? spare : [];
+        RegisterTree(root, entering);
+        for (var i = 0; i < entering.Count; i++)
         {
-            obj.App = app;
-            obj.CreationOrder = nextCreationOrder++;
-            live.Add(obj);
-            entering.Add(obj);
-            foreach (var component in obj.Components)
-                Register(component);
+            if (!entering[i].IsDestroyed)
+                RefreshScripts(entering[i]);
         }
-        foreach (var obj in entering)
-        {
-            if (!obj.IsDestroyed)
-                RefreshScripts(obj);
-        }
+        entering.Clear();
+        spareChangeLists.Push(entering);
+    }
+
+    // Parents before children, in the children's order: creation order.
+    private void RegisterTree(SceneObject obj, List<SceneObject> entering)
+    {
+        obj.App = app;
+        obj.CreationOrder = nextCreationOrder++;
+        live.Add(obj);
+        entering.Add(obj);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            Register(components[i]);
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+            RegisterTree(children[i], entering);
     }
 
     internal void EnterComponent(SceneObject obj, Component component)

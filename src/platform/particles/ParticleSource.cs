@@ -64,9 +64,20 @@ public abstract class ParticleSource : Component, ISlotted
             alive = 0;
         if (particles.Length >= capacity)
             return;
-        var larger = new Particle[Math.Max(0, capacity)];
+        // In a scene the arrays come from the particle world and go back when the source leaves it.
+        var world = AppIfInScene?.Particles;
+        var larger = world?.RentParticles(capacity) ?? new Particle[capacity];
         Array.Copy(particles, larger, alive);
+        world?.ReturnParticles(particles);
         particles = larger;
+    }
+
+    /// <summary>The source left the particle world: its array goes back for another, and nothing of it is left to draw.</summary>
+    internal void GiveBackParticles(ParticleWorld world)
+    {
+        world.ReturnParticles(particles);
+        particles = [];
+        alive = 0;
     }
 
     /// <summary>Moves, ages and retires the live particles.</summary>

@@ -6,6 +6,9 @@ internal sealed class ParticleWorld
     // Those that leave are taken out in one pass for all that left, so a scene load stays linear.
     private readonly SlotList<ParticleSource> sources = new();
 
+    // Particle arrays of sources that left, by length: the next explosion of the same kind takes one back.
+    private readonly Dictionary<int, Stack<Particle[]>> spareParticles = [];
+
     /// <summary>Every particle source in the scene, and emitters whose last particles are still out, for the host to draw.</summary>
     public IReadOnlyList<ParticleSource> Sources
     {
@@ -19,7 +22,28 @@ internal sealed class ParticleWorld
 
     internal void Register(ParticleSource source) => sources.Add(source);
 
-    internal void Unregister(ParticleSource source) => sources.Remove(source);
+    internal void Unregister(ParticleSource source)
+    {
+        sources.Remove(source);
+        source.GiveBackParticles(this);
+    }
+
+    /// <summary>An array of <paramref name="length"/> particles, one a source gave back if there is one.</summary>
+    internal Particle[] RentParticles(int length)
+    {
+        if (spareParticles.TryGetValue(length, out var spares) && spares.TryPop(out var spare))
+            return spare;
+        return new Particle[length];
+    }
+
+    internal void ReturnParticles(Particle[] particles)
+    {
+        if (particles.Length == 0)
+            return;
+        if (!spareParticles.TryGetValue(particles.Length, out var spares))
+            spareParticles[particles.Length] = spares = new Stack<Particle[]>();
+        spares.Push(particles);
+    }
 
     /// <summary>Step 6: particles move, age and die.</summary>
     internal void Advance(float deltaTime)
@@ -33,7 +57,7 @@ internal sealed class ParticleWorld
             var source = items[i]!;
             source.Advance(deltaTime);
             if (source.IsSpent)
-                sources.Remove(source);
+                Unregister(source);
         }
     }
 
@@ -45,7 +69,7 @@ internal sealed class ParticleWorld
         for (var i = items.Count - 1; i >= 0; i--)
         {
             if (items[i]!.IsDestroyed)
-                sources.Remove(items[i]!);
+                Unregister(items[i]!);
         }
     }
 }

@@ -9,7 +9,7 @@ namespace Emberwing.Platform;
 /// are tested over the path of the move, and a pair whose paths met counts as touching in that frame,
 /// so it enters once, whether it still overlaps next frame or has passed through.
 /// </summary>
-internal sealed class PhysicsWorld : IPairSink
+internal sealed class PhysicsWorld
 {
     private readonly GameApp app;
     private readonly SlotList<Collider> colliders = new();
@@ -18,8 +18,8 @@ internal sealed class PhysicsWorld : IPairSink
     private readonly List<Entered> entered = [];
     private WorldShape[] shapes = new WorldShape[64];
     private Collider[] shapeOwners = new Collider[64];
-    private HashSet<long> touching = [];
-    private HashSet<long> touchingBefore = [];
+    private PairSet touching = new();
+    private PairSet touchingBefore = new();
     private int nextColliderId;
     // Numbers the contact steps: the sweeps a body move leaves on colliders count for the next step only.
     private int contactStep;
@@ -117,7 +117,7 @@ internal sealed class PhysicsWorld : IPairSink
         touching.Clear();
         entered.Clear();
         if (count > 1)
-            grid.FindPairs(new ReadOnlySpan<WorldShape>(shapes, 0, count), cellSize > 0f ? cellSize : AutomaticCellSize(count), this);
+            grid.FindPairs(new ReadOnlySpan<WorldShape>(shapes, 0, count), cellSize > 0f ? cellSize : AutomaticCellSize(count), new PairSink(this));
         // What touches now is what touched before, next frame.
         (touchingBefore, touching) = (touching, touchingBefore);
         Array.Clear(shapeOwners, 0, count);
@@ -134,7 +134,7 @@ internal sealed class PhysicsWorld : IPairSink
         entered.Clear();
     }
 
-    void IPairSink.Candidate(int first, int second)
+    private void Candidate(int first, int second)
     {
         var a = shapeOwners[first];
         var b = shapeOwners[second];
@@ -190,6 +190,12 @@ internal sealed class PhysicsWorld : IPairSink
             total += shapes[i].Width;
         var mean = (float)(total / count);
         return mean > 1e-3f ? 2f * mean : 1f;
+    }
+
+    // A struct, so the grid's pair loop is compiled for it and calls straight through, once per candidate pair.
+    private readonly struct PairSink(PhysicsWorld world) : IPairSink
+    {
+        public void Candidate(int first, int second) => world.Candidate(first, second);
     }
 
     private readonly record struct Entered(long Key, Collider First, Collider Second);

@@ -123,17 +123,22 @@ public class PlayerContactTests
     }
 
     [Fact]
-    public void A_second_shield_while_one_is_up_saves_the_shields_health_and_the_dragon_keeps_it()
+    public void A_second_shield_while_one_is_up_keeps_the_health_the_first_saved_so_the_next_hit_empties_it()
     {
-        var level = DragonLevel.Start(p => p.health = 300);
+        var level = DragonLevel.Start(p => p.health = 100);
         level.Touch("Shield");
+        level.Host.RunFor(1f);
+        level.Hit(5000);
         level.Host.RunFor(1f);
 
         level.Touch("Shield");
         level.Host.RunFor(Delay + 0.5f);
-
         Assert.False(level.Player.RapidShield);
-        Assert.Equal(100000, level.Player.GetHealth());
+        Assert.Equal(100, level.Player.GetHealth());
+
+        level.Hit(100);
+        level.Host.Step(2);
+        Assert.Equal(0, level.Player.GetHealth());
     }
 
     [Fact]

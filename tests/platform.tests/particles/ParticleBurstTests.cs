@@ -180,4 +180,25 @@ public class ParticleBurstTests
         burst.Play();
         Assert.Equal(20, burst.AliveCount);
     }
+
+    [Fact]
+    public void A_burst_copied_after_one_that_left_starts_from_its_own_place_with_a_full_count()
+    {
+        // The first burst's particles go back to the particle world when it leaves; the next one of the same
+        // size takes them, and must show none of the old particles' places or ages.
+        var (host, first) = Start(b => (b.Count, b.MinLifetime, b.MaxLifetime) = (12, 5f, 5f), position: new Vec3(-40, 0, 0));
+        host.Step(3);
+        host.App.Objects.Destroy(first.Owner);
+        host.Step();
+        Assert.Equal(0, first.AliveCount);
+
+        var second = host.App.Objects.Add(new SceneObject("Next")).Add<ParticleBurst>(b => (b.Count, b.MinLifetime, b.MaxLifetime) = (12, 5f, 5f));
+
+        Assert.Equal(12, second.AliveCount);
+        Assert.All(second.Particles.ToArray(), p =>
+        {
+            Assert.Equal(Vec3.Zero, p.Position);
+            Assert.Equal(0f, p.Age);
+        });
+    }
 }

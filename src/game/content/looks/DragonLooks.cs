@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Emberwing.Game.Content.Animations;
 using Emberwing.Platform;
 
@@ -98,12 +99,20 @@ public static class DragonLooks
     public static SceneObject BakedFigure(DragonSkin skin)
     {
         ArgumentNullException.ThrowIfNull(skin);
+        var body = Part.Make("Body", bakedBodies.GetOrAdd(skin, BakeBody), Paint.Lit(Color4.White, $"{skin.Name} Dragon"), Vec3.Zero, Vec3.One);
+        AddWings(body, skin);
+        return body;
+    }
+
+    // Baked once a skin: every raider of every wave shares its mesh.
+    private static readonly ConcurrentDictionary<DragonSkin, Mesh> bakedBodies = new();
+
+    private static Mesh BakeBody(DragonSkin skin)
+    {
         var baker = new MeshBaker();
         foreach (var part in Layout())
             baker.Add(part.Mesh, ColorOf(part.Role, skin), GroupOffset(part.Group) + part.Position, part.Scale, part.Euler);
-        var body = Part.Make("Body", baker.Bake($"{skin.Name} Dragon"), Paint.Lit(Color4.White, $"{skin.Name} Dragon"), Vec3.Zero, Vec3.One);
-        AddWings(body, skin);
-        return body;
+        return baker.Bake($"{skin.Name} Dragon");
     }
 
     // The body's parts, once, for both the tree the player's dragon is and the baked enemy: the group a part

@@ -24,6 +24,17 @@ public static class LevelPaths
 
     public static Template SwoopMirrored { get; } = Path("Swoop Mirrored", (0f, 240f), (0f, 60f), (140f, -40f), (280f, 20f), (380f, 120f));
 
+    // Strikes dive at the dragon's lane and pull up the other way: a dragon that stays where a dive bottoms out is
+    // rammed, and fire straight up meets the diver only at the last moment. Two bottom out in the middle, where a
+    // resting dragon waits.
+    public static Template StrikeMiddle { get; } = Path("Strike Middle", (-300f, 240f), (0f, -60f), (300f, 240f));
+
+    public static Template StrikeMiddleMirrored { get; } = Path("Strike Middle Mirrored", (300f, 240f), (0f, -60f), (-300f, 240f));
+
+    public static Template StrikeLeft { get; } = Path("Strike Left", (-390f, 180f), (-150f, -60f), (90f, 240f));
+
+    public static Template StrikeRight { get; } = Path("Strike Right", (390f, 180f), (150f, -60f), (-90f, 240f));
+
     // Bombs fall straight through the dragon's lane at one of three places.
     public static Template DropLeft { get; } = Path("Drop Left", (-180f, 230f), (-180f, -240f));
 
@@ -48,6 +59,7 @@ public static class LevelPaths
     public static IEnumerable<Template> All =>
     [
         SweepLeftToRight, SweepRightToLeft, DiveFromLeft, DiveFromRight, Zigzag, Swoop, SwoopMirrored,
+        StrikeMiddle, StrikeMiddleMirrored, StrikeLeft, StrikeRight,
         DropLeft, DropMiddle, DropRight, HighCrossing, LowCrossing, ArcCrossing, RaiderLoop, RaiderLoopMirrored, RaiderStrafe,
     ];
 

@@ -19,19 +19,22 @@ public static class LevelWaves
         Planes("Yellow Sweep", Same(EnemyTemplates.YellowPlane), [LevelPaths.SweepLeftToRight, LevelPaths.SweepRightToLeft, LevelPaths.Zigzag], 4, 1.4f, 2f, 190f),
     ];
 
-    /// <summary>Joins a minute in: blue and yellow, quicker and closer together.</summary>
+    /// <summary>
+    /// Joins a minute in: blue and yellow, quicker and closer together, and now some dive at the dragon's lane, one in
+    /// three of them to its middle, so from here a dragon that never moves is soon rammed and one that watches lives.
+    /// </summary>
     public static List<WaveConfig?> Pressure() =>
     [
-        Planes("Blue Swoop", Same(EnemyTemplates.BluePlane), [LevelPaths.Swoop, LevelPaths.SwoopMirrored, LevelPaths.DiveFromLeft], 6, 0.8f, 1.3f, 200f),
-        Planes("Yellow Dive", Same(EnemyTemplates.YellowPlane), [LevelPaths.DiveFromLeft, LevelPaths.DiveFromRight, LevelPaths.Swoop], 5, 0.8f, 1.2f, 220f),
-        Planes("All Colours", Mixed(EnemyTemplates.OrangePlane, EnemyTemplates.BluePlane, EnemyTemplates.YellowPlane), [LevelPaths.Zigzag, LevelPaths.SwoopMirrored, LevelPaths.DiveFromRight], 7, 0.7f, 1.1f, 230f),
+        Planes("Blue Swoop", Same(EnemyTemplates.BluePlane), [LevelPaths.Swoop, LevelPaths.StrikeMiddle, LevelPaths.SwoopMirrored], 6, 0.8f, 1.3f, 200f),
+        Planes("Yellow Dive", Same(EnemyTemplates.YellowPlane), [LevelPaths.DiveFromLeft, LevelPaths.StrikeMiddleMirrored, LevelPaths.DiveFromRight], 5, 0.8f, 1.2f, 220f),
+        Planes("All Colours", Mixed(EnemyTemplates.OrangePlane, EnemyTemplates.BluePlane, EnemyTemplates.YellowPlane), [LevelPaths.StrikeLeft, LevelPaths.StrikeMiddle, LevelPaths.StrikeRight], 7, 0.7f, 1.1f, 230f),
     ];
 
-    /// <summary>Joins after two and a half minutes: yellow-heavy swarms at full speed, for the long runs.</summary>
+    /// <summary>Joins after two and a half minutes: yellow-heavy swarms at full speed, diving at the lane, for the long runs.</summary>
     public static List<WaveConfig?> Swarm() =>
     [
-        Planes("Yellow Swarm", Mixed(EnemyTemplates.YellowPlane, EnemyTemplates.YellowPlane, EnemyTemplates.BluePlane), [LevelPaths.Swoop, LevelPaths.SwoopMirrored, LevelPaths.Zigzag], 8, 0.5f, 0.9f, 260f),
-        Planes("Crossfire", Mixed(EnemyTemplates.BluePlane, EnemyTemplates.YellowPlane, EnemyTemplates.OrangePlane), [LevelPaths.SweepLeftToRight, LevelPaths.SweepRightToLeft, LevelPaths.DiveFromLeft], 8, 0.5f, 0.8f, 280f),
+        Planes("Yellow Swarm", Mixed(EnemyTemplates.YellowPlane, EnemyTemplates.YellowPlane, EnemyTemplates.BluePlane), [LevelPaths.Swoop, LevelPaths.StrikeMiddleMirrored, LevelPaths.SwoopMirrored], 8, 0.5f, 0.9f, 260f),
+        Planes("Crossfire", Mixed(EnemyTemplates.BluePlane, EnemyTemplates.YellowPlane, EnemyTemplates.OrangePlane), [LevelPaths.StrikeLeft, LevelPaths.StrikeRight, LevelPaths.StrikeMiddle], 8, 0.5f, 0.8f, 280f),
     ];
 
     /// <summary>Bombs dropping through the dragon's lane, one, then a few close together.</summary>

@@ -19,7 +19,17 @@ internal sealed class FrameTimes(int capacity)
 
     public double P99 => Quantile(0.99);
 
+    public double Max => Count == 0 ? double.NaN : samples.Take(Count).Max();
+
     public double Mean => Count == 0 ? double.NaN : samples.Take(Count).Average();
+
+    /// <summary>The samples, shortest first.</summary>
+    public double[] Sorted()
+    {
+        var sorted = samples[..Count];
+        Array.Sort(sorted);
+        return sorted;
+    }
 
     private double Quantile(double q)
     {
