@@ -9,8 +9,6 @@ namespace Emberwing.Game;
 /// </summary>
 public sealed class Dragon : GameScript
 {
-    private const float FireBallLifetime = 5f;
-
     public SceneObject? pauseMenuUI;
     public bool resu;
     public SceneObject? Sound;
@@ -53,28 +51,33 @@ public sealed class Dragon : GameScript
         {
             projectileSpeed = 600f;
             projectileFiringPeriod = 0.18f;
-            StartRoutine(WaitAndLoad());
-
-            TimedRoutine WaitAndLoad()
-            {
-                yield return Wait.Seconds(DelayInSeconds);
-                projectileSpeed = 400f;
-                projectileFiringPeriod = 0.39f;
-                RapidFire = false;
-            }
+            StartRoutine(WaitAndLoad(EndRapidFire));
         }
         if (RapidSpeed)
         {
             moveSpeed = 225f;
-            StartRoutine(WaitAndLoad());
-
-            TimedRoutine WaitAndLoad()
-            {
-                yield return Wait.Seconds(DelayInSeconds);
-                moveSpeed = 145f;
-                RapidSpeed = false;
-            }
+            StartRoutine(WaitAndLoad(EndRapidSpeed));
         }
+    }
+
+    // The power-ups' one timer: DelayInSeconds of game time, then the power-up ends.
+    private TimedRoutine WaitAndLoad(Action end)
+    {
+        yield return Wait.Seconds(DelayInSeconds);
+        end();
+    }
+
+    private void EndRapidFire()
+    {
+        projectileSpeed = 400f;
+        projectileFiringPeriod = 0.39f;
+        RapidFire = false;
+    }
+
+    private void EndRapidSpeed()
+    {
+        moveSpeed = 145f;
+        RapidSpeed = false;
     }
 
     protected override void OnContact(SceneObject other)
@@ -125,11 +128,8 @@ public sealed class Dragon : GameScript
     {
         while (laserTemplate is { } fireBall)
         {
-            var copy = Spawn(fireBall, Owner.Position);
-            Destroy(copy, FireBallLifetime);
-            if (copy.Get<PhysicsBody>() is not { } body)
+            if (!FireStream.Breathe(this, fireBall, projectileSpeed))
                 yield break;
-            body.Velocity = new Vec3(0f, projectileSpeed, 0f);
             yield return Wait.Seconds(projectileFiringPeriod);
         }
     }

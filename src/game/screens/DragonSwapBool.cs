@@ -31,16 +31,7 @@ public sealed class DragonSwapBool : GameScript
         set => soundOff.Value = value;
     }
 
-    protected override void OnCreate()
-    {
-        if (Live(instance) is { } other && other != this)
-        {
-            Destroy(Owner);
-            return;
-        }
-        instance = this;
-        KeepAcrossLoads(Owner);
-    }
+    protected override void OnCreate() => Singleton.Claim(kept, this);
 
     protected override void OnFirstFrame()
     {

@@ -52,14 +52,7 @@ public sealed class GameServicesControl : GameScript
     protected override void OnCreate()
     {
         LoadAchieve();
-        if (instance is not null && instance != this)
-        {
-            removed = true;
-            Destroy(Owner);
-            return;
-        }
-        instance = this;
-        KeepAcrossLoads(Owner);
+        removed = !Singleton.Claim(live, this);
     }
 
     protected override void OnFirstFrame()
