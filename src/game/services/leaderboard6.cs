@@ -4,7 +4,6 @@ using Emberwing.Platform;
 
 namespace Emberwing.Game;
 
-#pragma warning disable IDE1006 // the holder keeps the spelling the services gave it
 /// <summary>The services' own identifier of the high-score leaderboard, a setting of the build.</summary>
 public static class leaderboard6
 {
