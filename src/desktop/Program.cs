@@ -6,6 +6,9 @@ if (!commandLine.ShouldRun)
     (commandLine.ExitCode == 0 ? Console.Out : Console.Error).Write(commandLine.Output);
     return commandLine.ExitCode;
 }
-if (commandLine.Options!.DesktopEntry is { } change)
+var options = commandLine.Options!;
+if (options.DesktopEntry is { } change)
     return DesktopEntry.Apply(change, Console.Out, Console.Error);
-return new DesktopHost(commandLine.Options!, GameToRun.For(commandLine.Options!)).Run();
+if (options.VerifyReplayPath is { } replay)
+    return ReplayCheck.Run(replay, Console.Out, Console.Error);
+return new DesktopHost(options, GameToRun.For(options)).Run();

@@ -2,6 +2,7 @@ using Emberwing.Game.Content;
 using Emberwing.Game.Content.Scenes;
 using Emberwing.Platform;
 using Emberwing.Platform.Hosting;
+using Emberwing.Platform.Replays;
 
 namespace Emberwing.Game;
 
@@ -12,6 +13,12 @@ namespace Emberwing.Game;
 /// </summary>
 public sealed record EmberwingGame : GameDefinition
 {
+    /// <summary>
+    /// The version of the game's rules. A change that alters play raises it and re-records the golden replays
+    /// (docs/replay-format.md), so a replay of other rules is told apart instead of failing as a cheat.
+    /// </summary>
+    public const int RulesVersion = 1;
+
     public EmberwingGame()
         : base(GameScenes.Table())
     {
@@ -20,7 +27,11 @@ public sealed record EmberwingGame : GameDefinition
         BuildSettings = BuildSettingDefaults.All;
         Achievements = AchievementList.Catalogue;
         HouseAd = HouseAdCopy.Text;
+        Replays = new ReplayRules(RulesVersion, GameScenes.Level, GameScenes.GameOver, RunResult);
     }
+
+    // The session outlives the level, so the game-over screen still has the run's figures.
+    private static RunScore RunResult() => GameSession.instance is { } session ? new(session.GetScore(), session.GetJewelScore()) : default;
 
     /// <summary>The game's wiring over other scenes: how a test runs a fixture exactly as the window would.</summary>
     public static EmberwingGame With(SceneTable scenes) => new EmberwingGame() with { Scenes = scenes };

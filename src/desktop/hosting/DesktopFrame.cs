@@ -19,8 +19,32 @@ internal sealed class DesktopFrame(
     ScreenshotWriter? screenshots = null)
 {
     private readonly DeviceReader devices = new(driver.App.Input.Feed);
+    private DeviceReader? watchDevices;
+    private bool soundWasPaused;
 
     public GameApp App => driver.App;
+
+    /// <summary>The replay shown in place of the game, or null; the game waits, unstepped, until it is closed.</summary>
+    public ReplayWatch? Watching { get; private set; }
+
+    /// <summary>Shows <paramref name="watch"/> in place of the game, which holds still and keeps quiet meanwhile.</summary>
+    public void Watch(ReplayWatch watch)
+    {
+        Watching = watch;
+        watchDevices = new DeviceReader(watch.Controls);
+        watchDevices.UpdateScreen(window.PlayArea, window.Scale);
+        soundWasPaused = App.Audio.Paused;
+        App.Audio.Paused = true;
+    }
+
+    /// <summary>Back to the game, where it was.</summary>
+    public void StopWatching()
+    {
+        Watching?.Leave();
+        Watching = null;
+        watchDevices = null;
+        App.Audio.Paused = soundWasPaused;
+    }
 
     /// <summary>Starts the game, its first scene built for the real window's size.</summary>
     public void Start()
@@ -33,8 +57,16 @@ internal sealed class DesktopFrame(
     public void Update(double delta, double realSeconds)
     {
         window.HandleFullscreenKeys();
-        devices.Read(window.PlayArea, window.Scale);
-        driver.Update(delta);
+        if (Watching is { } watch)
+        {
+            watchDevices!.Read(window.PlayArea, window.Scale);
+            watch.Update(delta);
+        }
+        else
+        {
+            devices.Read(window.PlayArea, window.Scale);
+            driver.Update(delta);
+        }
         network?.Poll(realSeconds);
         sound?.Pump();
     }
@@ -48,9 +80,14 @@ internal sealed class DesktopFrame(
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         var (renderWidth, renderHeight) = window.RenderSize;
-        renderer.DrawScene(driver.App, window.PlayArea, renderWidth, renderHeight);
-        driver.GuiPass();
-        renderer.DrawGui(driver.App, window.PlayArea);
+        // A replay's app ran its GUI pass in each of its frames; the game's runs here, after its scene is drawn.
+        var shown = Watching?.App ?? driver.App;
+        renderer.DrawScene(shown, window.PlayArea, renderWidth, renderHeight);
+        if (Watching is null)
+            driver.GuiPass();
+        renderer.DrawGui(shown, window.PlayArea);
+        if (Watching is { } watch)
+            renderer.DrawOverlay(watch.Overlay, window.PlayArea);
         if (driver.App.Preferences.ShowFps)
             FpsCounter.Draw(window.PlayArea);
         var saved = screenshotPath is null || window.SaveScreenshot(screenshotPath);

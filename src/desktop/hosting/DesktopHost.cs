@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Emberwing.Platform;
+using Emberwing.Platform.Replays;
 using Raylib_cs;
 
 namespace Emberwing.Desktop;
@@ -28,6 +29,12 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         if (GameWindow.MissingDisplayReason() is { } reason)
         {
             Console.Error.WriteLine(reason);
+            return CannotStartExitCode;
+        }
+        Replay? toWatch = null;
+        if (options.ReplayPath is { } replayPath && (toWatch = ReplaySource.Load(replayPath, out var unreadable)) is null)
+        {
+            Console.Error.WriteLine($"The replay {replayPath} cannot be read: {unreadable}.");
             return CannotStartExitCode;
         }
         var clock = Stopwatch.StartNew();
@@ -77,6 +84,11 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         var buildSettings = BuildSettingSources.Gather(saved.BuildSettings, Environment.GetEnvironmentVariables());
         var app = DesktopApp.Create(game, options, folder.Root, store, hostLog, buildSettings, development);
         var driver = new FrameDriver(app);
+        var shelf = new ReplayShelf(Path.Combine(folder.Root, ReplayShelf.FolderName));
+        app.Replays.Shelf = shelf;
+        var keeper = new ReplayKeeper(shelf, hostLog, options.RecordPath, () => DateTimeOffset.UtcNow);
+        if (driver.Recorder is { } recorder)
+            recorder.RunRecorded += keeper.Keep;
         // Offline stays offline; otherwise the game sees the connection come and go.
         var networkWatch = options.Offline ? null : new NetworkWatch(app.Network, NetworkWatch.SystemProbe());
         using var sound = new SoundOut(app.Audio, settings, hostLog);
@@ -86,18 +98,31 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         var pacer = Pacer(hostLog, settings.MaxFps);
         var preferences = new PreferencesSync(app.Preferences, settings);
         frame.Start();
+        if (toWatch is not null)
+        {
+            if (ReplayWatch.Open(toWatch, game, buildSettings, out var unplayable) is not { } watch)
+            {
+                Console.Error.WriteLine($"The replay {options.ReplayPath} cannot be played: {unplayable}.");
+                return CannotStartExitCode;
+            }
+            frame.Watch(watch);
+        }
 
         var exitCode = 0;
-        var lastFrame = clock.Elapsed.TotalSeconds;
+        var replayClosed = false;
+        var lastFrame = clock.Elapsed.Ticks / TimeSpan.TicksPerMicrosecond;
         string? stopReason;
-        while ((stopReason = StopReason(window, app, signals, automation, clock)) is null)
+        while ((stopReason = replayClosed ? "the replay was closed" : StopReason(window, app, signals, automation, clock)) is null)
         {
             // ---- Update ----
-            var now = clock.Elapsed.TotalSeconds;
-            var delta = now - lastFrame;
-            lastFrame = now;
+            // Whole microseconds: a replay keeps such a step in a byte or two instead of a whole double.
+            var micros = clock.Elapsed.Ticks / TimeSpan.TicksPerMicrosecond;
+            var delta = (micros - lastFrame) / 1e6;
+            var now = micros / 1e6;
+            lastFrame = micros;
             frame.Update(delta, now);
             automation.FramePlayed(delta);
+            replayClosed = SwitchReplays(frame, game, buildSettings, hostLog);
             var changed = preferences.TakeChange(now);
             window.Follow(app.Preferences, changed);
             if (changed)
@@ -125,6 +150,29 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         SaveWindowChoices(settingsFile, PreferencesSync.Keep(saved, settings, app.Preferences), settings, window);
         hostLog.Info($"Emberwing stopped after {clock.Elapsed.TotalSeconds:0.0} s");
         return exitCode;
+    }
+
+    /// <summary>
+    /// Goes back to the game when the replay shown was closed, or shows the one a screen asked for; true when the
+    /// replay that --replay opened was closed, which ends the run.
+    /// </summary>
+    private bool SwitchReplays(DesktopFrame frame, GameDefinition definition, GameSettings settings, GameLog log)
+    {
+        if (frame.Watching is { Closed: true })
+        {
+            if (options.ReplayPath is not null)
+                return true;
+            frame.StopWatching();
+            return false;
+        }
+        if (frame.Watching is null && frame.App.Replays.TakeRequest() is { } request)
+        {
+            if (ReplaySource.Open(request, definition, settings, out var problem) is { } watch)
+                frame.Watch(watch);
+            else
+                log.Error($"The replay cannot be shown: {problem}");
+        }
+        return false;
     }
 
     /// <summary>The message for a data folder the game cannot use; the system's own message may end in a period already.</summary>

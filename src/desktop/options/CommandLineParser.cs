@@ -39,18 +39,23 @@ internal static class CommandLineParser
         var maxFps = Number("--max-fps", "Frames a second at most (default: the monitor's refresh, else 60); 0 for no cap.", "FRAMES",
             v => v is >= 0 and <= MaxFramesPerSecond, $"--max-fps must be from 0 (no cap) to {MaxFramesPerSecond}.");
         var gallery = new Option<bool>("--gallery") { Description = "Open the gallery of the game's models, effects, HUD pieces and sounds instead of the game." };
+        var replay = ReplayFileOption("--replay", "Watch the replay in FILE.");
+        var verifyReplay = ReplayFileOption("--verify-replay", "Play the replay in FILE headless and check it reaches what it claims (exit 0 match, 1 mismatch, 2 unreadable).");
+        var record = ReplayFileOption("--record", "Write the next run's replay to FILE as well.");
         var installEntry = new Option<bool>("--install-desktop-entry") { Description = "Linux: add the game, from this folder, to your applications menu with its icon; then exit." };
         var uninstallEntry = new Option<bool>("--uninstall-desktop-entry") { Description = "Linux: remove the menu entry and icons --install-desktop-entry added; then exit." };
 
         var root = new RootCommand("Emberwing, a small 3-D arcade shooter.")
         {
             dataDir, fullscreen, width, height, noVsync, msaa, mute, seed, offline, dev, screenshot, after, quitAfter,
-            maxFps, gallery, installEntry, uninstallEntry,
+            maxFps, gallery, installEntry, uninstallEntry, replay, verifyReplay, record,
         };
         root.Validators.Add(r =>
         {
             if (r.GetResult(after) is { Implicit: false } && r.GetValue(screenshot) is null)
                 r.AddError("--after needs --screenshot.");
+            if (new Option[] { replay, verifyReplay, gallery }.Count(o => r.GetResult(o) is { Implicit: false }) > 1)
+                r.AddError("--replay, --verify-replay and --gallery each run alone; give one of them.");
             if (r.GetValue(installEntry) && r.GetValue(uninstallEntry))
                 r.AddError("--install-desktop-entry and --uninstall-desktop-entry cannot go together.");
         });
@@ -85,6 +90,9 @@ internal static class CommandLineParser
             QuitAfter = result.GetValue(quitAfter),
             MaxFps = result.GetValue(maxFps),
             Gallery = result.GetValue(gallery),
+            ReplayPath = result.GetValue(replay),
+            VerifyReplayPath = result.GetValue(verifyReplay),
+            RecordPath = result.GetValue(record),
             DesktopEntry = result.GetValue(installEntry) ? DesktopEntryChange.Install
                 : result.GetValue(uninstallEntry) ? DesktopEntryChange.Uninstall : null,
         }, 0, "");
@@ -97,6 +105,17 @@ internal static class CommandLineParser
         {
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>()))
                 r.AddError($"{name} needs a folder's name; it was given an empty one.");
+        });
+        return option;
+    }
+
+    private static Option<string> ReplayFileOption(string name, string description)
+    {
+        var option = new Option<string>(name) { Description = description, HelpName = "FILE" };
+        option.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>()))
+                r.AddError($"{name} needs a file's name; it was given an empty one.");
         });
         return option;
     }

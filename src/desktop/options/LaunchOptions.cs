@@ -38,6 +38,15 @@ internal sealed record LaunchOptions
     /// <summary>Open the gallery of the game's looks and sounds instead of its scenes.</summary>
     public bool Gallery { get; init; }
 
+    /// <summary>A replay to watch in the window instead of playing.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>A replay to verify headless, with no window: the run exits with what it found.</summary>
+    public string? VerifyReplayPath { get; init; }
+
+    /// <summary>Where the next run's replay is written as well.</summary>
+    public string? RecordPath { get; init; }
+
     /// <summary>Install or remove the Linux menu entry instead of playing.</summary>
     public DesktopEntryChange? DesktopEntry { get; init; }
 }

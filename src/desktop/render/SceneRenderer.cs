@@ -99,6 +99,13 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
+    /// <summary>Controls the host itself lays out (a replay's strip), over everything, as <see cref="DrawGui(GameApp, PixelRect)"/> draws a pass's.</summary>
+    public void DrawOverlay(IReadOnlyList<GuiDrawCommand> commands, PixelRect playArea)
+    {
+        ui.DrawGui(commands, playArea);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     public void Dispose()
     {
         shader.Dispose();

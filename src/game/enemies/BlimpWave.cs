@@ -5,7 +5,7 @@ namespace Emberwing.Game;
 /// <summary>A wave of the first blimp group. All its blimps fly at one class-wide speed that the enemies rewrite every frame.</summary>
 public sealed class BlimpWave : WaveAsset
 {
-    private static readonly AppSlot<float> speed = new(() => 100f);
+    private static readonly AppSlot<float> speed = new(() => 100f, "Emberwing.Game.BlimpWave.moveSpeed");
 
     public static float moveSpeed
     {

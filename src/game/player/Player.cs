@@ -35,8 +35,8 @@ public sealed partial class Player : GameScript
     public float minSwipeLength;
 
     // Where Swipe() saw the touch begin and end; one pair for every dragon of the app.
-    private static readonly AppSlot<Vec2> firstPress = new();
-    private static readonly AppSlot<Vec2> secondPress = new();
+    private static readonly AppSlot<Vec2> firstPress = new(() => Vec2.Zero, "Emberwing.Game.Player.firstPressPos");
+    private static readonly AppSlot<Vec2> secondPress = new(() => Vec2.Zero, "Emberwing.Game.Player.secondPressPos");
 
     private static Vec2 firstPressPos
     {

@@ -31,15 +31,72 @@ public sealed class SwipeManager : GameScript
         [Swipe.DownLeft] = CardinalDirection.DownLeft,
     };
 
-    // One swipe state for the whole game, the running app's own.
-    private static readonly AppSlot<SwipeState> state = new(() => new SwipeState());
+    // One swipe state for the whole game, the running app's own; a replay carries the values under their first names.
+    private static readonly AppSlot<List<OnSwipeDetectedHandler>> handlers = new(() => []);
+    private static readonly AppSlot<SwipeManager?> live = new();
+    private static readonly AppSlot<Vec2> velocity = new(() => Vec2.Zero, "Emberwing.Game.SwipeManager.swipeVelocity");
+    private static readonly AppSlot<float> dpcmSlot = new(() => 0f, "Emberwing.Game.SwipeManager.dpcm");
+    private static readonly AppSlot<float> startTime = new(() => 0f, "Emberwing.Game.SwipeManager.swipeStartTime");
+    private static readonly AppSlot<float> endTime = new(() => 0f, "Emberwing.Game.SwipeManager.swipeEndTime");
+    private static readonly AppSlot<bool> ended = new(() => false, "Emberwing.Game.SwipeManager.swipeEnded");
+    private static readonly AppSlot<Swipe> direction = new(() => Swipe.None, "Emberwing.Game.SwipeManager.swipeDirection");
+    private static readonly AppSlot<Vec2> firstPress = new(() => Vec2.Zero, "Emberwing.Game.SwipeManager.firstPressPos");
+    private static readonly AppSlot<Vec2> secondPress = new(() => Vec2.Zero, "Emberwing.Game.SwipeManager.secondPressPos");
 
-    private static List<OnSwipeDetectedHandler> _OnSwipeDetected => state.Value.handlers;
+    private static List<OnSwipeDetectedHandler> _OnSwipeDetected => handlers.Value;
 
     public static Vec2 swipeVelocity
     {
-        get => state.Value.swipeVelocity;
-        set => state.Value.swipeVelocity = value;
+        get => velocity.Value;
+        set => velocity.Value = value;
+    }
+
+    private static float dpcm
+    {
+        get => dpcmSlot.Value;
+        set => dpcmSlot.Value = value;
+    }
+
+    private static float swipeStartTime
+    {
+        get => startTime.Value;
+        set => startTime.Value = value;
+    }
+
+    private static float swipeEndTime
+    {
+        get => endTime.Value;
+        set => endTime.Value = value;
+    }
+
+    private static bool swipeEnded
+    {
+        get => ended.Value;
+        set => ended.Value = value;
+    }
+
+    private static Swipe swipeDirection
+    {
+        get => direction.Value;
+        set => direction.Value = value;
+    }
+
+    private static Vec2 firstPressPos
+    {
+        get => firstPress.Value;
+        set => firstPress.Value = value;
+    }
+
+    private static Vec2 secondPressPos
+    {
+        get => secondPress.Value;
+        set => secondPress.Value = value;
+    }
+
+    private static SwipeManager? instance
+    {
+        get => live.Value;
+        set => live.Value = value;
     }
 
     /// <summary>Every accepted swipe calls the handlers in the order they were added.</summary>
@@ -66,14 +123,13 @@ public sealed class SwipeManager : GameScript
     public static bool IsSwipingDownRight() => IsSwipingDirection(Swipe.DownRight);
 
     /// <summary>Whether this frame has a swipe, without looking at the touch again.</summary>
-    public static bool IsSwiping() => state.Value.swipeDirection != Swipe.None;
+    public static bool IsSwiping() => swipeDirection != Swipe.None;
 
     protected override void OnCreate()
     {
-        var swipe = state.Value;
-        swipe.instance = this;
+        instance = this;
         var dpi = Screen.Dpi == 0f ? defaultDPI : Screen.Dpi;
-        swipe.dpcm = dpi / dpcmFactor;
+        dpcm = dpi / dpcmFactor;
     }
 
     protected override void OnFrame() => DetectSwipe();
@@ -81,7 +137,7 @@ public sealed class SwipeManager : GameScript
     private static bool IsSwipingDirection(Swipe swipeDir)
     {
         DetectSwipe();
-        return state.Value.swipeDirection == swipeDir;
+        return swipeDirection == swipeDir;
     }
 
     // Runs once per frame from the object and again inside every query; swipeEnded makes the
@@ -89,41 +145,40 @@ public sealed class SwipeManager : GameScript
     // found before it went must not be reported again on every later frame.
     private static void DetectSwipe()
     {
-        var swipe = state.Value;
-        if (Component.Live(swipe.instance) is not { } manager)
+        if (Component.Live(instance) is not { } manager)
         {
-            swipe.swipeDirection = Swipe.None;
+            swipeDirection = Swipe.None;
             return;
         }
-        if (!GetTouchInput(swipe, manager))
+        if (!GetTouchInput(manager))
         {
-            swipe.swipeDirection = Swipe.None;
+            swipeDirection = Swipe.None;
             return;
         }
-        if (swipe.swipeEnded)
+        if (swipeEnded)
             return;
 
-        var currentSwipe = swipe.secondPressPos - swipe.firstPressPos;
-        var length = currentSwipe.Length() / swipe.dpcm;
+        var currentSwipe = secondPressPos - firstPressPos;
+        var length = currentSwipe.Length() / dpcm;
         if (length < manager.minSwipeLength)
         {
             if (manager.triggerSwipeAtMinLength)
                 return;
             if (manager.IsDevelopment)
                 manager.Log.Info("[SwipeManager] Swipe was not long enough.");
-            swipe.swipeDirection = Swipe.None;
+            swipeDirection = Swipe.None;
             return;
         }
 
-        swipe.swipeEndTime = (float)manager.Time.Time;
-        swipe.swipeVelocity = currentSwipe * (swipe.swipeEndTime - swipe.swipeStartTime);
-        swipe.swipeDirection = GetSwipeDirByTouch(manager, currentSwipe);
-        swipe.swipeEnded = true;
-        foreach (var handler in swipe.handlers.ToArray())
-            handler(swipe.swipeDirection, swipe.swipeVelocity);
+        swipeEndTime = (float)manager.Time.Time;
+        swipeVelocity = currentSwipe * (swipeEndTime - swipeStartTime);
+        swipeDirection = GetSwipeDirByTouch(manager, currentSwipe);
+        swipeEnded = true;
+        foreach (var handler in _OnSwipeDetected.ToArray())
+            handler(swipeDirection, swipeVelocity);
     }
 
-    private static bool GetTouchInput(SwipeState swipe, SwipeManager manager)
+    private static bool GetTouchInput(SwipeManager manager)
     {
         var input = manager.Input;
         if (input.TouchCount == 0)
@@ -132,12 +187,12 @@ public sealed class SwipeManager : GameScript
         switch (touch.Phase)
         {
             case TouchPhase.Began:
-                swipe.firstPressPos = touch.Position;
-                swipe.swipeStartTime = (float)manager.Time.Time;
-                swipe.swipeEnded = false;
+                firstPressPos = touch.Position;
+                swipeStartTime = (float)manager.Time.Time;
+                swipeEnded = false;
                 return false;
             case TouchPhase.Ended:
-                swipe.secondPressPos = touch.Position;
+                secondPressPos = touch.Position;
                 return true;
             default:
                 // While the finger moves or rests only trigger mode tests; nothing is recorded.
@@ -158,18 +213,4 @@ public sealed class SwipeManager : GameScript
 
     private static bool IsDirection(SwipeManager manager, Vec2 direction, Vec2 cardinalDirection) =>
         Vec2.Dot(direction, cardinalDirection) > (manager.useEightDirections ? eightDirAngle : fourDirAngle);
-
-    private sealed class SwipeState
-    {
-        public readonly List<OnSwipeDetectedHandler> handlers = [];
-        public Vec2 swipeVelocity;
-        public float dpcm;
-        public float swipeStartTime;
-        public float swipeEndTime;
-        public bool swipeEnded;
-        public Swipe swipeDirection;
-        public Vec2 firstPressPos;
-        public Vec2 secondPressPos;
-        public SwipeManager? instance;
-    }
 }

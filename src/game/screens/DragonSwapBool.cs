@@ -12,8 +12,8 @@ public sealed class DragonSwapBool : GameScript
     public const int SkinLimit = 19;
 
     private static readonly AppSlot<DragonSwapBool?> kept = new();
-    private static readonly AppSlot<bool[]> chosen = new(() => new bool[SkinLimit]);
-    private static readonly AppSlot<bool> soundOff = new();
+    private static readonly AppSlot<bool[]> chosen = new(() => new bool[SkinLimit], "Emberwing.Game.DragonSwapBool.DragonOn");
+    private static readonly AppSlot<bool> soundOff = new(() => false, "Emberwing.Game.DragonSwapBool.SoundOff");
 
     public static DragonSwapBool? instance
     {

@@ -22,8 +22,8 @@ public sealed class PauseMenu : GameScript
     /// <summary>The panel's button shown while sound is off.</summary>
     public SceneObject? Mutebutton;
 
-    private static readonly AppSlot<bool> paused = new();
-    private static readonly AppSlot<bool> resumed = new(() => true);
+    private static readonly AppSlot<bool> paused = new(() => false, "Emberwing.Game.PauseMenu.<GameIsPaused>k__BackingField");
+    private static readonly AppSlot<bool> resumed = new(() => true, "Emberwing.Game.PauseMenu.<GameIsResume>k__BackingField");
 
     // Whether the panel was up when the script was created.
     private bool paus;

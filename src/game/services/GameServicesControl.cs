@@ -11,7 +11,7 @@ public sealed class GameServicesControl : GameScript
 {
     private static readonly AppSlot<GameServicesControl?> live = new();
     private static readonly AppSlot<LocalPlayer?> signedIn = new();
-    private static readonly AppSlot<bool> authenticated = new();
+    private static readonly AppSlot<bool> authenticated = new(() => false, "Emberwing.Game.GameServicesControl.<IsAuthenticated>k__BackingField");
 
     // Set when a later copy steps aside, so answers to what it asked before going are dropped.
     private bool removed;

@@ -6,7 +6,7 @@ namespace Emberwing.Platform;
 /// no value; keep it in a static read-only field and put the game's class-wide name in front of it as a property.
 /// </summary>
 /// <remarks>Read and written on the thread whose app is running, as <see cref="RunningApp"/> is.</remarks>
-public sealed class AppSlot<T>
+public sealed class AppSlot<T> : IAppSlot
 {
     private readonly int index = AppSlots.Reserve();
     private readonly Func<T>? initial;
@@ -21,6 +21,29 @@ public sealed class AppSlot<T>
     {
         ArgumentNullException.ThrowIfNull(initial);
         this.initial = initial;
+    }
+
+    /// <summary>
+    /// A slot a run reads as the run before left it (a flag, a number, a vector, an enum, an array of flags or numbers):
+    /// a replay carries its value at the run's start under <paramref name="carriedAs"/> and sets it back before playing.
+    /// The name is a key of the replay file, kept as it is through any rename of the code.
+    /// </summary>
+    public AppSlot(Func<T> initial, string carriedAs)
+        : this(initial)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(carriedAs);
+        CarriedAs = carriedAs;
+    }
+
+    /// <summary>The name a replay carries the value under, or null when the value is not carried.</summary>
+    public string? CarriedAs { get; }
+
+    Type IAppSlot.ValueType => typeof(T);
+
+    object? IAppSlot.BoxedValue
+    {
+        get => Value;
+        set => Value = (T)value!;
     }
 
     /// <summary>The running app's value.</summary>

@@ -112,6 +112,9 @@ public abstract class GameScript : Component
 
     public NetworkReachability Network => App.Network;
 
+    /// <summary>The run just played and the kept replays; a screen asks here to show one.</summary>
+    public Replays.ReplayDesk Replays => App.Replays;
+
     /// <summary>True in a development build (--dev, or a Debug build): extra checks and diagnostics.</summary>
     public bool IsDevelopment => App.IsDevelopment;
 

@@ -30,6 +30,17 @@ public sealed class GameTime
     /// <summary>Frames run since the app started; the first frame is 1.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>Sets the clock where a recorded run found it, so a replay reads the same absolute times.</summary>
+    internal void StartAt(double time, double realTime, long frameCount, float scale, float deltaTime, float realDeltaTime)
+    {
+        Time = time;
+        RealTime = realTime;
+        FrameCount = frameCount;
+        TimeScale = scale;
+        DeltaTime = deltaTime;
+        RealDeltaTime = realDeltaTime;
+    }
+
     internal void Advance(double realDeltaSeconds)
     {
         var elapsed = double.IsFinite(realDeltaSeconds) ? Math.Max(0d, realDeltaSeconds) : 0d;

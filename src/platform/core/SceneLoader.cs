@@ -59,12 +59,16 @@ public sealed class SceneLoader
         LoadNow(entry);
     }
 
+    /// <summary>Called once the old scene is gone and before the new one is built: where a recorded run begins.</summary>
+    internal Action<SceneEntry>? BeforeBuild { get; set; }
+
     internal void LoadNow(SceneEntry entry)
     {
         app.Objects.ClearForSceneLoad();
         app.Particles.DropLeftovers();
         Active = entry;
         app.Log.Info($"Scene \"{entry.Name}\" loaded");
+        BeforeBuild?.Invoke(entry);
         try
         {
             entry.Create().Build(app.Objects);

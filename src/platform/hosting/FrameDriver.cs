@@ -5,9 +5,23 @@ namespace Emberwing.Platform.Hosting;
 /// benchmarks) drives its app through this. A host calls <see cref="Update"/>, draws the scene, calls
 /// <see cref="GuiPass"/>, then draws the GUI; no script code runs inside a draw call.
 /// </summary>
-internal sealed class FrameDriver(GameApp app)
+internal sealed class FrameDriver
 {
+    private readonly GameApp app;
+
+    /// <param name="recordRuns">False for an app that plays a replay: it records nothing and leaves its random source alone.</param>
+    public FrameDriver(GameApp app, bool recordRuns = true)
+    {
+        this.app = app;
+        if (recordRuns && app.Game.Replays is { } rules)
+            Recorder = new RunRecorder(app, rules, app.StoreWatch);
+    }
+
     public GameApp App => app;
+
+    /// <summary>Records every run of a game that has replay rules; null otherwise.</summary>
+    public RunRecorder? Recorder { get; }
+
 
     /// <summary>Loads the first scene of the table, at once: its creation and enable phases run now.</summary>
     public void Start()
@@ -24,8 +38,12 @@ internal sealed class FrameDriver(GameApp app)
         app.MakeCurrent();
 
         // 1. Input takes this frame's samples; time advances: frame time = min(real delta, 1/3 s) x time scale.
-        app.Time.Advance(realDeltaSeconds);
+        //    A step that is no length (negative, not a number) is none, as the recorder keeps it.
+        var step = double.IsFinite(realDeltaSeconds) ? Math.Max(0d, realDeltaSeconds) : 0d;
+        Recorder?.BeforeSampling();
+        app.Time.Advance(step);
         app.Input.BeginFrame();
+        Recorder?.Sampled(step);
 
         // 2. First-frame phases, including scripts created during this step. Then pointer events reach
         //    the UI, so a button's handler always meets a script that has had its first frame.
@@ -55,6 +73,7 @@ internal sealed class FrameDriver(GameApp app)
         //    (what its creation phases destroy goes as soon as it is built, before any first frame).
         app.Objects.ApplyDestructions();
         app.Scenes.ApplyRequestedLoad();
+        Recorder?.FrameEnded();
     }
 
     /// <summary>

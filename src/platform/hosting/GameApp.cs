@@ -1,3 +1,5 @@
+using Emberwing.Platform.Replays;
+
 namespace Emberwing.Platform.Hosting;
 
 /// <summary>
@@ -17,9 +19,11 @@ internal sealed class GameApp
         IsDevelopment = options.IsDevelopment;
         Settings = options.Settings.Over(game.BuildSettings);
         Log = options.Log ?? new GameLog();
-        Store = options.Store;
+        Game = game;
+        StoreWatch = new StoreWatch(options.Store);
         foreach (var sink in options.LogSinks)
             Log.AddSink(sink);
+        Seed = options.Seed;
         Random = new GameRandom(options.Seed);
 
         // What the systems and services build below may already reach the app through class-wide code.
@@ -48,13 +52,25 @@ internal sealed class GameApp
     /// </summary>
     public static GameApp Current => current ?? throw new InvalidOperationException("No game app has been built on this thread yet.");
 
+    /// <summary>The app most recently built or run on this thread, or null before the first.</summary>
+    public static GameApp? CurrentOrNone => current;
+
     public GameTime Time { get; } = new();
 
     public GameLog Log { get; }
 
     public GameRandom Random { get; }
 
-    public PrefStore Store { get; }
+    /// <summary>The seed the app was built with.</summary>
+    public int Seed { get; }
+
+    /// <summary>The store as scripts reach it: the host's store, watched while a run is recorded.</summary>
+    public PrefStore Store => StoreWatch;
+
+    internal StoreWatch StoreWatch { get; }
+
+    /// <summary>The game this app runs.</summary>
+    public GameDefinition Game { get; }
 
     /// <summary>Settings of the build (the store's key, identifiers): the host's overrides over the game's defaults; never log one.</summary>
     public GameSettings Settings { get; }
@@ -100,6 +116,9 @@ internal sealed class GameApp
     public IGameServicesKit Services { get; }
 
     public IAdService Ads { get; }
+
+    /// <summary>The run just played, the kept replays, and the screens' requests to show one.</summary>
+    public ReplayDesk Replays { get; } = new();
 
     public bool IsDevelopment { get; }
 

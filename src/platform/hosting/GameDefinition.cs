@@ -1,3 +1,5 @@
+using Emberwing.Platform.Replays;
+
 namespace Emberwing.Platform.Hosting;
 
 /// <summary>
@@ -22,6 +24,9 @@ public record GameDefinition(SceneTable Scenes)
 
     /// <summary>The words of the house ad the local advertising service shows; the platform's own by default.</summary>
     public HouseAdText? HouseAd { get; init; }
+
+    /// <summary>How its runs are recorded and replayed; none by default, and then nothing is recorded.</summary>
+    public ReplayRules? Replays { get; init; }
 
     public static implicit operator GameDefinition(SceneTable scenes) => new(scenes);
 }

@@ -54,7 +54,11 @@ public sealed class InputFeed
 
     public void SetMouseButton(MouseButton button, bool down) => MouseButtons.Set((int)button, down);
 
-    public void SetMousePosition(Vec2 windowPixelsFromTopLeft) => MousePosition = windowPixelsFromTopLeft;
+    /// <summary>Sets the pointer, to the nearest 1/256 of a pixel: far finer than any hand, and a replay keeps it in a byte or two.</summary>
+    public void SetMousePosition(Vec2 windowPixelsFromTopLeft) => MousePosition = ToReplayGrid(windowPixelsFromTopLeft);
+
+    /// <summary>A position to the nearest 1/256 of a pixel (a value past ±2^22 pixels, or not a number, stays as it is).</summary>
+    internal static Vec2 ToReplayGrid(Vec2 position) => new(ToReplayGrid(position.X), ToReplayGrid(position.Y));
 
     public void SetGamepadButton(GamepadButton button, bool down) => PadButtons.Set((int)button, down);
 
@@ -70,7 +74,8 @@ public sealed class InputFeed
     {
         if (fingers.Length > touches.Length)
             touches = new TouchPoint[Math.Max(fingers.Length, touches.Length * 2)];
-        fingers.CopyTo(touches);
+        for (var i = 0; i < fingers.Length; i++)
+            touches[i] = fingers[i] with { Position = ToReplayGrid(fingers[i].Position) };
         TouchCount = fingers.Length;
     }
 
@@ -86,6 +91,9 @@ public sealed class InputFeed
         if (!FramesStarted)
             ApplyScreen();
     }
+
+    private static float ToReplayGrid(float value) =>
+        float.IsFinite(value) && MathF.Abs(value) < (1 << 22) ? MathF.Round(value * 256f) / 256f : value;
 
     /// <summary>Hands the window's size to what scripts read.</summary>
     internal void ApplyScreen()

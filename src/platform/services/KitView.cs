@@ -99,7 +99,14 @@ public readonly record struct LeaderboardTable(LeaderboardInfo Board, IReadOnlyL
 /// </summary>
 public sealed class LeaderboardView : KitView
 {
-    internal LeaderboardView(IReadOnlyList<LeaderboardTable> tables) => Tables = tables;
+    private readonly Replays.ReplayDesk? replays;
+
+    /// <param name="replays">The app's replays, for a Replays button that lists them; none, no button.</param>
+    internal LeaderboardView(IReadOnlyList<LeaderboardTable> tables, Replays.ReplayDesk? replays = null)
+    {
+        Tables = tables;
+        this.replays = replays;
+    }
 
     public override string Title => Tables.Count == 1 ? Tables[0].Board.Title : "Leaderboards";
 
@@ -120,6 +127,32 @@ public sealed class LeaderboardView : KitView
             lines.AddRange(Scores(table.Rows, shown));
         }
         return lines;
+    }
+
+    /// <summary>Esc closes the replays' panel first when it is open over this one.</summary>
+    protected override void OnFrame()
+    {
+        if (FindFirst<Replays.ReplaysView>() is { IsEnded: false })
+            return;
+        base.OnFrame();
+    }
+
+    /// <summary>Opens the kept replays over this panel.</summary>
+    public void ShowReplays()
+    {
+        if (replays is not null)
+            new Replays.ReplaysView(replays).Open(App, ended: null);
+    }
+
+    private protected override SceneObject Build()
+    {
+        var root = base.Build();
+        if (replays is not null && root.Find("Panel") is { } panel)
+        {
+            var button = OverlayParts.Rect(panel, "Replays", new Vec2(1f, 0f), new Vec2(1f, 0f), new Vec2(1f, 0f), new Vec2(200f, 56f), new Vec2(-24f, 20f));
+            OverlayParts.Button(button, "Replays", ShowReplays);
+        }
+        return root;
     }
 
     private static List<RowFill> Scores(IReadOnlyList<LeaderboardRow> rows, int shown) =>

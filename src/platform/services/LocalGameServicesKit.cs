@@ -150,7 +150,7 @@ internal sealed class LocalGameServicesKit : IGameServicesKit
     public void ShowLeaderboards(LeaderboardScope scope, Action onClosed)
     {
         ArgumentNullException.ThrowIfNull(onClosed);
-        Show(onClosed, () => new LeaderboardView(catalogue.Leaderboards.Select(b => new LeaderboardTable(b, LeaderboardRows(b.Id))).ToList()));
+        Show(onClosed, () => new LeaderboardView(catalogue.Leaderboards.Select(b => new LeaderboardTable(b, LeaderboardRows(b.Id))).ToList(), app.Replays));
     }
 
     public void ShowAchievements(Action onClosed)

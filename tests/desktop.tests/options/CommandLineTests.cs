@@ -8,7 +8,7 @@ public class CommandLineTests
         var parsed = CommandLineParser.Parse([
             "--data-dir", "/tmp/ew", "--fullscreen", "--width", "1600", "--height", "900", "--no-vsync", "--msaa", "0",
             "--mute", "--seed", "42", "--offline", "--dev", "--screenshot", "shot.png", "--after", "2.5", "--quit-after", "3",
-            "--max-fps", "30", "--gallery",
+            "--max-fps", "30", "--gallery", "--record", "next.ewr",
         ]);
 
         Assert.True(parsed.ShouldRun, parsed.Output);
@@ -29,6 +29,7 @@ public class CommandLineTests
             QuitAfter = 3,
             MaxFps = 30,
             Gallery = true,
+            RecordPath = "next.ewr",
         }, parsed.Options);
     }
 
@@ -57,6 +58,10 @@ public class CommandLineTests
         { ["--data-dir", ""], "--data-dir needs a folder's name" },
         { ["--data-dir", "  "], "--data-dir needs a folder's name" },
         { ["stray"], "stray" },
+        { ["--replay", ""], "--replay needs a file's name" },
+        { ["--verify-replay"], "--verify-replay" },
+        { ["--replay", "a.ewr", "--verify-replay", "a.ewr"], "each run alone" },
+        { ["--replay", "a.ewr", "--gallery"], "each run alone" },
     };
 
     [Theory]

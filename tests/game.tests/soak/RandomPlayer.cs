@@ -70,7 +70,7 @@ public sealed class RandomPlayer(HeadlessHost host, int seed)
 
     private int ClickAButton()
     {
-        var shown = host.App.Objects.FindAll<Button>().Where(b => b.Owner.ActiveInScene && b.Interactable && !IsQuit(b)).ToList();
+        var shown = host.App.Objects.FindAll<Button>().Where(b => b.Owner.ActiveInScene && b.Interactable && !IsQuit(b) && !IsReplay(b)).ToList();
         // A panel on screen covers what is behind it: a player reaches only its own buttons.
         var panels = host.App.Objects.All.SelectMany(o => o.SelfAndDescendants())
             .Where(o => o.ActiveInScene && o.Name.EndsWith("Panel", StringComparison.Ordinal)).ToList();
@@ -82,6 +82,9 @@ public sealed class RandomPlayer(HeadlessHost host, int seed)
         host.ClickButton(Pick(shown, b => b.Owner.Parent?.Name ?? b.Owner.Name));
         return 2;
     }
+
+    // A replay is shown by the window's host in an app of its own, which a headless host does not run.
+    private static bool IsReplay(Button button) => button.Owner.Name is "Watch" || button.Owner.Parent?.Name is "Watch Button";
 
     // Quitting ends a session; the soak relaunches on the quit request instead, so it is clicked only now and then.
     private bool IsQuit(Button button) => button.Owner.Parent?.Name.Contains("Quit", StringComparison.Ordinal) == true && random.Next(20) != 0;

@@ -6,12 +6,18 @@ internal static class ClassWideFixture
     private static readonly AppSlot<int> counter = new(() => 3);
     private static readonly AppSlot<Probe?> instance = new();
     private static readonly AppSlot<List<string>> seen = new(() => []);
+    private static readonly AppSlot<bool[]> flags = new(() => new bool[3], "Fixture.flags");
+    private static readonly AppSlot<float> speed = new(() => 100f, "Fixture.speed");
 
     public static int Counter { get => counter.Value; set => counter.Value = value; }
 
     public static Probe? Instance { get => instance.Value; set => instance.Value = value; }
 
     public static List<string> Seen => seen.Value;
+
+    public static bool[] Flags => flags.Value;
+
+    public static float Speed { get => speed.Value; set => speed.Value = value; }
 }
 
 /// <summary>A designer asset whose operation picks with the app's seeded random numbers.</summary>
@@ -69,6 +75,27 @@ public class AppSlotTests
         });
 
         Assert.All(counts, count => Assert.Equal(203, count));
+    }
+
+    [Fact]
+    public void A_replay_carries_the_named_slots_value_types_only_from_one_app_into_the_next()
+    {
+        _ = new HeadlessHost(emptyTable);
+        ClassWideFixture.Flags[1] = true;
+        ClassWideFixture.Speed = 69f;
+        ClassWideFixture.Counter = 12;
+        var slots = Replays.ClassWideValues.Slots(typeof(ClassWideFixture).Assembly);
+        var carried = Replays.ClassWideValues.Capture(slots);
+
+        _ = new HeadlessHost(emptyTable);
+        var problem = Replays.ClassWideValues.Apply(slots, carried);
+
+        Assert.Equal("", problem);
+        Assert.Equal(["Fixture.flags", "Fixture.speed"], carried.Select(value => value.Name));
+        Assert.Equal([false, true, false], ClassWideFixture.Flags);
+        Assert.Equal(69f, ClassWideFixture.Speed);
+        Assert.Equal(3, ClassWideFixture.Counter);
+        Assert.StartsWith("it sets a class-wide value this game does not have", Replays.ClassWideValues.Apply(slots, [new("Fixture.gone", 1)]), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -93,7 +93,7 @@ public sealed class KitViewTests : IDisposable
         oneBoard.ShowLeaderboards(LeaderboardScope.AllTime, () => { });
         game.Host.Step();
 
-        Assert.Equal(["Best Scores", "1", "Player", "45,000", "14 Mar 2026", "2", "Player", "1,200", "14 Mar 2026", "3", "Player", "800", "14 Mar 2026", "Close"], ShownTexts(oneBoard));
+        Assert.Equal(["Best Scores", "1", "Player", "45,000", "14 Mar 2026", "2", "Player", "1,200", "14 Mar 2026", "3", "Player", "800", "14 Mar 2026", "Close", "Replays"], ShownTexts(oneBoard));
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class KitViewTests : IDisposable
         // Two boards in eight rows: a heading and three scores each.
         Assert.Equal(
             ["Leaderboards", "Best Scores", "1", "Player", "50", "14 Mar 2026", "2", "Player", "40", "14 Mar 2026", "3", "Player", "30", "14 Mar 2026",
-             "Most Coins", "No scores yet: play a run!", "Close"],
+             "Most Coins", "No scores yet: play a run!", "Close", "Replays"],
             ShownTexts(kit));
     }
 
@@ -180,7 +180,7 @@ public sealed class KitViewTests : IDisposable
 
         empty.ShowLeaderboards(LeaderboardScope.AllTime, () => { });
         game.Host.Step();
-        Assert.Equal(["Leaderboards", "No leaderboards", "Close"], ShownTexts(empty));
+        Assert.Equal(["Leaderboards", "No leaderboards", "Close", "Replays"], ShownTexts(empty));
     }
 
     [Theory]

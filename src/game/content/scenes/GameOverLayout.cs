@@ -5,12 +5,12 @@ using Emberwing.Platform;
 namespace Emberwing.Game.Content.Scenes;
 
 /// <summary>What the game-over screen's buttons call.</summary>
-public sealed record GameOverActions(Action PlayAgain, Action Home, Action SoundOff, Action SoundOn);
+public sealed record GameOverActions(Action PlayAgain, Action Home, Action SoundOff, Action SoundOn, Action Watch);
 
 /// <summary>
 /// The game-over screen's picture: the run's score big with a "New best!" badge for a run that beat the best,
-/// the best score under it, the jewels the player owns with the run's own beside them, then play again and home,
-/// and the sound pair in the corner.
+/// the best score under it, the jewels the player owns with the run's own beside them, then play again, watch the
+/// run again and home, and the sound pair in the corner.
 /// </summary>
 public sealed class GameOverLayout
 {
@@ -34,6 +34,8 @@ public sealed class GameOverLayout
     public SceneObject PlayAgainButton { get; private set; } = null!;
 
     public SceneObject HomeButton { get; private set; } = null!;
+
+    public SceneObject WatchButton { get; private set; } = null!;
 
     public SceneObject SoundOnButton { get; private set; } = null!;
 
@@ -65,8 +67,9 @@ public sealed class GameOverLayout
         layout.Jewels = jewels.Child("Count")!.Get<TextLabel>()!;
         layout.RunJewels = MenuPanels.Label(card, "Run Jewels", "", new Vec2(-166f, -125f), new Vec2(240f, 50f), 30f, TextAlign.MiddleRight);
 
-        layout.PlayAgainButton = MenuButtons.Add(canvas, Icon.Play, "Again", new Vec2(-110f, -240f), act.PlayAgain, 150f);
-        layout.HomeButton = MenuButtons.Add(canvas, Icon.Home, "Home", new Vec2(110f, -240f), act.Home, 150f);
+        layout.PlayAgainButton = MenuButtons.Add(canvas, Icon.Play, "Again", new Vec2(-200f, -240f), act.PlayAgain, 150f);
+        layout.WatchButton = MenuButtons.Add(canvas, Icon.Resume, "Watch", new Vec2(0f, -240f), act.Watch, 150f);
+        layout.HomeButton = MenuButtons.Add(canvas, Icon.Home, "Home", new Vec2(200f, -240f), act.Home, 150f);
 
         layout.SoundOnButton = MenuStage.Place(canvas, HudLooks.Button(Icon.SoundOn, "Sound"), new Vec2(1f, 0f), new Vec2(-28f, 24f));
         layout.SoundOffButton = MenuStage.Place(canvas, HudLooks.Button(Icon.SoundOff, "Muted"), new Vec2(1f, 0f), new Vec2(-28f, 24f));

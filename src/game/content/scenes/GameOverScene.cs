@@ -20,7 +20,8 @@ public sealed class GameOverScene : GameScene
         var menuObject = new SceneObject("Main Menu");
         var mute = new SceneObject("Mute Sound").Add<MuteSound>();
         var menu = menuObject.Add<MainMenu>();
-        var layout = GameOverLayout.Build(new GameOverActions(menu.PlayGameAgain, menu.LoadstartMenu, mute.StopMusic, mute.PlayMusicHome));
+        var watch = menuObject.Add<WatchReplay>();
+        var layout = GameOverLayout.Build(new GameOverActions(menu.PlayGameAgain, menu.LoadstartMenu, mute.StopMusic, mute.PlayMusicHome, watch.WatchLastRun));
 
         var sting = new SceneObject("Sting");
         sting.Add<AudioPlayer>(a =>

@@ -63,7 +63,7 @@ public static class RunPlayer
     }
 
     // Slides under the lowest hazard above the dragon and lets go once there, so the dragon's fire does not clear it.
-    private static void SeekHarm(HeadlessHost host, Player dragon)
+    public static void SeekHarm(HeadlessHost host, Player dragon)
     {
         if (dragon.IsDestroyed)
         {
