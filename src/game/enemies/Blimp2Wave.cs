@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Enemies;
 
 /// <summary>A wave of the second blimp group, with its own class-wide speed.</summary>
 public sealed class Blimp2Wave : WaveAsset

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Enemies;
 
 /// <summary>Switches the blimp's smoke on when the player's fire touches it.</summary>
 public sealed class BlimpTrigger : GameScript

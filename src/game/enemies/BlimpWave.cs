@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Enemies;
 
 /// <summary>A wave of the first blimp group. All its blimps fly at one class-wide speed that the enemies rewrite every frame.</summary>
 public sealed class BlimpWave : WaveAsset

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Enemies;
 
 /// <summary>Shows the fire burst of the dragon in use at its own place whenever a blimp touches it.</summary>
 public sealed class CollisionAnimation : GameScript

@@ -1,8 +1,11 @@
 using Emberwing.Game.Content.Sounds;
 using Emberwing.Game.Content.Templates;
+using Emberwing.Game.Persistence;
+using Emberwing.Game.Players;
+using Emberwing.Game.Services;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Enemies;
 
 /// <summary>
 /// A plane, blimp or bomb: its kind comes from its tag, read from <see cref="EnemyKinds"/>; it shoots at random intervals, loses health to the

@@ -1,6 +1,6 @@
 using Emberwing.Game.Content.Templates;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Enemies;
 
 /// <summary>Flies a plane along a path of its <see cref="WaveConfig"/> at the wave's own speed.</summary>
 public sealed class EnemyPathing : PathFollower<WaveConfig>

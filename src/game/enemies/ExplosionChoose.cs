@@ -1,7 +1,8 @@
 using Emberwing.Game.Content.Sounds;
+using Emberwing.Game.Screens;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Enemies;
 
 /// <summary>
 /// The one place that knows how destruction looks and sounds for the dragon in use: per skin an explosion

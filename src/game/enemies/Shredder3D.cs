@@ -1,6 +1,7 @@
+using Emberwing.Game.Persistence;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Enemies;
 
 /// <summary>Something the dragon collects by touching it: it vanishes with an effect and gives score.</summary>
 public sealed class Shredder3D : GameScript

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Enemies;
 
 /// <summary>A registry of sound clips that registers itself as <see cref="instance"/> on its first frame.</summary>
 public sealed class SoundChoose : GameScript

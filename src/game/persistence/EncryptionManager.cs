@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Persistence;
 
 /// <summary>
 /// The one way the game persists anything. A value is stored AES-256-CBC encrypted (PKCS#7, one fixed IV),

@@ -1,7 +1,9 @@
 using Emberwing.Game.Content;
+using Emberwing.Game.Screens;
+using Emberwing.Game.Services;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Persistence;
 
 /// <summary>
 /// One run's score and the player's jewels. It survives the loads after the level, so the game-over screen

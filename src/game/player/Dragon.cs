@@ -1,6 +1,7 @@
+using Emberwing.Game.Screens;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Players;
 
 /// <summary>
 /// A simpler dragon steered with the "Horizontal" and "Vertical" axes inside the camera's view less a margin.

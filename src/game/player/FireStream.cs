@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Players;
 
 /// <summary>The one shot of a dragon's fire stream, for the level's dragon and the keyboard one.</summary>
 internal static class FireStream

@@ -1,6 +1,8 @@
+using Emberwing.Game.Enemies;
+using Emberwing.Game.Persistence;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Players;
 
 /// <summary>What touches the dragon: pick-ups by their tag, and anything that carries a <see cref="DamageDealer"/>. Only crystals are removed here; other pick-ups live as their spawner says.</summary>
 public sealed partial class Player

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Players;
 
 /// <summary>The dragon's fire: a stream of fire balls straight up while the button is held.</summary>
 public sealed partial class Player

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Players;
 
 /// <summary>
 /// The every-frame upkeep of the shield and rapid fire, then the movement step. Both power-ups count down

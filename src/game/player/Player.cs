@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Players;
 
 /// <summary>
 /// The player's dragon: it slides under the thumb at a fixed height, dashes up on an upward swipe and

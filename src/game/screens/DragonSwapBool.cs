@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Screens;
 
 /// <summary>
 /// Holds the application-wide choices: which dragon skin is chosen and whether sound is off. The choice lives in

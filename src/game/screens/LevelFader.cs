@@ -1,7 +1,7 @@
 using Emberwing.Game.Content.Scenes;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Screens;
 
 /// <summary>
 /// The full-screen fade overlay. Callers start a fade and return at once; the event at the end of

@@ -1,9 +1,11 @@
 using System.Globalization;
 using Emberwing.Game.Content;
 using Emberwing.Game.Content.Scenes;
+using Emberwing.Game.Persistence;
+using Emberwing.Game.Services;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Screens;
 
 /// <summary>
 /// The controller of the two menu screens, the home screen and the game-over screen: their buttons start

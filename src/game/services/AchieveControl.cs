@@ -1,8 +1,10 @@
 using System.Globalization;
 using Emberwing.Game.Content;
+using Emberwing.Game.Persistence;
+using Emberwing.Game.Screens;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Services;
 
 /// <summary>
 /// Turns the saved progress into achievement reports: on its first frame and at each sign-in it reports

@@ -1,6 +1,7 @@
+using Emberwing.Game.Persistence;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Services;
 
 /// <summary>
 /// Counts kills in a row per enemy kind through one run; an escape of that kind starts its count again.

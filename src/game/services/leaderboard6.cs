@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using Emberwing.Game.Content;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Services;
 
 /// <summary>The services' own identifier of the high-score leaderboard, a setting of the build.</summary>
 public static class leaderboard6

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.World;
 
 /// <summary>
 /// Sends clouds across the level: one of six at random, at a random world x along the spawner's line,

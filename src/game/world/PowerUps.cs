@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.World;
 
 /// <summary>
 /// Puts power-ups in the level: the first four in the designer's order, 16 seconds apart, then random

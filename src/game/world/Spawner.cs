@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.World;
 
 /// <summary>Copies one prop near itself at random gaps; every copy is removed 19 seconds after it appears.</summary>
 public sealed class Spawner : GameScript

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Emberwing.Game.Content.Menus;
+using Emberwing.Game.Persistence;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;

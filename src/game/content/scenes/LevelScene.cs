@@ -5,6 +5,12 @@ using Emberwing.Game.Content.Music;
 using Emberwing.Game.Content.Sounds;
 using Emberwing.Game.Content.Templates;
 using Emberwing.Game.Content.Waves;
+using Emberwing.Game.Enemies;
+using Emberwing.Game.Persistence;
+using Emberwing.Game.Players;
+using Emberwing.Game.Screens;
+using Emberwing.Game.Services;
+using Emberwing.Game.World;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Content.Scenes;

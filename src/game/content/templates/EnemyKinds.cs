@@ -1,4 +1,6 @@
 using Emberwing.Game.Content.Looks;
+using Emberwing.Game.Enemies;
+using Emberwing.Game.Services;
 
 namespace Emberwing.Game.Content.Templates;
 

@@ -1,4 +1,6 @@
 using Emberwing.Game.Content.Looks;
+using Emberwing.Game.Players;
+using Emberwing.Game.Screens;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Content.Templates;

@@ -1,4 +1,5 @@
 using Emberwing.Game.Content.Templates;
+using Emberwing.Game.Services;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;

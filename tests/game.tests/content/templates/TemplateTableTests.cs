@@ -1,6 +1,9 @@
 using Emberwing.Game.Content;
 using Emberwing.Game.Content.Looks;
 using Emberwing.Game.Content.Templates;
+using Emberwing.Game.Enemies;
+using Emberwing.Game.Players;
+using Emberwing.Game.World;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;
