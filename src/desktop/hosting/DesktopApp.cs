@@ -26,5 +26,6 @@ internal static class DesktopApp
             Settings = buildSettings,
             DataFolder = dataFolder,
             Network = new NetworkReachability(options.Offline ? Reachability.NotReachable : NetworkReachability.Probe()),
+            GameServices = BoardChoice.Services(BoardChoice.Resolve(options.Board, buildSettings, log), game, dataFolder),
         });
 }

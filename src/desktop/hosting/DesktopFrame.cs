@@ -1,3 +1,4 @@
+using Emberwing.Platform;
 using Raylib_cs;
 
 namespace Emberwing.Desktop;
@@ -68,6 +69,7 @@ internal sealed class DesktopFrame(
             driver.Update(delta);
         }
         network?.Poll(realSeconds);
+        (driver.App.Services as OnlineGameServicesKit)?.Poll();
         sound?.Pump();
     }
 

@@ -89,6 +89,8 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         var keeper = new ReplayKeeper(shelf, hostLog, options.RecordPath, () => DateTimeOffset.UtcNow);
         if (driver.Recorder is { } recorder)
             recorder.RunRecorded += keeper.Keep;
+        if (driver.Recorder is { } toBoard && app.Services is OnlineGameServicesKit kit)
+            kit.Follow(toBoard);
         // Offline stays offline; otherwise the game sees the connection come and go.
         var networkWatch = options.Offline ? null : new NetworkWatch(app.Network, NetworkWatch.SystemProbe());
         using var sound = new SoundOut(app.Audio, settings, hostLog);
@@ -147,6 +149,7 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         watchdog.Dispose();
         hostLog.Info($"Stopping: {stopReason}");
         driver.Stop();
+        (app.Services as IDisposable)?.Dispose();
         SaveWindowChoices(settingsFile, PreferencesSync.Keep(saved, settings, app.Preferences), settings, window);
         hostLog.Info($"Emberwing stopped after {clock.Elapsed.TotalSeconds:0.0} s");
         return exitCode;

@@ -39,6 +39,7 @@ internal static class CommandLineParser
         var maxFps = Number("--max-fps", "Frames a second at most (default: the monitor's refresh, else 60); 0 for no cap.", "FRAMES",
             v => v is >= 0 and <= MaxFramesPerSecond, $"--max-fps must be from 0 (no cap) to {MaxFramesPerSecond}.");
         var gallery = new Option<bool>("--gallery") { Description = "Open the gallery of the game's models, effects, HUD pieces and sounds instead of the game." };
+        var board = Board("--board", "Send finished runs to the board at URL, which replays them to rank them.");
         var replay = ReplayFileOption("--replay", "Watch the replay in FILE.");
         var verifyReplay = ReplayFileOption("--verify-replay", "Play the replay in FILE headless and check it reaches what it claims (exit 0 match, 1 mismatch, 2 unreadable).");
         var record = ReplayFileOption("--record", "Write the next run's replay to FILE as well.");
@@ -48,7 +49,7 @@ internal static class CommandLineParser
         var root = new RootCommand("Emberwing, a small 3-D arcade shooter.")
         {
             dataDir, fullscreen, width, height, noVsync, msaa, mute, seed, offline, dev, screenshot, after, quitAfter,
-            maxFps, gallery, installEntry, uninstallEntry, replay, verifyReplay, record,
+            maxFps, gallery, installEntry, uninstallEntry, replay, verifyReplay, record, board,
         };
         root.Validators.Add(r =>
         {
@@ -90,6 +91,7 @@ internal static class CommandLineParser
             QuitAfter = result.GetValue(quitAfter),
             MaxFps = result.GetValue(maxFps),
             Gallery = result.GetValue(gallery),
+            Board = result.GetValue(board),
             ReplayPath = result.GetValue(replay),
             VerifyReplayPath = result.GetValue(verifyReplay),
             RecordPath = result.GetValue(record),
@@ -106,6 +108,20 @@ internal static class CommandLineParser
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>()))
                 r.AddError($"{name} needs a folder's name; it was given an empty one.");
         });
+        return option;
+    }
+
+    private static Option<Uri?> Board(string name, string description)
+    {
+        var option = new Option<Uri?>(name) { Description = description, HelpName = "URL" };
+        option.CustomParser = r =>
+        {
+            var text = r.Tokens[0].Value;
+            if (BoardChoice.TryParse(text, out var uri))
+                return uri;
+            r.AddError($"{name} must be an http or https address, such as http://127.0.0.1:5080; got '{text}'.");
+            return null;
+        };
         return option;
     }
 

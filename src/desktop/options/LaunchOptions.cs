@@ -38,6 +38,9 @@ internal sealed record LaunchOptions
     /// <summary>Open the gallery of the game's looks and sounds instead of its scenes.</summary>
     public bool Gallery { get; init; }
 
+    /// <summary>The board that ranks this game's runs; none keeps the local leaderboard.</summary>
+    public Uri? Board { get; init; }
+
     /// <summary>A replay to watch in the window instead of playing.</summary>
     public string? ReplayPath { get; init; }
 

@@ -1,0 +1,8 @@
+namespace Emberwing.Server.Data;
+
+/// <summary>The two databases the board runs on.</summary>
+internal enum SqlDialect
+{
+    Sqlite,
+    Postgres,
+}

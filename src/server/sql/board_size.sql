@@ -1,0 +1,1 @@
+SELECT COUNT(DISTINCT player_id) FROM runs WHERE status = 'verified'

@@ -1,0 +1,1 @@
+INSERT INTO players (id, display_name, token_hash, created_at) VALUES (@Id, @DisplayName, @TokenHash, @CreatedAt)

@@ -1,0 +1,1 @@
+SELECT id AS Id, display_name AS DisplayName FROM players WHERE token_hash = @TokenHash

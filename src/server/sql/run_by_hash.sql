@@ -1,0 +1,1 @@
+SELECT id AS Id, player_id AS PlayerId FROM runs WHERE replay_hash = @ReplayHash

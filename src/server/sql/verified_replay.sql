@@ -1,0 +1,1 @@
+SELECT replay FROM runs WHERE id = @Id AND status = 'verified'
