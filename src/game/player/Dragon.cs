@@ -26,6 +26,10 @@ public sealed class Dragon : GameScript
     public float projectileFiringPeriod = 0.1f;
 
     private RoutineHandle? firingRoutine;
+
+    // Made once: a timer routine starts every frame a power-up is on.
+    private Action? endRapidFire;
+    private Action? endRapidSpeed;
     private float xMin;
     private float xMax;
     private float yMin;
@@ -52,12 +56,12 @@ public sealed class Dragon : GameScript
         {
             projectileSpeed = 600f;
             projectileFiringPeriod = 0.18f;
-            StartRoutine(WaitAndLoad(EndRapidFire));
+            StartRoutine(WaitAndLoad(endRapidFire ??= EndRapidFire));
         }
         if (RapidSpeed)
         {
             moveSpeed = 225f;
-            StartRoutine(WaitAndLoad(EndRapidSpeed));
+            StartRoutine(WaitAndLoad(endRapidSpeed ??= EndRapidSpeed));
         }
     }
 

@@ -10,19 +10,23 @@ public sealed partial class Player
 {
     private const int ShieldHealth = 100000;
 
+    // Made once: the upkeep starts a timer routine every frame a power-up is on.
+    private Action? endShield;
+    private Action? endRapidShoot;
+
     public void PowerUps()
     {
         if (RapidShield)
         {
             health = ShieldHealth;
             ShowShields(true);
-            StartRoutine(WaitAndLoad(EndShield));
+            StartRoutine(WaitAndLoad(endShield ??= EndShield));
         }
         if (RapidShoot)
         {
             projectileSpeed = 600f;
             projectileFiringPeriod = 0.18f;
-            StartRoutine(WaitAndLoad(EndRapidShoot));
+            StartRoutine(WaitAndLoad(endRapidShoot ??= EndRapidShoot));
         }
         if (RapidSpeed)
             NewMoveTwo();
