@@ -9,7 +9,7 @@ internal static class BenchApp
 
     /// <summary>An app over <paramref name="game"/> that resets no class-wide state, seeded alike every run.</summary>
     public static FrameDriver Driver(GameDefinition game, GameLog? log = null) =>
-        new(new GameApp(new GameAppOptions { Game = game, Seed = 1, ClassWideStateAssemblies = [], Log = log }));
+        new(new GameApp(new GameAppOptions { Game = game, Seed = 1, Log = log }));
 
     /// <summary>A game of one scene, <paramref name="scene"/>, with the engine's default contact layers or <paramref name="layers"/>.</summary>
     public static GameDefinition Game(string sceneName, Func<GameScene> scene, LayerMatrix? layers = null) =>

@@ -1,5 +1,6 @@
-using Emberwing.Game;
 using Emberwing.Game.Content.Waves;
+using Emberwing.Game.Enemies;
+using Emberwing.Game.Players;
 
 namespace Emberwing.Bench;
 

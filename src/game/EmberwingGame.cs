@@ -1,5 +1,6 @@
 using Emberwing.Game.Content;
 using Emberwing.Game.Content.Scenes;
+using Emberwing.Game.Persistence;
 using Emberwing.Platform;
 using Emberwing.Platform.Hosting;
 using Emberwing.Platform.Replays;

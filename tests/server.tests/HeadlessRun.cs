@@ -1,5 +1,5 @@
-using Emberwing.Game;
 using Emberwing.Game.Content.Scenes;
+using Emberwing.Game.Players;
 using Emberwing.Platform.Hosting;
 
 namespace Emberwing.Server.Tests;

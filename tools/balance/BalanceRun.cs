@@ -1,6 +1,7 @@
 using Emberwing.Game;
 using Emberwing.Game.Content.Scenes;
 using Emberwing.Game.Content.Templates;
+using Emberwing.Game.Persistence;
 
 namespace Emberwing.Balance;
 

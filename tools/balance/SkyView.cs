@@ -1,5 +1,6 @@
-using Emberwing.Game;
 using Emberwing.Game.Content.Scenes;
+using Emberwing.Game.Enemies;
+using Emberwing.Game.Players;
 using Emberwing.Platform;
 
 namespace Emberwing.Balance;

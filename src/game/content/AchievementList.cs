@@ -8,6 +8,27 @@ namespace Emberwing.Game.Content;
 /// </summary>
 public static class AchievementList
 {
+    /// <summary>4 blimps in a row in one run.</summary>
+    public const string BlimpPopper = "Drag01";
+
+    /// <summary>8 blimps in a row in one run.</summary>
+    public const string BlimpBuster = "Drag12";
+
+    /// <summary>10 orange planes in a row in one run.</summary>
+    public const string OrangeAlert = "Drag23";
+
+    /// <summary>10 blue planes in a row in one run.</summary>
+    public const string OutOfTheBlue = "Drag34";
+
+    /// <summary>10 yellow planes in a row in one run.</summary>
+    public const string MellowYellow = "Drag45";
+
+    /// <summary>A best score above 59999.</summary>
+    public const string SkyHigh = "Drag56";
+
+    /// <summary>The second dragon skin owned.</summary>
+    public const string NewScales = "Swap67";
+
     /// <summary>The game's name for the all-time score leaderboard.</summary>
     public const string HighScoreLeaderboard = "HighScore";
 
@@ -23,13 +44,13 @@ public static class AchievementList
         ArgumentNullException.ThrowIfNull(settings);
         return new(
             [
-                new("Drag01", "Blimp Popper", "Destroy 4 blimps in a row in one run."),
-                new("Drag12", "Blimp Buster", "Destroy 8 blimps in a row in one run."),
-                new("Drag23", "Orange Alert", "Destroy 10 orange planes in a row in one run."),
-                new("Drag34", "Out of the Blue", "Destroy 10 blue planes in a row in one run."),
-                new("Drag45", "Mellow Yellow", "Destroy 10 yellow planes in a row in one run."),
-                new("Drag56", "Sky High", "Score more than 59,999 points."),
-                new("Swap67", "New Scales", "Own the second dragon skin."),
+                new(BlimpPopper, "Blimp Popper", "Destroy 4 blimps in a row in one run."),
+                new(BlimpBuster, "Blimp Buster", "Destroy 8 blimps in a row in one run."),
+                new(OrangeAlert, "Orange Alert", "Destroy 10 orange planes in a row in one run."),
+                new(OutOfTheBlue, "Out of the Blue", "Destroy 10 blue planes in a row in one run."),
+                new(MellowYellow, "Mellow Yellow", "Destroy 10 yellow planes in a row in one run."),
+                new(SkyHigh, "Sky High", "Score more than 59,999 points."),
+                new(NewScales, "New Scales", "Own the second dragon skin."),
             ],
             [new LeaderboardInfo(HighScoreLeaderboard, "High Scores", settings.GetText(HighScorePlatformIdKey, DefaultHighScorePlatformId))]);
     }

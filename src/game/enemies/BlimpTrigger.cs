@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Enemies;
 
 /// <summary>Switches the blimp's smoke on when the player's fire touches it.</summary>
 public sealed class BlimpTrigger : GameScript
@@ -9,7 +9,7 @@ public sealed class BlimpTrigger : GameScript
 
     protected override void OnContact(SceneObject other)
     {
-        if (other.Tag == "Player Fire")
+        if (other.Tag == Tags.PlayerFire)
             Component.Live(BlimpSmoke)?.SetActive(true);
     }
 }

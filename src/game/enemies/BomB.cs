@@ -1,6 +1,8 @@
+using Emberwing.Game.Persistence;
+using Emberwing.Game.Players;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Enemies;
 
 /// <summary>A bomb the player's fire wears down; at zero it gives its score and vanishes, with no explosion or sound.</summary>
 public sealed class BomB : GameScript
@@ -11,7 +13,7 @@ public sealed class BomB : GameScript
 
     protected override void OnContact(SceneObject other)
     {
-        if (other.Tag == "Player Fire" && other.Get<DamageDealer>() is { } damageDealer)
+        if (other.Tag == Tags.PlayerFire && other.Get<DamageDealer>() is { } damageDealer)
             ProcessHit(damageDealer);
     }
 

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Enemies;
 
 /// <summary>Shows the fire burst of the dragon in use at its own place whenever a blimp touches it.</summary>
 public sealed class CollisionAnimation : GameScript
@@ -10,9 +10,9 @@ public sealed class CollisionAnimation : GameScript
 
     protected override void OnContact(SceneObject other)
     {
-        if (other.Tag != "Blimp")
+        if (other.Tag != Tags.Blimp)
             return;
-        if (Component.Live(ExplosionChoose.instance)?.VFXExplode("fire") is { } burst)
+        if (Component.Live(ExplosionChoose.instance)?.VFXExplode(ExplosionChoose.FireEffect) is { } burst)
             Destroy(Spawn(burst, Owner.Position, Owner.Rotation), durationOfExplosion);
     }
 }

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Enemies;
 
 /// <summary>Plays the dragon waves, always copied at the same turn.</summary>
 public sealed class DragonSpawner : WaveSpawner<WaveConfig, EnemyPathing>

@@ -1,10 +1,14 @@
 using Emberwing.Game.Content.Sounds;
+using Emberwing.Game.Content.Templates;
+using Emberwing.Game.Persistence;
+using Emberwing.Game.Players;
+using Emberwing.Game.Services;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Enemies;
 
 /// <summary>
-/// A plane, blimp or bomb: its kind comes from its tag; it shoots at random intervals, loses health to the
+/// A plane, blimp or bomb: its kind comes from its tag, read from <see cref="EnemyKinds"/>; it shoots at random intervals, loses health to the
 /// player's fire and dies with score, perhaps a crystal, and the explosion and sound of the dragon in use.
 /// Every enemy also sets the blimps' flying speed each frame.
 /// </summary>
@@ -24,7 +28,7 @@ public sealed class Enemy : GameScript
     // A dying enemy drops its crystal when a draw in [0, 100) is at most this: 9 in 100.
     private const int CrystalChance = 8;
 
-    private static readonly HashSet<string> unfireable = [];
+    private static readonly AppSlot<HashSet<string>> unfireable = new(() => []);
 
     public float health = 100f;
 
@@ -55,36 +59,33 @@ public sealed class Enemy : GameScript
     private bool dead;
     private string enemyType = "";
 
+    // The row of the kind, once the first frame has made the enemy one; null for a tag of no kind.
+    private EnemyKind? kind;
+
     /// <summary>The crystal a dying enemy may drop; none when empty.</summary>
     public Template? crystal;
 
     protected override void OnFirstFrame()
     {
-        switch (Owner.Tag)
+        var ofTag = EnemyKinds.ByTag(Owner.Tag);
+        if (ofTag?.Effect == ExplosionChoose.BlimpEffect)
         {
-            case "Blimp":
-                // A blimp needs the chooser's hit sound and its own voice; without either it never becomes one.
-                if (Component.Live(ExplosionChoose.instance) is not { } explosions || Owner.Get<AudioPlayer>() is not { } voice)
-                    return;
-                var hitSound = explosions.getAudioClip();
-                voice.Clip = hitSound;
-                fireSFX = hitSound;
-                fireFX = voice;
-                enemyType = "blimp";
-                break;
-            case "Oplane" or "Bplane" or "Yplane":
-                enemyType = "plane";
-                break;
-            case "Bomb":
-                enemyType = "bomb";
-                break;
+            // A blimp needs the chooser's hit sound and its own voice; without either it never becomes one.
+            if (Component.Live(ExplosionChoose.instance) is not { } explosions || Owner.Get<AudioPlayer>() is not { } voice)
+                return;
+            var hitSound = explosions.getAudioClip();
+            voice.Clip = hitSound;
+            fireSFX = hitSound;
+            fireFX = voice;
         }
+        kind = ofTag;
+        enemyType = ofTag?.Effect ?? "";
         shotCounter = DrawShotInterval();
     }
 
     protected override void OnFrame()
     {
-        if (enemyType != "bomb" && !CountDownAndShoot())
+        if (enemyType != ExplosionChoose.BombEffect && !CountDownAndShoot())
             return;
         var speed = health >= ToughHealth ? ToughBlimpSpeed : BlimpSpeed;
         BlimpWave.moveSpeed = speed;
@@ -93,9 +94,9 @@ public sealed class Enemy : GameScript
 
     protected override void OnContact(SceneObject other)
     {
-        if (other.Tag == "Player Fire")
+        if (other.Tag == Tags.PlayerFire)
         {
-            if (enemyType == "blimp")
+            if (enemyType == ExplosionChoose.BlimpEffect)
             {
                 if (Component.Live(fireFX) is not { } voice)
                     return;
@@ -110,7 +111,7 @@ public sealed class Enemy : GameScript
             if (health == CatchFireHealth)
                 Component.Live(BlimpFire)?.SetActive(true);
         }
-        else if (other.Tag == "Player" && !dead)
+        else if (other.Tag == Tags.Player && !dead)
         {
             // A ram in the frame of a kill by fire would pay out and explode a second time.
             dead = true;
@@ -151,7 +152,7 @@ public sealed class Enemy : GameScript
     // Once per enemy design, not per copy: a wave copies the same enemy many times.
     private void ReportUnfireable()
     {
-        if (!unfireable.Add(Owner.Name))
+        if (!unfireable.Value.Add(Owner.Name))
             return;
         var why = projectile is null ? "it has no shot template" : $"its shot '{projectile.Name}' has no physics body";
         Log.Error($"Enemy '{Owner.Name}' cannot shoot: {why}.");
@@ -171,20 +172,8 @@ public sealed class Enemy : GameScript
         var streaks = AchievementControl.instance;
         if (streaks is null)
             return true;
-        if (enemyType == "blimp")
-            streaks.addCounter("blimp");
-        switch (Owner.Tag)
-        {
-            case "Oplane":
-                streaks.addCounter("oplane");
-                break;
-            case "Bplane":
-                streaks.addCounter("bplane");
-                break;
-            case "Yplane":
-                streaks.addCounter("yplane");
-                break;
-        }
+        if (kind?.Streak is { } streak)
+            streaks.addCounter(streak);
         return true;
     }
 

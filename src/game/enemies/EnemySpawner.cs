@@ -1,4 +1,4 @@
-namespace Emberwing.Game;
+namespace Emberwing.Game.Enemies;
 
 /// <summary>Plays the plane waves.</summary>
 public sealed class EnemySpawner : TimedWaveSpawner<WaveConfig, EnemyPathing>;

@@ -1,7 +1,8 @@
 using Emberwing.Game.Content.Sounds;
+using Emberwing.Game.Screens;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Enemies;
 
 /// <summary>
 /// The one place that knows how destruction looks and sounds for the dragon in use: per skin an explosion
@@ -10,6 +11,14 @@ namespace Emberwing.Game;
 /// </summary>
 public sealed class ExplosionChoose : GameScript
 {
+    /// <summary>The kinds <see cref="VFXExplode"/> and <see cref="playSFX"/> know.</summary>
+    public const string PlaneEffect = "plane";
+    public const string BombEffect = "bomb";
+    public const string BlimpEffect = "blimp";
+
+    /// <summary>The fire burst, an effect with no sound of its own here.</summary>
+    public const string FireEffect = "fire";
+
     private int whichDragonOn;
 
     public Template?[] planeVFX = [];
@@ -36,7 +45,13 @@ public sealed class ExplosionChoose : GameScript
     /// <summary>Plays every sound chosen here.</summary>
     public AudioPlayer? audioPlayer;
 
-    public static ExplosionChoose? instance;
+    private static readonly AppSlot<ExplosionChoose?> registered = new();
+
+    public static ExplosionChoose? instance
+    {
+        get => registered.Value;
+        set => registered.Value = value;
+    }
 
     private readonly HashSet<string> shortTables = [];
 
@@ -51,10 +66,10 @@ public sealed class ExplosionChoose : GameScript
     /// <summary>The explosion of the kind <paramref name="choose"/> ("plane", "bomb", "blimp", or the fire burst "fire") for the dragon in use.</summary>
     public Template? VFXExplode(string? choose) => choose switch
     {
-        "plane" => ForDragon(planeVFX, nameof(planeVFX)),
-        "bomb" => ForDragon(bombVFX, nameof(bombVFX)),
-        "blimp" => ForDragon(blimpVFX, nameof(blimpVFX)),
-        "fire" => ForDragon(fireVFX, nameof(fireVFX)),
+        PlaneEffect => ForDragon(planeVFX, nameof(planeVFX)),
+        BombEffect => ForDragon(bombVFX, nameof(bombVFX)),
+        BlimpEffect => ForDragon(blimpVFX, nameof(blimpVFX)),
+        FireEffect => ForDragon(fireVFX, nameof(fireVFX)),
         _ => null,
     };
 
@@ -63,9 +78,9 @@ public sealed class ExplosionChoose : GameScript
     {
         var clip = choose switch
         {
-            "plane" => ForDragon(planesoundFxs, nameof(planesoundFxs)),
-            "bomb" => ForDragon(bombsoundFxs, nameof(bombsoundFxs)),
-            "blimp" => ForDragon(blimpsfxs, nameof(blimpsfxs)),
+            PlaneEffect => ForDragon(planesoundFxs, nameof(planesoundFxs)),
+            BombEffect => ForDragon(bombsoundFxs, nameof(bombsoundFxs)),
+            BlimpEffect => ForDragon(blimpsfxs, nameof(blimpsfxs)),
             _ => null,
         };
         if (clip is not null)

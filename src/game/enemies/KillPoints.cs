@@ -1,7 +1,7 @@
 using System.Globalization;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Enemies;
 
 /// <summary>
 /// A kill's points rising from where the enemy burst, in the score's cream, gone within a second. The labels are a

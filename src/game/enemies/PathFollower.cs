@@ -1,6 +1,7 @@
+using Emberwing.Game.Services;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Enemies;
 
 /// <summary>
 /// Flies its object along a path of its wave, waypoint by waypoint, and removes it after the last one,

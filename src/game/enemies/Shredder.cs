@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Enemies;
 
 /// <summary>On touching anything, leaves its effect where it stands and removes itself; what touched it is left alone.</summary>
 public sealed class Shredder : GameScript

@@ -1,6 +1,7 @@
+using Emberwing.Game.Persistence;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Enemies;
 
 /// <summary>Something the dragon collects by touching it: it vanishes with an effect and gives score.</summary>
 public sealed class Shredder3D : GameScript
@@ -14,7 +15,7 @@ public sealed class Shredder3D : GameScript
 
     protected override void OnContact(SceneObject other)
     {
-        if (other.Tag != "Player")
+        if (other.Tag != Tags.Player)
             return;
         // Removed at the end of the frame, so the effect still takes its place.
         Destroy(Owner);

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Enemies;
 
 /// <summary>A spawner with a one-time delay before its first pass and a designer-set spawn rotation.</summary>
 public abstract class TimedWaveSpawner<TWave, TFollower> : WaveSpawner<TWave, TFollower>

@@ -1,4 +1,4 @@
-namespace Emberwing.Game;
+namespace Emberwing.Game.Enemies;
 
 /// <summary>A wave of planes (or of the dragon spawner's enemies), each wave flying at its own speed.</summary>
 public sealed class WaveConfig : WaveAsset

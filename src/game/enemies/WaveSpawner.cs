@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Enemies;
 
 /// <summary>
 /// Plays a list of waves, pass after pass: copies each wave's enemies one by one at the start of a path,

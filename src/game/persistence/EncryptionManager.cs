@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Persistence;
 
 /// <summary>
 /// The one way the game persists anything. A value is stored AES-256-CBC encrypted (PKCS#7, one fixed IV),
@@ -22,8 +22,13 @@ public static class EncryptionManager
     internal const string DefaultSessionKey = "Ew7rKq2mB9vTz4LcX8nH3sPd6yFg1JaU";
     internal const string DefaultSessionIV = "Fl4m3!Dr4g0n#W1n";
 
-    private static readonly byte[] sessionKey = SettingBytes(SessionKeySetting, DefaultSessionKey, 32);
-    private static readonly byte[] sessionIV = SettingBytes(SessionIVSetting, DefaultSessionIV, 16);
+    // Read from the running app's build settings at its first use of the store, then fixed for that app.
+    private static readonly AppSlot<byte[]> key = new(() => SettingBytes(SessionKeySetting, DefaultSessionKey, 32));
+    private static readonly AppSlot<byte[]> iv = new(() => SettingBytes(SessionIVSetting, DefaultSessionIV, 16));
+
+    private static byte[] sessionKey => key.Value;
+
+    private static byte[] sessionIV => iv.Value;
 
     // A record another key decrypted by chance (its padding happened to check out) is bytes, not text: it fails
     // as a record that will not decrypt does, rather than reading as a text no caller can use.
@@ -69,10 +74,24 @@ public static class EncryptionManager
     public static object? Decrypt(string key)
     {
         var storeKey = HashString(key);
-        var store = RunningApp.Store;
-        if (!store.HasKey(storeKey))
+        if (!RunningApp.Store.HasKey(storeKey))
             Encrypt(key, 0);
+        return Read(key, storeKey);
+    }
 
+    /// <summary>
+    /// The value under <paramref name="key"/> as <see cref="Decrypt"/> reads it, except that a key never written reads
+    /// as 0 and is left unwritten: for what only shows a saved value, so that looking never changes the store.
+    /// </summary>
+    public static object? Peek(string key)
+    {
+        var storeKey = HashString(key);
+        return RunningApp.Store.HasKey(storeKey) ? Read(key, storeKey) : 0;
+    }
+
+    private static object? Read(string key, string storeKey)
+    {
+        var store = RunningApp.Store;
         lock (locker)
         {
             if (!store.HasKey(storeKey))

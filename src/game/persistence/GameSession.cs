@@ -1,7 +1,9 @@
 using Emberwing.Game.Content;
+using Emberwing.Game.Screens;
+using Emberwing.Game.Services;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Persistence;
 
 /// <summary>
 /// One run's score and the player's jewels. It survives the loads after the level, so the game-over screen
@@ -11,10 +13,10 @@ namespace Emberwing.Game;
 /// </summary>
 public sealed class GameSession : GameScript
 {
-    private static GameSession? established;
+    private static readonly AppSlot<GameSession?> established = new();
 
     /// <summary>The live session, or null once its object is destroyed.</summary>
-    public static GameSession? instance => Live(established);
+    public static GameSession? instance => Live(established.Value);
 
     public int score;
 
@@ -38,7 +40,7 @@ public sealed class GameSession : GameScript
             Destroy(Owner);
             return;
         }
-        established = this;
+        established.Value = this;
         KeepAcrossLoads(Owner);
         if (EncryptionManager.Decrypt(PrefKeys.JewelScore) is int saved)
             jewelScore = jewelsAtStart = saved;

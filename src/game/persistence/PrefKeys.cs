@@ -1,4 +1,4 @@
-namespace Emberwing.Game;
+namespace Emberwing.Game.Persistence;
 
 /// <summary>
 /// Every key the game keeps in the encrypted store, and the markers that say a flag key is set. All of them

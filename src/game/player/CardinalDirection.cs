@@ -1,4 +1,4 @@
-namespace Emberwing.Game;
+namespace Emberwing.Game.Players;
 
 /// <summary>The eight directions in screen orientation (x right, y up). The diagonals are left unnormalised on purpose: that widens their cone in eight-direction mode.</summary>
 public static class CardinalDirection

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Players;
 
 /// <summary>
 /// Makes an object harmful: fire balls, enemy shots, hazards. Whoever it hits takes <see cref="damage"/>

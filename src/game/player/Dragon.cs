@@ -1,6 +1,7 @@
+using Emberwing.Game.Screens;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Players;
 
 /// <summary>
 /// A simpler dragon steered with the "Horizontal" and "Vertical" axes inside the camera's view less a margin.
@@ -9,8 +10,6 @@ namespace Emberwing.Game;
 /// </summary>
 public sealed class Dragon : GameScript
 {
-    private const float FireBallLifetime = 5f;
-
     public SceneObject? pauseMenuUI;
     public bool resu;
     public SceneObject? Sound;
@@ -27,6 +26,10 @@ public sealed class Dragon : GameScript
     public float projectileFiringPeriod = 0.1f;
 
     private RoutineHandle? firingRoutine;
+
+    // Made once: a timer routine starts every frame a power-up is on.
+    private Action? endRapidFire;
+    private Action? endRapidSpeed;
     private float xMin;
     private float xMax;
     private float yMin;
@@ -53,28 +56,33 @@ public sealed class Dragon : GameScript
         {
             projectileSpeed = 600f;
             projectileFiringPeriod = 0.18f;
-            StartRoutine(WaitAndLoad());
-
-            TimedRoutine WaitAndLoad()
-            {
-                yield return Wait.Seconds(DelayInSeconds);
-                projectileSpeed = 400f;
-                projectileFiringPeriod = 0.39f;
-                RapidFire = false;
-            }
+            StartRoutine(WaitAndLoad(endRapidFire ??= EndRapidFire));
         }
         if (RapidSpeed)
         {
             moveSpeed = 225f;
-            StartRoutine(WaitAndLoad());
-
-            TimedRoutine WaitAndLoad()
-            {
-                yield return Wait.Seconds(DelayInSeconds);
-                moveSpeed = 145f;
-                RapidSpeed = false;
-            }
+            StartRoutine(WaitAndLoad(endRapidSpeed ??= EndRapidSpeed));
         }
+    }
+
+    // The power-ups' one timer: DelayInSeconds of game time, then the power-up ends.
+    private TimedRoutine WaitAndLoad(Action end)
+    {
+        yield return Wait.Seconds(DelayInSeconds);
+        end();
+    }
+
+    private void EndRapidFire()
+    {
+        projectileSpeed = 400f;
+        projectileFiringPeriod = 0.39f;
+        RapidFire = false;
+    }
+
+    private void EndRapidSpeed()
+    {
+        moveSpeed = 145f;
+        RapidSpeed = false;
     }
 
     protected override void OnContact(SceneObject other)
@@ -125,11 +133,8 @@ public sealed class Dragon : GameScript
     {
         while (laserTemplate is { } fireBall)
         {
-            var copy = Spawn(fireBall, Owner.Position);
-            Destroy(copy, FireBallLifetime);
-            if (copy.Get<PhysicsBody>() is not { } body)
+            if (!FireStream.Breathe(this, fireBall, projectileSpeed))
                 yield break;
-            body.Velocity = new Vec3(0f, projectileSpeed, 0f);
             yield return Wait.Seconds(projectileFiringPeriod);
         }
     }

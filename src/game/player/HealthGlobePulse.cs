@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Players;
 
 /// <summary>The health globe beats while the dragon is on its last notch, one hit from the end; it rests otherwise.</summary>
 public sealed class HealthGlobePulse : GameScript

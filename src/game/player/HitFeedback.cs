@@ -1,7 +1,8 @@
 using Emberwing.Game.Content.Sounds;
+using Emberwing.Game.World;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Players;
 
 /// <summary>
 /// What a hit on the dragon looks and sounds like: the dragon flashes white for a moment, the camera gives a short

@@ -1,6 +1,8 @@
+using Emberwing.Game.Enemies;
+using Emberwing.Game.Persistence;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Players;
 
 /// <summary>What touches the dragon: pick-ups by their tag, and anything that carries a <see cref="DamageDealer"/>. Only crystals are removed here; other pick-ups live as their spawner says.</summary>
 public sealed partial class Player
@@ -18,7 +20,7 @@ public sealed partial class Player
     // the contact where it is needed, as any missing collaborator does.
     protected override void OnContact(SceneObject other)
     {
-        if (other.Tag == "RapidFire")
+        if (other.Tag == Tags.RapidFire)
         {
             RapidShoot = true;
             if (Live(animator) is not { } wings)
@@ -26,9 +28,9 @@ public sealed partial class Player
             wings.SetTrigger("WingFade");
             StartRoutine(WingWait());
         }
-        if (other.Tag == "RapidSpeed" && !PickUpSpeed())
+        if (other.Tag == Tags.RapidSpeed && !PickUpSpeed())
             return;
-        if (other.Tag == "Shield")
+        if (other.Tag == Tags.Shield)
         {
             // A second shield while one is up must not save the shield's own health as the dragon's.
             if (!RapidShield)
@@ -39,9 +41,9 @@ public sealed partial class Player
             shieldLook.SetTrigger("ShieldFade");
             StartRoutine(ShieldWait());
         }
-        if (other.Tag == "Health")
+        if (other.Tag == Tags.Health)
             StartMoveHpGlobe(1);
-        if (other.Tag == "Crystal" && !PickUpCrystal(other))
+        if (other.Tag == Tags.Crystal && !PickUpCrystal(other))
             return;
         if (other.Get<DamageDealer>() is { } damageDealer)
             ProcessHit(damageDealer);

@@ -1,4 +1,8 @@
-namespace Emberwing.Game;
+using Emberwing.Game.Persistence;
+using Emberwing.Game.Screens;
+using Emberwing.Game.Services;
+
+namespace Emberwing.Game.Players;
 
 /// <summary>
 /// The end of a run: the streaks reached are saved, the dragon explodes, the score goes to the leaderboard,

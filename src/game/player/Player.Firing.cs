@@ -1,12 +1,10 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Players;
 
 /// <summary>The dragon's fire: a stream of fire balls straight up while the button is held.</summary>
 public sealed partial class Player
 {
-    private const float FireBallLifetime = 5f;
-
     /// <summary>
     /// Keeps one stream going while "Fire1" or the primary button is held and none while neither is; nothing
     /// starts or stops while paused. Held, not pressed and released: a release of one input while another is
@@ -35,11 +33,8 @@ public sealed partial class Player
         {
             if (laserTemplate is null || (uint)whichDragonOn >= (uint)laserTemplate.Length || laserTemplate[whichDragonOn] is not { } fireBall)
                 yield break;
-            var copy = Spawn(fireBall, Owner.Position);
-            Destroy(copy, FireBallLifetime);
-            if (copy.Get<PhysicsBody>() is not { } body)
+            if (!FireStream.Breathe(this, fireBall, projectileSpeed))
                 yield break;
-            body.Velocity = new Vec3(0f, projectileSpeed, 0f);
             yield return Wait.Seconds(projectileFiringPeriod);
         }
     }

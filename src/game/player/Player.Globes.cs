@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Players;
 
 /// <summary>
 /// The health and speed globes of the heads-up display: every change moves a globe one notch of 20 units,
@@ -14,46 +14,11 @@ public sealed partial class Player
     private const float GlobeTop = 12f;
     private const float SpeedGlobeBottom = -28f;
     private const float GlobeAtEndX = -1.21f;
-    private const float NormalStepDelay = 0.1f;
-    private const float FastStepDelay = 0.01f;
     private const int HealthPerPickUp = 100;
 
-    public void StartMoveHpGlobe(int direction)
-    {
-        // Created now, started only when its turn comes, so it reads the globe as the earlier moves leave it.
-        hpQueue.Enqueue((MoveHpGlobe(direction), direction));
-        if (isHpRoutineProcessing)
-            hpStepDelay = FastStepDelay;
-        else
-            StartRoutine(HpRoutineManager());
-    }
+    public void StartMoveHpGlobe(int direction) => hpQueue.Add(this, MoveHpGlobe(direction), direction);
 
-    public void StartMoveSpGlobe(int direction)
-    {
-        speedQueue.Enqueue((MoveSpGlobe(direction), direction));
-        if (isSpRoutineProcessing)
-            spStepDelay = FastStepDelay;
-        else
-            StartRoutine(SpRoutineManager());
-    }
-
-    private TimedRoutine HpRoutineManager()
-    {
-        isHpRoutineProcessing = true;
-        while (hpQueue.TryDequeue(out var move))
-            yield return Wait.For(StartRoutine(move.Routine));
-        isHpRoutineProcessing = false;
-        hpStepDelay = NormalStepDelay;
-    }
-
-    private TimedRoutine SpRoutineManager()
-    {
-        isSpRoutineProcessing = true;
-        while (speedQueue.TryDequeue(out var move))
-            yield return Wait.For(StartRoutine(move.Routine));
-        isSpRoutineProcessing = false;
-        spStepDelay = NormalStepDelay;
-    }
+    public void StartMoveSpGlobe(int direction) => speedQueue.Add(this, MoveSpGlobe(direction), direction);
 
     private TimedRoutine MoveHpGlobe(int direction)
     {
@@ -71,7 +36,7 @@ public sealed partial class Player
         for (var i = 0; i < NotchSteps; i++)
         {
             Nudge(globe, direction);
-            yield return Wait.Seconds(hpStepDelay);
+            yield return Wait.Seconds(hpQueue.StepDelay);
         }
     }
 
@@ -100,7 +65,7 @@ public sealed partial class Player
         for (var i = 0; i < steps; i++)
         {
             Nudge(globe, direction);
-            yield return Wait.Seconds(spStepDelay);
+            yield return Wait.Seconds(speedQueue.StepDelay);
         }
     }
 

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Players;
 
 /// <summary>The dragon's movement: sliding under the thumb inside the camera's view, and the dash.</summary>
 public sealed partial class Player

@@ -1,6 +1,8 @@
+using Emberwing.Game.Persistence;
+using Emberwing.Game.Screens;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Players;
 
 /// <summary>
 /// The dragon's start in the level (the live jewel count, the chosen skin, the bounds), and the thumb hint that teaches the swipe: a player who has never
@@ -38,7 +40,7 @@ public sealed partial class Player
         if (thumbOn == 1 || Live(thumb) is not { } hint)
             yield break;
         hint.SetActive(true);
-        Schedule(nameof(turnThumbOff), ThumbHintLength);
+        Schedule(turnThumbOff, ThumbHintLength);
     }
 
     public void turnThumbOff() => Live(thumb)?.SetActive(false);

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Players;
 
 /// <summary>
 /// The player's dragon: it slides under the thumb at a fixed height, dashes up on an upward swipe and
@@ -13,17 +13,13 @@ public sealed partial class Player : GameScript
     public Camera? borderCam;
     public bool resu;
     public float DelayInSeconds = 10f;
-    private float hpStepDelay = 0.1f;
-    private float spStepDelay = 0.1f;
     public int moveSpeed = 210;
     public int health;
     private int tempHealth;
     public UIRect? hpGlobe;
     public UIRect? spGlobe;
-    private readonly Queue<(TimedRoutine Routine, int Direction)> hpQueue = new();
-    private readonly Queue<(TimedRoutine Routine, int Direction)> speedQueue = new();
-    private bool isHpRoutineProcessing;
-    private bool isSpRoutineProcessing;
+    private readonly GlobeQueue hpQueue = new();
+    private readonly GlobeQueue speedQueue = new();
     public bool RapidShoot;
     public bool RapidSpeed;
     public bool RapidShield;
@@ -38,9 +34,21 @@ public sealed partial class Player : GameScript
     public float projectileFiringPeriod = 0.1f;
     public float minSwipeLength;
 
-    // Where Swipe() saw the touch begin and end; one pair for every dragon.
-    private static Vec2 firstPressPos;
-    private static Vec2 secondPressPos;
+    // Where Swipe() saw the touch begin and end; one pair for every dragon of the app.
+    private static readonly AppSlot<Vec2> firstPress = new(() => Vec2.Zero, "Emberwing.Game.Player.firstPressPos");
+    private static readonly AppSlot<Vec2> secondPress = new(() => Vec2.Zero, "Emberwing.Game.Player.secondPressPos");
+
+    private static Vec2 firstPressPos
+    {
+        get => firstPress.Value;
+        set => firstPress.Value = value;
+    }
+
+    private static Vec2 secondPressPos
+    {
+        get => secondPress.Value;
+        set => secondPress.Value = value;
+    }
 
     private Vec2 currentSwipe;
     private Vec3 newPosition;

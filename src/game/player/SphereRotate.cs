@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Players;
 
 /// <summary>The sphere spinning inside the speed globe; its spin follows the speed power-up.</summary>
 public sealed class SphereRotate : GameScript

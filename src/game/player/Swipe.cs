@@ -1,4 +1,4 @@
-namespace Emberwing.Game;
+namespace Emberwing.Game.Players;
 
 /// <summary>The directions a swipe is classified into.</summary>
 public enum Swipe

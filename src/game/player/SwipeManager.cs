@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Players;
 
 /// <summary>
 /// Turns the first touch into swipes: when it ends, the line from where it began is measured in
@@ -31,18 +31,73 @@ public sealed class SwipeManager : GameScript
         [Swipe.DownLeft] = CardinalDirection.DownLeft,
     };
 
-    private static readonly List<OnSwipeDetectedHandler> _OnSwipeDetected = [];
+    // One swipe state for the whole game, the running app's own; a replay carries the values under their first names.
+    private static readonly AppSlot<List<OnSwipeDetectedHandler>> handlers = new(() => []);
+    private static readonly AppSlot<SwipeManager?> live = new();
+    private static readonly AppSlot<Vec2> velocity = new(() => Vec2.Zero, "Emberwing.Game.SwipeManager.swipeVelocity");
+    private static readonly AppSlot<float> dpcmSlot = new(() => 0f, "Emberwing.Game.SwipeManager.dpcm");
+    private static readonly AppSlot<float> startTime = new(() => 0f, "Emberwing.Game.SwipeManager.swipeStartTime");
+    private static readonly AppSlot<float> endTime = new(() => 0f, "Emberwing.Game.SwipeManager.swipeEndTime");
+    private static readonly AppSlot<bool> ended = new(() => false, "Emberwing.Game.SwipeManager.swipeEnded");
+    private static readonly AppSlot<Swipe> direction = new(() => Swipe.None, "Emberwing.Game.SwipeManager.swipeDirection");
+    private static readonly AppSlot<Vec2> firstPress = new(() => Vec2.Zero, "Emberwing.Game.SwipeManager.firstPressPos");
+    private static readonly AppSlot<Vec2> secondPress = new(() => Vec2.Zero, "Emberwing.Game.SwipeManager.secondPressPos");
 
-    public static Vec2 swipeVelocity;
+    private static List<OnSwipeDetectedHandler> _OnSwipeDetected => handlers.Value;
 
-    private static float dpcm;
-    private static float swipeStartTime;
-    private static float swipeEndTime;
-    private static bool swipeEnded;
-    private static Swipe swipeDirection;
-    private static Vec2 firstPressPos;
-    private static Vec2 secondPressPos;
-    private static SwipeManager? instance;
+    public static Vec2 swipeVelocity
+    {
+        get => velocity.Value;
+        set => velocity.Value = value;
+    }
+
+    private static float dpcm
+    {
+        get => dpcmSlot.Value;
+        set => dpcmSlot.Value = value;
+    }
+
+    private static float swipeStartTime
+    {
+        get => startTime.Value;
+        set => startTime.Value = value;
+    }
+
+    private static float swipeEndTime
+    {
+        get => endTime.Value;
+        set => endTime.Value = value;
+    }
+
+    private static bool swipeEnded
+    {
+        get => ended.Value;
+        set => ended.Value = value;
+    }
+
+    private static Swipe swipeDirection
+    {
+        get => direction.Value;
+        set => direction.Value = value;
+    }
+
+    private static Vec2 firstPressPos
+    {
+        get => firstPress.Value;
+        set => firstPress.Value = value;
+    }
+
+    private static Vec2 secondPressPos
+    {
+        get => secondPress.Value;
+        set => secondPress.Value = value;
+    }
+
+    private static SwipeManager? instance
+    {
+        get => live.Value;
+        set => live.Value = value;
+    }
 
     /// <summary>Every accepted swipe calls the handlers in the order they were added.</summary>
     public static event OnSwipeDetectedHandler OnSwipeDetected

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Screens;
 
 /// <summary>Shows and hides a panel's designer-linked objects in order, the way a handler's steps run.</summary>
 internal static class ActiveSteps

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Screens;
 
 /// <summary>A "Play Music" toggle in the immediate GUI that plays or stops the sound source on its own object.</summary>
 public sealed class AudioButton : GameScript

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Screens;
 
 /// <summary>A volume slider in the immediate GUI for the sound source on its own object, which it starts playing.</summary>
 public sealed class AudioSlider : GameScript

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Screens;
 
 /// <summary>
 /// Opens and closes the home screen's credits; each opening scrolls them from the start. The animator belongs

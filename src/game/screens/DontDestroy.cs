@@ -1,10 +1,10 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Screens;
 
 /// <summary>
-/// A marker that scenes carry and that does nothing: despite its name it does not keep its object
-/// across scene loads (the singletons that must survive keep themselves).
+/// A script of the game's design that does nothing, and no scene places it: despite its name it does not keep
+/// its object across scene loads (the singletons that must survive keep themselves).
 /// </summary>
 public sealed class DontDestroy : GameScript
 {

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Screens;
 
 /// <summary>
 /// The home screen's preview dragon: wears the chosen skin and shows its name, starting from skin 0 each time it

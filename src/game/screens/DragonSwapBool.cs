@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Screens;
 
 /// <summary>
 /// Holds the application-wide choices: which dragon skin is chosen and whether sound is off. The choice lives in
@@ -11,24 +11,27 @@ public sealed class DragonSwapBool : GameScript
     /// <summary>The most skins the game can have.</summary>
     public const int SkinLimit = 19;
 
-    public static DragonSwapBool? instance;
+    private static readonly AppSlot<DragonSwapBool?> kept = new();
+    private static readonly AppSlot<bool[]> chosen = new(() => new bool[SkinLimit], "Emberwing.Game.DragonSwapBool.DragonOn");
+    private static readonly AppSlot<bool> soundOff = new(() => false, "Emberwing.Game.DragonSwapBool.SoundOff");
+
+    public static DragonSwapBool? instance
+    {
+        get => kept.Value;
+        set => kept.Value = value;
+    }
 
     /// <summary>Entry i true: skin i is chosen.</summary>
-    public static readonly bool[] DragonOn = new bool[SkinLimit];
+    public static bool[] DragonOn => chosen.Value;
 
     /// <summary>Sound off for the whole application.</summary>
-    public static bool SoundOff;
-
-    protected override void OnCreate()
+    public static bool SoundOff
     {
-        if (Live(instance) is { } other && other != this)
-        {
-            Destroy(Owner);
-            return;
-        }
-        instance = this;
-        KeepAcrossLoads(Owner);
+        get => soundOff.Value;
+        set => soundOff.Value = value;
     }
+
+    protected override void OnCreate() => Singleton.Claim(kept, this);
 
     protected override void OnFirstFrame()
     {

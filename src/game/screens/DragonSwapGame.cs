@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Screens;
 
 /// <summary>
 /// The level's dragon model: wears the chosen skin from the moment it is created, so every script reading

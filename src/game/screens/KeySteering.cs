@@ -1,6 +1,7 @@
+using Emberwing.Game.Players;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Screens;
 
 /// <summary>
 /// Lets the keys and the stick steer the dragon in a run: the key pointer is on while the run is not paused, so

@@ -1,6 +1,7 @@
+using Emberwing.Game.Content.Scenes;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Screens;
 
 /// <summary>
 /// The full-screen fade overlay. Callers start a fade and return at once; the event at the end of
@@ -11,7 +12,7 @@ public sealed class LevelFader : GameScript
     /// <summary>The overlay's controller, with the triggers "FadeOut", "FadeHome" and "FadeOver".</summary>
     public AnimController? animator;
 
-    /// <summary>Kept for the scenes that carry it; every fade-out still ends in build index 1.</summary>
+    /// <summary>A designer's field no scene sets: every fade-out ends in the one level, build index 1.</summary>
     public int levelToLoad;
 
     // Fixed, not a designer value: the game-over screen comes a beat after the fade, not with it.
@@ -28,10 +29,10 @@ public sealed class LevelFader : GameScript
     public void FadeToGameOver() => SetFade("FadeOver");
 
     /// <summary>The end of the "FadeOut" clip.</summary>
-    public void OnFadeComplete() => Scenes.Load(1);
+    public void OnFadeComplete() => Scenes.Load(GameScenes.LevelIndex);
 
     /// <summary>The end of the "FadeHome" clip.</summary>
-    public void FadeHomeComplete() => Scenes.Load(0);
+    public void FadeHomeComplete() => Scenes.Load(GameScenes.HomeScreenIndex);
 
     /// <summary>The end of the "FadeOver" clip.</summary>
     public void FadeGameOverComplete() => StartRoutine(WaitAndLoad());
@@ -39,7 +40,7 @@ public sealed class LevelFader : GameScript
     private TimedRoutine WaitAndLoad()
     {
         yield return Wait.Seconds(delayInSeconds);
-        Scenes.Load("GameOver");
+        Scenes.Load(GameScenes.GameOver);
     }
 
     private void SetFade(string trigger) => Live(animator)?.SetTrigger(trigger);

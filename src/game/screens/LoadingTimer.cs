@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Screens;
 
 /// <summary>Removes two objects of its scene ten seconds after it first runs.</summary>
 public sealed class LoadingTimer : GameScript

@@ -1,7 +1,11 @@
 using System.Globalization;
+using Emberwing.Game.Content;
+using Emberwing.Game.Content.Scenes;
+using Emberwing.Game.Persistence;
+using Emberwing.Game.Services;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Screens;
 
 /// <summary>
 /// The controller of the two menu screens, the home screen and the game-over screen: their buttons start
@@ -17,7 +21,7 @@ public sealed class MainMenu : GameScript
     public const float NoticeSeconds = 3.0f;
 
     /// <summary>The swap achievement, reported complete when the swap is paid for.</summary>
-    public const string SwapAchievement = "Swap67";
+    public const string SwapAchievement = AchievementList.NewScales;
 
     private const string HomeScreen = "HomeScreen";
 
@@ -171,7 +175,7 @@ public sealed class MainMenu : GameScript
     public void displayAchieve() => GameServicesControl.instance?.DisplayDefaultAchievements();
 
     /// <summary>The options scene, at once and without a fade.</summary>
-    public void LoadOptions() => Scenes.Load(3);
+    public void LoadOptions() => Scenes.Load(GameScenes.OptionsIndex);
 
     /// <summary>Loads the game-over screen after <see cref="delayInSeconds"/>.</summary>
     public void LoadGameOver() => StartRoutine(WaitAndLoad());
@@ -185,13 +189,13 @@ public sealed class MainMenu : GameScript
     private TimedRoutine WaitAndLoad()
     {
         yield return Wait.Seconds(delayInSeconds);
-        Scenes.Load("GameOver");
+        Scenes.Load(GameScenes.GameOver);
     }
 
     // Each short press starts the notice afresh, with a full three seconds from this press.
     private void ShowNotEnough()
     {
-        CancelScheduled(nameof(SetInactive));
+        CancelScheduled(SetInactive);
         if (!ActiveSteps.Apply([(NotEnoughObj, false), (NotEnoughObj, true)]))
             return;
         if (StoredInt(PrefKeys.JewelScore) is not { } total)
@@ -200,7 +204,7 @@ public sealed class MainMenu : GameScript
         if (Live(NotEnough) is not { } label)
             return;
         label.Text = score.ToString(CultureInfo.InvariantCulture);
-        Schedule(nameof(SetInactive), NoticeSeconds);
+        Schedule(SetInactive, NoticeSeconds);
     }
 
     private bool FadeSoundOut()

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Screens;
 
 /// <summary>
 /// A screen's pair of sound buttons. Sound off is the global audio pause, and the choice is one

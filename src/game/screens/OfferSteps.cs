@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Screens;
 
 /// <summary>
 /// Keeps the swap offer's two steps true to where the player stands: once the ad has been watched (the pay button

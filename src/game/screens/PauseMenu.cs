@@ -1,6 +1,7 @@
+using Emberwing.Game.Persistence;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Screens;
 
 /// <summary>
 /// The level's pause panel: the pause button appears ten seconds into the run; pausing stops game time
@@ -22,14 +23,25 @@ public sealed class PauseMenu : GameScript
     /// <summary>The panel's button shown while sound is off.</summary>
     public SceneObject? Mutebutton;
 
+    private static readonly AppSlot<bool> paused = new(() => false, "Emberwing.Game.PauseMenu.<GameIsPaused>k__BackingField");
+    private static readonly AppSlot<bool> resumed = new(() => true, "Emberwing.Game.PauseMenu.<GameIsResume>k__BackingField");
+
     // Whether the panel was up when the script was created.
     private bool paus;
 
     /// <summary>True while a run is paused; kept across scene loads.</summary>
-    public static bool GameIsPaused { get; private set; }
+    public static bool GameIsPaused
+    {
+        get => paused.Value;
+        private set => paused.Value = value;
+    }
 
     /// <summary>True while a run is running; kept across scene loads.</summary>
-    public static bool GameIsResume { get; private set; } = true;
+    public static bool GameIsResume
+    {
+        get => resumed.Value;
+        private set => resumed.Value = value;
+    }
 
     protected override void OnCreate()
     {

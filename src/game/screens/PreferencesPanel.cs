@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Screens;
 
 /// <summary>
 /// The settings panel's rows: music and effects volume, fullscreen, vsync, multisampling, the frame cap, the FPS

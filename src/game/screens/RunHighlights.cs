@@ -1,7 +1,8 @@
 using System.Globalization;
+using Emberwing.Game.Persistence;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Screens;
 
 /// <summary>
 /// The game-over screen's news about the run that just ended: "New best!" when it beat the best saved before it,

@@ -1,7 +1,8 @@
 using System.Globalization;
+using Emberwing.Game.Persistence;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Screens;
 
 /// <summary>Keeps the score label (on its own object) and the jewel label equal to the run's figures, every frame.</summary>
 public sealed class ScoreDisplay : GameScript

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Screens;
 
 /// <summary>The rule every pair of sound buttons follows: the sound-on button shows while sound is on, the other while it is off.</summary>
 internal static class SoundButtons

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Screens;
 
 /// <summary>Puts the swap control in its owned state, for events and buttons that need no scene check.</summary>
 public sealed class SwapController : GameScript

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Screens;
 
 /// <summary>The game-over screen's Watch: shows the run just played again, in an app of its own that writes nothing of the player's.</summary>
 public sealed class WatchReplay : GameScript

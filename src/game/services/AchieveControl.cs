@@ -1,7 +1,10 @@
 using System.Globalization;
+using Emberwing.Game.Content;
+using Emberwing.Game.Persistence;
+using Emberwing.Game.Screens;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Services;
 
 /// <summary>
 /// Turns the saved progress into achievement reports: on its first frame and at each sign-in it reports
@@ -16,17 +19,17 @@ public sealed class AchieveControl : GameScript
     /// <summary>The five streak achievements by index: the key holding the unlock marker, the marker, the identifier.</summary>
     private static readonly (string Key, int Marker, string Id)[] streaks =
     [
-        (PrefKeys.BlimpOneUnlocked, PrefKeys.BlimpOneMarker, "Drag01"),
-        (PrefKeys.BlimpTwoUnlocked, PrefKeys.BlimpTwoMarker, "Drag12"),
-        (PrefKeys.OplaneOneUnlocked, PrefKeys.OplaneOneMarker, "Drag23"),
-        (PrefKeys.BplaneOneUnlocked, PrefKeys.BplaneOneMarker, "Drag34"),
-        (PrefKeys.YplaneOneUnlocked, PrefKeys.YplaneOneMarker, "Drag45"),
+        (PrefKeys.BlimpOneUnlocked, PrefKeys.BlimpOneMarker, AchievementList.BlimpPopper),
+        (PrefKeys.BlimpTwoUnlocked, PrefKeys.BlimpTwoMarker, AchievementList.BlimpBuster),
+        (PrefKeys.OplaneOneUnlocked, PrefKeys.OplaneOneMarker, AchievementList.OrangeAlert),
+        (PrefKeys.BplaneOneUnlocked, PrefKeys.BplaneOneMarker, AchievementList.OutOfTheBlue),
+        (PrefKeys.YplaneOneUnlocked, PrefKeys.YplaneOneMarker, AchievementList.MellowYellow),
     ];
 
     private const int HighScoreIndex = 5;
-    private const string HighScoreId = "Drag56";
+    private const string HighScoreId = AchievementList.SkyHigh;
     private const int SwapIndex = 6;
-    private const string SwapId = "Swap67";
+    private const string SwapId = AchievementList.NewScales;
 
     /// <summary>The best score read by the last check.</summary>
     public int Score;

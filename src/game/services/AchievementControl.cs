@@ -1,6 +1,7 @@
+using Emberwing.Game.Persistence;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Services;
 
 /// <summary>
 /// Counts kills in a row per enemy kind through one run; an escape of that kind starts its count again.
@@ -8,10 +9,16 @@ namespace Emberwing.Game;
 /// </summary>
 public sealed class AchievementControl : GameScript
 {
-    private static AchievementControl? current;
+    /// <summary>The kinds <see cref="addCounter"/> and <see cref="resetCounter"/> count.</summary>
+    public const string BlimpStreak = "blimp";
+    public const string OplaneStreak = "oplane";
+    public const string BplaneStreak = "bplane";
+    public const string YplaneStreak = "yplane";
+
+    private static readonly AppSlot<AchievementControl?> current = new();
 
     /// <summary>The level's counter from its first frame on; null before, and once its level is gone.</summary>
-    public static AchievementControl? instance => Live(current);
+    public static AchievementControl? instance => Live(current.Value);
 
     public int blimpCounter;
     public int oplaneCounter;
@@ -24,17 +31,17 @@ public sealed class AchievementControl : GameScript
     public int bpC;
     public int ypC;
 
-    protected override void OnFirstFrame() => current = this;
+    protected override void OnFirstFrame() => current.Value = this;
 
     /// <summary>One kill of kind "blimp", "oplane", "bplane" or "yplane"; any other text counts nothing.</summary>
     public void addCounter(string choose)
     {
         switch (choose)
         {
-            case "blimp": blimpCounter++; break;
-            case "oplane": oplaneCounter++; break;
-            case "bplane": bplaneCounter++; break;
-            case "yplane": yplaneCounter++; break;
+            case BlimpStreak: blimpCounter++; break;
+            case OplaneStreak: oplaneCounter++; break;
+            case BplaneStreak: bplaneCounter++; break;
+            case YplaneStreak: yplaneCounter++; break;
         }
 
         // Exactly at the threshold: later kills of the same streak change nothing.
@@ -55,10 +62,10 @@ public sealed class AchievementControl : GameScript
     {
         switch (choose)
         {
-            case "blimp": blimpCounter = 0; break;
-            case "oplane": oplaneCounter = 0; break;
-            case "bplane": bplaneCounter = 0; break;
-            case "yplane": yplaneCounter = 0; break;
+            case BlimpStreak: blimpCounter = 0; break;
+            case OplaneStreak: oplaneCounter = 0; break;
+            case BplaneStreak: bplaneCounter = 0; break;
+            case YplaneStreak: yplaneCounter = 0; break;
         }
     }
 

@@ -1,6 +1,7 @@
+using Emberwing.Game.Screens;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Services;
 
 /// <summary>
 /// The swap offer's side of the advertising service: starts it, keeps the placement loaded, shows it on

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Services;
 
 /// <summary>
 /// The one door to the game services: signs the player in, sends scores and achievement progress, brings
@@ -9,7 +9,9 @@ namespace Emberwing.Game;
 /// </summary>
 public sealed class GameServicesControl : GameScript
 {
-    private static GameServicesControl? live;
+    private static readonly AppSlot<GameServicesControl?> live = new();
+    private static readonly AppSlot<LocalPlayer?> signedIn = new();
+    private static readonly AppSlot<bool> authenticated = new(() => false, "Emberwing.Game.GameServicesControl.<IsAuthenticated>k__BackingField");
 
     // Set when a later copy steps aside, so answers to what it asked before going are dropped.
     private bool removed;
@@ -23,15 +25,23 @@ public sealed class GameServicesControl : GameScript
     /// <summary>The live bridge; a destroyed one reads as none.</summary>
     public static GameServicesControl? instance
     {
-        get => Live(live);
-        private set => live = value;
+        get => Live(live.Value);
+        private set => live.Value = value;
     }
 
     /// <summary>The signed-in player as the services gave them; only its text form is used.</summary>
-    public static LocalPlayer? localplayer { get; private set; }
+    public static LocalPlayer? localplayer
+    {
+        get => signedIn.Value;
+        private set => signedIn.Value = value;
+    }
 
     /// <summary>True once the services have reported the player signed in; never set back.</summary>
-    public static bool IsAuthenticated { get; private set; }
+    public static bool IsAuthenticated
+    {
+        get => authenticated.Value;
+        private set => authenticated.Value = value;
+    }
 
     private bool Gone => removed || IsDestroyed;
 
@@ -42,14 +52,7 @@ public sealed class GameServicesControl : GameScript
     protected override void OnCreate()
     {
         LoadAchieve();
-        if (instance is not null && instance != this)
-        {
-            removed = true;
-            Destroy(Owner);
-            return;
-        }
-        instance = this;
-        KeepAcrossLoads(Owner);
+        removed = !Singleton.Claim(live, this);
     }
 
     protected override void OnFirstFrame()

@@ -1,5 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
-namespace Emberwing.Game;
+namespace Emberwing.Game.Services;
 
 /// <summary>Another holder of the services' leaderboard identifier, kept equal to <see cref="leaderboard6"/>.</summary>
 public static class Leaderboard5

@@ -2,9 +2,8 @@ using System.Diagnostics.CodeAnalysis;
 using Emberwing.Game.Content;
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.Services;
 
-#pragma warning disable IDE1006 // the holder keeps the spelling the services gave it
 /// <summary>The services' own identifier of the high-score leaderboard, a setting of the build.</summary>
 public static class leaderboard6
 {

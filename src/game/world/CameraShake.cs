@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.World;
 
 /// <summary>
 /// A short shake of the camera it sits on, fading out: two sines of unrelated speeds, no random draw, so it never

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.World;
 
 /// <summary>Carries a cloud straight to a goal point at a steady speed, and leaves it there.</summary>
 public sealed class CloudMove : GameScript

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.World;
 
 /// <summary>
 /// Sends clouds across the level: one of six at random, at a random world x along the spawner's line,
@@ -44,7 +44,7 @@ public sealed class CloudSpawner : GameScript
         var at = Owner.Position;
         var copy = base.Spawn(cloud, new Vec3(x, at.Y, at.Z), new Vec3(X, Y, angle));
         Destroy(copy, 19f);
-        Schedule(nameof(Spawn), Random.Range(minSpawnDelay, maxSpawnDelay));
+        Schedule(Spawn, Random.Range(minSpawnDelay, maxSpawnDelay));
     }
 
     private TimedRoutine WaitAndLoad()

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.World;
 
 /// <summary>Throws a freshly dropped crystal downwards with a spin, and removes it 12 seconds later.</summary>
 public sealed class CrystalMover : GameScript

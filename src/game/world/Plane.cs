@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.World;
 
 /// <summary>A plane's propeller: still while the engine is off, a spinning blur while it runs.</summary>
 public sealed class Plane : GameScript

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.World;
 
 /// <summary>Turns a prop plane about its own y axis at a speed and in a direction drawn once, on its first frame.</summary>
 public sealed class PlaneRotate : GameScript

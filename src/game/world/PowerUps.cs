@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.World;
 
 /// <summary>
 /// Puts power-ups in the level: the first four in the designer's order, 16 seconds apart, then random
@@ -31,7 +31,7 @@ public sealed class PowerUps : GameScript
                 return;
             Place(next, new Vec3(at.X - 27f, at.Y, 0f));
             i++;
-            Schedule(nameof(Spawn), 16f);
+            Schedule(Spawn, 16f);
             return;
         }
 
@@ -39,7 +39,7 @@ public sealed class PowerUps : GameScript
             return;
         var offset = Random.Range(-285, 246);
         Place(any, new Vec3(at.X + offset, at.Y, 0f));
-        Schedule(nameof(Spawn), Random.Range(minSpawnDelay, maxSpawnDelay));
+        Schedule(Spawn, Random.Range(minSpawnDelay, maxSpawnDelay));
     }
 
     private TimedRoutine WaitAndLoad()

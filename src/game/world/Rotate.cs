@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.World;
 
 /// <summary>Spins a prop about its own axes; every flag that is set adds its turn.</summary>
 public sealed class Rotate : GameScript

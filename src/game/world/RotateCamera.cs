@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.World;
 
 /// <summary>Turns a camera about its own y axis, 50 degrees per second in the negative sense.</summary>
 public sealed class RotateCamera : GameScript

@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.World;
 
 /// <summary>Scrolls its model's texture up at a steady rate; the texture repeats, so the offset may grow without end.</summary>
 public sealed class Scroller : GameScript

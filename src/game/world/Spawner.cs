@@ -1,6 +1,6 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.World;
 
 /// <summary>Copies one prop near itself at random gaps; every copy is removed 19 seconds after it appears.</summary>
 public sealed class Spawner : GameScript
@@ -35,6 +35,6 @@ public sealed class Spawner : GameScript
         var at = Owner.Position;
         var copy = base.Spawn(Material, new Vec3(at.X + offset, at.Y, at.Z), new Vec3(X, Y, Z));
         Destroy(copy, 19f);
-        Schedule(nameof(Spawn), Random.Range(minSpawnDelay, maxSpawnDelay));
+        Schedule(Spawn, Random.Range(minSpawnDelay, maxSpawnDelay));
     }
 }

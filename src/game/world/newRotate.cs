@@ -1,11 +1,8 @@
 using Emberwing.Platform;
 
-namespace Emberwing.Game;
+namespace Emberwing.Game.World;
 
-// The scenes know this script by its lower-case name.
-#pragma warning disable IDE1006
-
-/// <summary>A script some props carry that does nothing: it turns nothing and changes nothing.</summary>
+/// <summary>A script of the game's design that does nothing: it turns nothing and changes nothing, and no scene places it.</summary>
 public sealed class newRotate : GameScript
 {
 }

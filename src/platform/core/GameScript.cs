@@ -157,8 +157,20 @@ public abstract class GameScript : Component
     /// <summary>Runs the public parameterless operation <paramref name="operationName"/> once, <paramref name="delaySeconds"/> of game time from now.</summary>
     public void Schedule(string operationName, float delaySeconds) => App.Calls.Schedule(this, operationName, delaySeconds);
 
+    /// <summary>
+    /// Runs <paramref name="operation"/> (an operation of this script, <c>Schedule(Spawn, 2f)</c>) once,
+    /// <paramref name="delaySeconds"/> of game time from now; a rename is caught by the compiler. It is known
+    /// by its operation's name, so the by-name forms cancel and find it too.
+    /// </summary>
+    public void Schedule(Action operation, float delaySeconds) => App.Calls.Schedule(this, operation, delaySeconds);
+
     /// <summary>Cancels every pending scheduled call of the named operation on this script.</summary>
     public void CancelScheduled(string operationName) => App.Calls.Cancel(this, operationName);
 
+    /// <summary>Cancels every pending scheduled call of <paramref name="operation"/> on this script.</summary>
+    public void CancelScheduled(Action operation) => App.Calls.Cancel(this, ScheduledCalls.NameOf(operation));
+
     public bool IsScheduled(string operationName) => App.Calls.IsScheduled(this, operationName);
+
+    public bool IsScheduled(Action operation) => App.Calls.IsScheduled(this, ScheduledCalls.NameOf(operation));
 }

@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Emberwing.Platform;
 
-/// <summary>Named operations of scripts run once after a delay of game time, cancelled by name.</summary>
+/// <summary>Operations of scripts, by name or as delegates, run once after a delay of game time, cancelled by name.</summary>
 internal sealed class ScheduledCalls
 {
     private const double TimeEpsilon = 1e-6;
@@ -29,8 +29,24 @@ internal sealed class ScheduledCalls
             app.Log.Error($"Cannot schedule '{operationName}' on {type.Name} of '{owner.Owner.Name}': no public operation without arguments has that name.");
             return;
         }
-        pending.Add(new ScheduledCall(owner, operationName, operation, app.Time.Time + Math.Max(0f, delaySeconds), nextOrder++));
+        Add(owner, operationName, operation.CreateDelegate<Action>(owner), delaySeconds);
     }
+
+    internal void Schedule(GameScript owner, Action operation, float delaySeconds)
+    {
+        ArgumentNullException.ThrowIfNull(operation);
+        Add(owner, NameOf(operation), operation, delaySeconds);
+    }
+
+    /// <summary>The name a delegate is known by: its method's, as <c>nameof</c> gives it.</summary>
+    internal static string NameOf(Action operation)
+    {
+        ArgumentNullException.ThrowIfNull(operation);
+        return operation.Method.Name;
+    }
+
+    private void Add(GameScript owner, string name, Action call, float delaySeconds) =>
+        pending.Add(new ScheduledCall(owner, name, call, app.Time.Time + Math.Max(0f, delaySeconds), nextOrder++));
 
     // Loops rather than predicates: spawners ask every frame and objects go every frame, and a capturing lambda allocates.
     internal void Cancel(GameScript owner, string operationName)
@@ -74,11 +90,11 @@ internal sealed class ScheduledCalls
                 continue;
             try
             {
-                entry.Operation.Invoke(entry.Owner, null);
+                entry.Call();
             }
-            catch (TargetInvocationException error)
+            catch (Exception error)
             {
-                app.Log.ScriptError(entry.Owner, entry.Name, error.InnerException ?? error);
+                app.Log.ScriptError(entry.Owner, entry.Name, error);
             }
         }
     }
@@ -106,5 +122,5 @@ internal sealed class ScheduledCalls
     }
 
     /// <summary>One pending call: a script's operation, due at a moment of game time.</summary>
-    private readonly record struct ScheduledCall(GameScript Owner, string Name, MethodInfo Operation, double DueAt, long Order);
+    private readonly record struct ScheduledCall(GameScript Owner, string Name, Action Call, double DueAt, long Order);
 }

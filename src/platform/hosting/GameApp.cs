@@ -26,11 +26,8 @@ internal sealed class GameApp
         Seed = options.Seed;
         Random = new GameRandom(options.Seed);
 
-        // The reset runs the game's static initialisers again, and those may already read the app.
+        // What the systems and services build below may already reach the app through class-wide code.
         MakeCurrent();
-        var reset = ClassWideState.Reset(options.ClassWideStateAssemblies ?? ClassWideState.GameAssemblies(game.Scenes));
-        if (IsDevelopment && reset.Count > 0)
-            Log.Info($"Class-wide fields reset for this app: {string.Join(", ", reset)}");
 
         Objects = new LiveObjects(this);
         Scenes = new SceneLoader(this, game.Scenes);
@@ -54,6 +51,9 @@ internal sealed class GameApp
     /// Kept per thread so that tests running side by side each see their own app.
     /// </summary>
     public static GameApp Current => current ?? throw new InvalidOperationException("No game app has been built on this thread yet.");
+
+    /// <summary>The app most recently built or run on this thread, or null before the first.</summary>
+    public static GameApp? CurrentOrNone => current;
 
     public GameTime Time { get; } = new();
 
@@ -87,6 +87,9 @@ internal sealed class GameApp
     public DeferredCalls Answers { get; }
 
     public InputState Input { get; }
+
+    /// <summary>The game's class-wide values (<see cref="AppSlot{T}"/>), this app's own.</summary>
+    public AppSlots Slots { get; } = new();
 
     public ScreenInfo Screen { get; } = new();
 

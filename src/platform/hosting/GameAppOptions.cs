@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Emberwing.Platform.Hosting;
 
 /// <summary>What a host passes to a new app: the game, and what the host itself decides (store, seed, log, services).</summary>
@@ -23,9 +21,6 @@ internal sealed class GameAppOptions
     public GameLog? Log { get; init; }
 
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
-
-    /// <summary>Assemblies whose class-wide fields every new app resets; by default those of the scenes and the engine-based assemblies they use that are marked <see cref="ResetsClassWideStateAttribute"/>.</summary>
-    public IReadOnlyList<Assembly>? ClassWideStateAssemblies { get; init; }
 
     /// <summary>The data folder the local game-services kit keeps its account file in; null keeps the account in memory.</summary>
     public string? DataFolder { get; init; }

@@ -72,7 +72,7 @@ internal sealed class ReplayPlayer
             Log = log ?? new GameLog(),
             Network = network,
         });
-        problem = ClassWideValues.Apply(ClassWideValues.Fields(ClassWideState.GameAssemblies(game.Scenes)), replay.ClassWide);
+        problem = ClassWideValues.Apply(ClassWideValues.Slots(game.GetType().Assembly), replay.ClassWide);
         if (problem.Length > 0)
             return null;
 

@@ -17,15 +17,15 @@ internal sealed class ReplayWatch
     private const int MostFramesAHostFrame = 64;
 
     private readonly ReplayPlayer player;
-    private readonly Action restoreClassWide;
+    private readonly GameApp? watchedFrom;
     private readonly List<GuiDrawCommand> overlay = [];
     private double owed;
     private int pressedOn = -1;
 
-    private ReplayWatch(ReplayPlayer player, Action restoreClassWide)
+    private ReplayWatch(ReplayPlayer player, GameApp? watchedFrom)
     {
         this.player = player;
-        this.restoreClassWide = restoreClassWide;
+        this.watchedFrom = watchedFrom;
     }
 
     /// <summary>Where the host writes the player's devices while the replay is shown.</summary>
@@ -48,28 +48,28 @@ internal sealed class ReplayWatch
     public IReadOnlyList<GuiDrawCommand> Overlay => overlay;
 
     /// <summary>
-    /// Sets the replay up to be shown. The game's class-wide state is the process's, and the replay's app resets it:
-    /// what the game held is kept aside, and <see cref="Leave"/> puts it back.
+    /// Sets the replay up to be shown, in an app of its own: the game's class-wide values live with each app, so the
+    /// game that opened it keeps its own, and <see cref="Leave"/> makes that app the current one again.
     /// </summary>
     public static ReplayWatch? Open(Replay replay, GameDefinition game, GameSettings? settings, out string problem)
     {
         ArgumentNullException.ThrowIfNull(game);
-        var restore = ClassWideState.Snapshot(ClassWideState.GameAssemblies(game.Scenes));
+        var watchedFrom = GameApp.CurrentOrNone;
         var player = ReplayPlayer.Start(replay, game, settings, log: null, out problem);
         if (player is null)
         {
-            restore();
+            watchedFrom?.MakeCurrent();
             return null;
         }
-        var watch = new ReplayWatch(player, restore);
+        var watch = new ReplayWatch(player, watchedFrom);
         // A first frame, so there is a picture before the first update.
         player.Step();
         watch.Layout();
         return watch;
     }
 
-    /// <summary>Done watching: the game's class-wide state is back as the game left it.</summary>
-    public void Leave() => restoreClassWide();
+    /// <summary>Done watching: the app that opened the replay is the current one again, its class-wide values as it left them.</summary>
+    public void Leave() => watchedFrom?.MakeCurrent();
 
     /// <summary>One host frame of <paramref name="realDelta"/> seconds: the controls first, then the replay's frames that are due.</summary>
     public void Update(double realDelta)

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Emberwing.Platform.Replays;
 
 namespace Emberwing.Platform.Hosting;
@@ -17,7 +16,7 @@ internal sealed class RunRecorder
     private readonly ByteWriter prime = new(256);
     private readonly ByteWriter frames = new(256 * 1024);
     private readonly List<Checkpoint> checkpoints = [];
-    private SortedDictionary<string, FieldInfo>? fields;
+    private SortedDictionary<string, IAppSlot>? slots;
     private InputSample before = new();
     private InputSample current = new();
     private bool cancelPending;
@@ -96,8 +95,8 @@ internal sealed class RunRecorder
         clock = new ClockStart(time.Time, time.RealTime, time.FrameCount, time.TimeScale, time.DeltaTime, time.RealDeltaTime);
         if (time.FrameCount == 0)
             current.Capture(app.Input.Feed, app.Network, 0, cancelled: false);
-        fields ??= ClassWideValues.Fields(ClassWideState.GameAssemblies(app.Scenes.Table));
-        classWide = ClassWideValues.Capture(fields);
+        slots ??= ClassWideValues.Slots(app.Game.GetType().Assembly);
+        classWide = ClassWideValues.Capture(slots);
         prime.Clear();
         FrameCodec.WriteWhole(prime, current);
         frames.Clear();

@@ -5,9 +5,10 @@ using System.Runtime.CompilerServices;
 namespace Emberwing.Platform.Replays;
 
 /// <summary>
-/// The class-wide fields of value types in the game's assemblies (numbers, flags, vectors, arrays of them): a run
-/// reads them as the run before left them (the chosen skin, sound off, the blimp waves' speed), so a replay starts
-/// them where the run found them. References are left out: the run's scene builds or finds its own singletons.
+/// The game's class-wide values that a run reads as the run before left it (the chosen skin, sound off, the blimp
+/// waves' speed, the swipe state): the <see cref="AppSlot{T}"/>s of value types that name themselves to be carried.
+/// A replay starts them where the run found them. References are left out: the run's scene builds or finds its own
+/// singletons.
 /// </summary>
 internal static class ClassWideValues
 {
@@ -17,35 +18,40 @@ internal static class ClassWideValues
     /// <summary>The most entries one array value may have in a file.</summary>
     private const int MaxArrayLength = 4096;
 
-    /// <summary>Every such field of <paramref name="assemblies"/> by its full name, in name order.</summary>
-    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only the game's own assemblies are walked, and they are never trimmed.")]
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only the game's own assemblies are walked, and they are never trimmed.")]
-    public static SortedDictionary<string, FieldInfo> Fields(IEnumerable<Assembly> assemblies)
+    /// <summary>
+    /// Every carried slot the game's assembly declares, by the name it is carried under, in name order. The slots are
+    /// found where the game keeps them, in class-wide read-only fields; reading a field makes its class ready.
+    /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only the game's own assembly is walked, and it is never trimmed.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only the game's own assembly is walked, and it is never trimmed.")]
+    public static SortedDictionary<string, IAppSlot> Slots(Assembly game)
     {
-        var fields = new SortedDictionary<string, FieldInfo>(StringComparer.Ordinal);
-        foreach (var assembly in assemblies)
+        ArgumentNullException.ThrowIfNull(game);
+        var slots = new SortedDictionary<string, IAppSlot>(StringComparer.Ordinal);
+        foreach (var type in game.GetTypes())
         {
-            foreach (var type in assembly.GetTypes())
+            if (type.IsGenericTypeDefinition || type.IsDefined(typeof(CompilerGeneratedAttribute), inherit: false))
+                continue;
+            foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (type.IsGenericTypeDefinition || type.IsDefined(typeof(CompilerGeneratedAttribute), inherit: false))
+                if (!typeof(IAppSlot).IsAssignableFrom(field.FieldType) || field.GetValue(null) is not IAppSlot { CarriedAs: { } name } slot)
                     continue;
-                foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (field.IsLiteral || KindOf(field) == 0)
-                        continue;
-                    fields[$"{type.FullName}.{field.Name}"] = field;
-                }
+                if (KindOf(slot.ValueType) == 0)
+                    throw new InvalidOperationException($"{type.Name}.{field.Name} is carried as '{name}', but a replay cannot carry a {slot.ValueType.Name}.");
+                if (!slots.TryAdd(name, slot))
+                    throw new InvalidOperationException($"Two class-wide values are carried as '{name}'.");
             }
         }
-        return fields;
+        return slots;
     }
 
-    public static List<ClassWideValue> Capture(SortedDictionary<string, FieldInfo> fields)
+    /// <summary>The running app's value of every slot.</summary>
+    public static List<ClassWideValue> Capture(SortedDictionary<string, IAppSlot> slots)
     {
-        var values = new List<ClassWideValue>(fields.Count);
-        foreach (var (name, field) in fields)
+        var values = new List<ClassWideValue>(slots.Count);
+        foreach (var (name, slot) in slots)
         {
-            var value = field.GetValue(null);
+            var value = slot.BoxedValue;
             if (value is null)
                 continue;
             values.Add(new ClassWideValue(name, value switch
@@ -58,25 +64,25 @@ internal static class ClassWideValues
         return values;
     }
 
-    /// <summary>Sets every value; "" when all were set, else the first that this game does not have as the replay says.</summary>
-    public static string Apply(SortedDictionary<string, FieldInfo> fields, IReadOnlyList<ClassWideValue> values)
+    /// <summary>Sets every value in the running app; "" when all were set, else the first that this game does not have as the replay says.</summary>
+    public static string Apply(SortedDictionary<string, IAppSlot> slots, IReadOnlyList<ClassWideValue> values)
     {
         foreach (var value in values)
         {
-            if (!fields.TryGetValue(value.Name, out var field) || KindOf(field) != KindOf(value.Value))
+            if (!slots.TryGetValue(value.Name, out var slot) || KindOf(slot.ValueType) != KindOf(value.Value))
                 return $"it sets a class-wide value this game does not have: {value.Name}";
             switch (value.Value)
             {
-                case Array from when field.GetValue(null) is Array to && to.Length == from.Length:
+                case Array from when slot.BoxedValue is Array to && to.Length == from.Length:
                     Array.Copy(from, to, from.Length);
                     break;
                 case Array:
                     return $"it sets a class-wide value of another size: {value.Name}";
-                case int number when field.FieldType.IsEnum:
-                    field.SetValue(null, Enum.ToObject(field.FieldType, number));
+                case int number when slot.ValueType.IsEnum:
+                    slot.BoxedValue = Enum.ToObject(slot.ValueType, number);
                     break;
                 default:
-                    field.SetValue(null, value.Value);
+                    slot.BoxedValue = value.Value;
                     break;
             }
         }
@@ -173,25 +179,22 @@ internal static class ClassWideValues
         _ => throw new ReplayFormatException("a flag in it is neither on nor off"),
     };
 
-    private static byte KindOf(FieldInfo field)
-    {
-        var type = field.FieldType;
-        if (field.IsInitOnly)
-            return type == typeof(bool[]) ? BoolsKind : type == typeof(int[]) ? IntsKind : type == typeof(float[]) ? FloatsKind : (byte)0;
-        if (type.IsEnum)
-            return Enum.GetUnderlyingType(type) == typeof(int) ? IntKind : (byte)0;
-        return KindOf(type);
-    }
+    private static byte KindOf(Type type) =>
+        type == typeof(bool[]) ? BoolsKind
+        : type == typeof(int[]) ? IntsKind
+        : type == typeof(float[]) ? FloatsKind
+        : type.IsEnum ? (Enum.GetUnderlyingType(type) == typeof(int) ? IntKind : (byte)0)
+        : KindOfValue(type);
 
     private static byte KindOf(object value) => value switch
     {
         bool[] => BoolsKind,
         int[] => IntsKind,
         float[] => FloatsKind,
-        _ => KindOf(value.GetType()),
+        _ => KindOfValue(value.GetType()),
     };
 
-    private static byte KindOf(Type type) =>
+    private static byte KindOfValue(Type type) =>
         type == typeof(bool) ? BoolKind
         : type == typeof(int) ? IntKind
         : type == typeof(float) ? FloatKind

@@ -6,7 +6,7 @@ public readonly record struct RunResult(int Score, int Jewels, int Frames);
 /// <summary>The clock as the run found it: scripts read absolute time, so a replay starts its clock at the same place.</summary>
 public readonly record struct ClockStart(double Time, double RealTime, long FrameCount, float TimeScale, float DeltaTime, float RealDeltaTime);
 
-/// <summary>One class-wide field's value at the run's start, by the field's full name.</summary>
+/// <summary>One carried class-wide value at the run's start, by the name it is carried under.</summary>
 public sealed record ClassWideValue(string Name, object Value);
 
 /// <summary>A state checksum taken at the end of <paramref name="Frame"/> (counted from 1 in the run).</summary>

@@ -55,12 +55,12 @@ public sealed record ReplayVerdict(VerifyOutcome Outcome, string Message)
 /// <summary>
 /// Plays a replay headless, as fast as the machine allows, and says whether it reaches what it claims. No window, no
 /// sound, no file: a fresh app with a store and an account in memory, so the board's server can call it as the game does.
-/// The game's class-wide state is the process's: verifications take turns, and a process that also runs the game
-/// itself must not verify while it plays (run verifications side by side in processes of their own).
+/// The replay's app has class-wide values of its own; verifications still take turns in a process, and a process that
+/// also runs the game itself must not verify while it plays (run verifications side by side in processes of their own).
 /// </summary>
 public static class ReplayVerifier
 {
-    // The game's class-wide state belongs to the process, so one replay plays at a time in it.
+    // One replay plays at a time in a process.
     private static readonly Lock playing = new();
 
     public static ReplayVerdict Verify(ReadOnlySpan<byte> file, GameDefinition game, VerifyBudget? budget = null, GameSettings? settings = null)

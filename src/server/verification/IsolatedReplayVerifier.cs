@@ -4,8 +4,8 @@ using System.Globalization;
 namespace Emberwing.Server.Verification;
 
 /// <summary>
-/// Plays runs in processes of their own: the game keeps class-wide state, so two runs never share a process at
-/// once, and a process is the budget's fence. Each worker borrows an idle process (or starts one) for a run and
+/// Plays runs in processes of their own: the verifier plays one replay at a time in a process, so processes are
+/// what runs side by side, and a process is the memory and time budget's fence. Each worker borrows an idle process (or starts one) for a run and
 /// gives it back; one that crashed, overran or played its share is replaced.
 /// </summary>
 internal sealed class IsolatedReplayVerifier : IReplayVerifier, IDisposable

@@ -1,3 +1,8 @@
+using Emberwing.Game.Enemies;
+using Emberwing.Game.Persistence;
+using Emberwing.Game.Players;
+using Emberwing.Game.Screens;
+using Emberwing.Game.Services;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;

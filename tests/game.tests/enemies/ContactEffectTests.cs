@@ -1,3 +1,5 @@
+using Emberwing.Game.Enemies;
+using Emberwing.Game.Persistence;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;

@@ -1,4 +1,7 @@
 using Emberwing.Game.Content.Hud;
+using Emberwing.Game.Enemies;
+using Emberwing.Game.Persistence;
+using Emberwing.Game.Services;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;

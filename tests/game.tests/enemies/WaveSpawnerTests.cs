@@ -1,3 +1,4 @@
+using Emberwing.Game.Enemies;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;

@@ -1,5 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
+using Emberwing.Game.Content.Menus;
+using Emberwing.Game.Persistence;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;
@@ -98,6 +100,38 @@ public class EncryptionManagerTests
         Assert.EndsWith("==", raw, StringComparison.Ordinal);
         Assert.Equal(0, EncryptionManager.Decrypt("ThumbShow"));
         Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void Peeking_reads_what_is_saved_and_a_key_never_written_as_zero_without_writing_it()
+    {
+        var host = StoreFixture.Host();
+        EncryptionManager.Encrypt("score", 1200);
+
+        Assert.Equal(1200, EncryptionManager.Peek("score"));
+        Assert.Equal(0, EncryptionManager.Peek("jewelScore"));
+        Assert.Null(StoreFixture.Raw(host, "jewelScore"));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_label_showing_a_saved_number_never_writes_the_store()
+    {
+        var store = new MemoryPrefStore();
+        TextLabel? label = null;
+        void Menu(LiveObjects objects)
+        {
+            var shown = new SceneObject("Jewels");
+            label = shown.Add<TextLabel>();
+            objects.Add(shown);
+            objects.Add(GameFixture.With<SavedNumberLabel>("Jewel Label", out _, l => (l.Key, l.Label) = (PrefKeys.JewelScore, label)));
+        }
+        var host = StoreFixture.Host(store, ("Menu", Menu));
+
+        host.RunFor(1f);
+
+        Assert.Equal("0", label!.Text);
+        Assert.Null(StoreFixture.Raw(host, PrefKeys.JewelScore));
     }
 
     [Fact]

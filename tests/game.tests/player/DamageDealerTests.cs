@@ -1,3 +1,5 @@
+using Emberwing.Game.Players;
+
 namespace Emberwing.Game.Tests;
 
 public class DamageDealerTests

@@ -1,3 +1,5 @@
+using Emberwing.Game.Players;
+using Emberwing.Game.Screens;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;

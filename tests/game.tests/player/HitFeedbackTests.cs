@@ -1,5 +1,8 @@
 using Emberwing.Game.Content.Scenes;
 using Emberwing.Game.Content.Templates;
+using Emberwing.Game.Enemies;
+using Emberwing.Game.Players;
+using Emberwing.Game.World;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;

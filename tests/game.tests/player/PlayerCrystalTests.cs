@@ -1,3 +1,5 @@
+using Emberwing.Game.Persistence;
+
 namespace Emberwing.Game.Tests;
 
 public class PlayerCrystalTests

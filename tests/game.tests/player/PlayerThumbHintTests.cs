@@ -1,3 +1,4 @@
+using Emberwing.Game.Persistence;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;

@@ -1,3 +1,7 @@
+using Emberwing.Game.Enemies;
+using Emberwing.Game.Persistence;
+using Emberwing.Game.Screens;
+using Emberwing.Game.Services;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;

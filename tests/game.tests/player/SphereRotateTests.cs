@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberwing.Game.Players;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;

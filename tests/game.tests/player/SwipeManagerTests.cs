@@ -1,3 +1,4 @@
+using Emberwing.Game.Players;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;

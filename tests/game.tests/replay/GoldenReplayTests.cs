@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 using Emberwing.Game.Content.Scenes;
+using Emberwing.Game.Persistence;
+using Emberwing.Game.Players;
 using Emberwing.Platform.Replays;
 
 namespace Emberwing.Game.Tests;

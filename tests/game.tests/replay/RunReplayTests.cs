@@ -1,4 +1,5 @@
 using Emberwing.Game.Content.Scenes;
+using Emberwing.Game.Persistence;
 using Emberwing.Platform;
 using Emberwing.Platform.Replays;
 

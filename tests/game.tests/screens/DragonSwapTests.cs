@@ -1,3 +1,5 @@
+using Emberwing.Game.Screens;
+
 namespace Emberwing.Game.Tests;
 
 public class DragonSwapTests

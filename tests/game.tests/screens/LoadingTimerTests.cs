@@ -1,3 +1,4 @@
+using Emberwing.Game.Screens;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;

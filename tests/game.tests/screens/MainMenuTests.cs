@@ -1,3 +1,5 @@
+using Emberwing.Game.Persistence;
+using Emberwing.Game.Screens;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;

@@ -1,3 +1,6 @@
+using Emberwing.Game.Persistence;
+using Emberwing.Game.Services;
+
 namespace Emberwing.Game.Tests;
 
 public class AchieveControlTests

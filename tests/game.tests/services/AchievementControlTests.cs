@@ -1,3 +1,5 @@
+using Emberwing.Game.Persistence;
+using Emberwing.Game.Services;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;

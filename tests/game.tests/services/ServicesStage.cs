@@ -1,3 +1,4 @@
+using Emberwing.Game.Services;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;

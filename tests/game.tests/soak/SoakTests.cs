@@ -11,6 +11,7 @@ namespace Emberwing.Game.Tests;
 /// player starting it again would. Long form: EMBERWING_SOAK_MINUTES=60 dotnet test --filter Category=Soak.
 /// </summary>
 [Trait("Category", "Soak")]
+[Collection(nameof(SoakTests))]
 public sealed class SoakTests(ITestOutputHelper output)
 {
     private const float CiMinutes = 10f;
@@ -106,3 +107,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         }
     }
 }
+
+// The heap is the process's: the soak measures it with no other test running beside it.
+[CollectionDefinition(nameof(SoakTests), DisableParallelization = true)]
+public sealed class SoakGroup;

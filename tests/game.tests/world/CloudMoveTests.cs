@@ -1,3 +1,5 @@
+using Emberwing.Game.World;
+
 namespace Emberwing.Game.Tests;
 
 public class CloudMoveTests

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Platform;
+using Plane = Emberwing.Game.World.Plane;
 
 namespace Emberwing.Game.Tests;
 

@@ -1,3 +1,4 @@
+using Emberwing.Game.World;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberwing.Game.World;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;

@@ -43,6 +43,27 @@ public class ScheduledCallTests
         Assert.Equal(0, caller.Calls);
     }
 
+    [Fact]
+    public void A_typed_call_runs_like_the_named_one_and_the_name_finds_and_cancels_it()
+    {
+        Probe? caller = null;
+        var host = TestHosts.With(objects => objects.Add(TestHosts.Probed("Caller", out caller, p => p.WhenFirstFrame = s =>
+        {
+            s.Schedule(s.Fire, 0.5f);
+            s.Schedule(s.Fire, 1f);
+        })));
+        host.Step(10);
+        Assert.True(caller!.IsScheduled(nameof(Probe.Fire)));
+
+        host.RunFor(0.6f);
+        Assert.Equal(1, caller.Calls);
+        caller.CancelScheduled(nameof(Probe.Fire));
+        host.RunFor(1f);
+
+        Assert.False(caller.IsScheduled(caller.Fire));
+        Assert.Equal(1, caller.Calls);
+    }
+
     [Theory]
     [InlineData(0.25f, 7)]
     [InlineData(0f, 120)]

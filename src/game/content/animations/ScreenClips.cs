@@ -1,3 +1,4 @@
+using Emberwing.Game.Screens;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Content.Animations;
@@ -19,9 +20,9 @@ public static class ScreenClips
     public const string AdsOut = "AdsOut";
 
     /// <summary>The operations the fade clips call at their ends, in the order of the triggers that start them.</summary>
-    public const string OnFadeComplete = "OnFadeComplete";
-    public const string FadeHomeComplete = "FadeHomeComplete";
-    public const string FadeGameOverComplete = "FadeGameOverComplete";
+    public const string OnFadeComplete = nameof(LevelFader.OnFadeComplete);
+    public const string FadeHomeComplete = nameof(LevelFader.FadeHomeComplete);
+    public const string FadeGameOverComplete = nameof(LevelFader.FadeGameOverComplete);
 
     public const float FadeSeconds = 0.6f;
     public const float FadeInSeconds = 0.5f;

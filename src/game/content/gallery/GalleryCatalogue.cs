@@ -2,6 +2,7 @@ using Emberwing.Game.Content.Animations;
 using Emberwing.Game.Content.Looks;
 using Emberwing.Game.Content.Music;
 using Emberwing.Game.Content.Sounds;
+using Emberwing.Game.Content.Templates;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Content.Gallery;
@@ -21,17 +22,15 @@ public static class GalleryCatalogue
         entries.Add(new("Dragon: shield up, rapid fire", () => DragonLooks.Build(0), Prepare: PowerUpPose));
         entries.Add(new("Dragon: dash", () => DragonLooks.Build(1), Prepare: dragon => Controller(dragon, "Body").SetBool(DragonClips.FlyDashForward, true)));
         entries.Add(new("Home preview: take-off", () => DragonLooks.BuildPreview(2), Prepare: dragon => Controller(dragon, "").SetTrigger(DragonClips.GameStart)));
-        foreach (var kind in Enum.GetValues<PlaneKind>())
-            entries.Add(GalleryEntry.Model($"{kind} plane", () => PlaneLooks.Build(kind), Facing.WaveSpawn));
-        entries.Add(GalleryEntry.Model("Blimp", BlimpLooks.Build, Facing.WaveSpawn, GameSounds.BlimpHit(0)));
-        entries.Add(new("Blimp: burning and smoking", BlimpLooks.Build, Facing.WaveSpawn, Prepare: blimp =>
+        // Every kind of enemy with a look of its own, as its waves copy it.
+        foreach (var kind in EnemyKinds.All.DistinctBy(kind => kind.Look))
+            entries.Add(GalleryEntry.Model(kind.Name, kind.Look, kind.CopiedAt));
+        entries.Add(new("Blimp: burning and smoking", BlimpLooks.Build, Facing.WaveSpawn, Sound: GameSounds.BlimpHit(0), Prepare: blimp =>
         {
             blimp.Find($"Pose/{BlimpLooks.Fire}")!.SetActive(true);
             blimp.Find($"Pose/{BlimpLooks.Smoke}")!.SetActive(true);
         }));
-        entries.Add(GalleryEntry.Model("Bomb", BombLooks.Build, Facing.WaveSpawn));
         entries.Add(GalleryEntry.Model("Enemy shot", ShotLooks.Build, Facing.Shot));
-        entries.Add(GalleryEntry.Model("Enemy dragon", EnemyDragonLooks.Build, Facing.DragonSpawn));
         for (var skin = 0; skin < skins.Count; skin++)
         {
             var index = skin;

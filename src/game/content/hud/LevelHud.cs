@@ -65,7 +65,7 @@ public sealed class LevelHud
         Place(canvas.Add(Globes.HealthGlobe()), new Vec2(0f, 0f), new Vec2(100f, 110f));
         Place(canvas.Add(Globes.SpeedGlobe()), new Vec2(1f, 0f), new Vec2(-100f, 110f));
         // A backing under the score, so what flies behind it never blurs the digits.
-        var backing = HudLooks.Layer(canvas, "Score Backing", Vec2.Zero, ScoreBackingSize, Palette.Panel.WithAlpha(0.5f), ImageShape.RoundedRectangle, ScoreBackingSize.Y / 2f);
+        var backing = HudLooks.Layer(canvas, "Score Backing", Vec2.Zero, scoreBackingSize, Palette.Panel.WithAlpha(0.5f), ImageShape.RoundedRectangle, scoreBackingSize.Y / 2f);
         backing.Get<Image>()!.BlocksPointer = false;
         Place(backing, new Vec2(0.5f, 1f), new Vec2(0f, -60f));
         Place(canvas.Add(HudLooks.ScoreLabel()), new Vec2(0.5f, 1f), new Vec2(0f, -60f));
@@ -86,7 +86,7 @@ public sealed class LevelHud
     /// <summary>How many kills' points can rise at once; a further kill takes the oldest label.</summary>
     public const int KillPointSlots = 8;
 
-    private static readonly Vec2 ScoreBackingSize = new(280f, 72f);
+    private static readonly Vec2 scoreBackingSize = new(280f, 72f);
 
     private static void KillPoints(SceneObject canvas)
     {

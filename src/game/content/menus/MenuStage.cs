@@ -13,7 +13,7 @@ public static class MenuStage
     public static SceneObject AddCameraAndSky(LiveObjects objects)
     {
         ArgumentNullException.ThrowIfNull(objects);
-        var camera = new SceneObject("Main Camera") { Tag = "MainCamera", LocalPosition = new Vec3(0f, 0f, -400f) };
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag, LocalPosition = new Vec3(0f, 0f, -400f) };
         camera.Add<Camera>(c =>
         {
             c.Orthographic = true;

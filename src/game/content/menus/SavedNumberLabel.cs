@@ -1,3 +1,4 @@
+using Emberwing.Game.Persistence;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Content.Menus;
@@ -31,9 +32,10 @@ public sealed class SavedNumberLabel : GameScript
     }
 
     // A value that does not read back as a number leaves the label as it was: the save is not ours to judge here.
+    // Showing a key never written shows 0 and writes nothing.
     private void Show()
     {
-        if (Live(Label) is not { } label || EncryptionManager.Decrypt(Key) is not int value)
+        if (Live(Label) is not { } label || EncryptionManager.Peek(Key) is not int value)
             return;
         label.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (Live(Shadow) is { } shadow)

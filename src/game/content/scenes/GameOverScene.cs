@@ -2,6 +2,8 @@ using Emberwing.Game.Content.Animations;
 using Emberwing.Game.Content.Hud;
 using Emberwing.Game.Content.Menus;
 using Emberwing.Game.Content.Music;
+using Emberwing.Game.Persistence;
+using Emberwing.Game.Screens;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Content.Scenes;

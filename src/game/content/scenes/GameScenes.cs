@@ -8,6 +8,11 @@ namespace Emberwing.Game.Content.Scenes;
 /// </summary>
 public static class GameScenes
 {
+    /// <summary>The build indices the code loads by, the places of their scenes in <see cref="Table"/>.</summary>
+    public const int HomeScreenIndex = 0;
+    public const int LevelIndex = 1;
+    public const int OptionsIndex = 3;
+
     public const string HomeScreen = "HomeScreen";
     public const string Level = "Level";
     public const string GameOver = "GameOver";

@@ -1,5 +1,6 @@
 using Emberwing.Game.Content.Looks;
 using Emberwing.Game.Content.Menus;
+using Emberwing.Game.Screens;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Content.Scenes;

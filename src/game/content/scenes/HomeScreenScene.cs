@@ -3,6 +3,9 @@ using Emberwing.Game.Content.Hud;
 using Emberwing.Game.Content.Looks;
 using Emberwing.Game.Content.Menus;
 using Emberwing.Game.Content.Music;
+using Emberwing.Game.Persistence;
+using Emberwing.Game.Screens;
+using Emberwing.Game.Services;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Content.Scenes;

@@ -5,6 +5,12 @@ using Emberwing.Game.Content.Music;
 using Emberwing.Game.Content.Sounds;
 using Emberwing.Game.Content.Templates;
 using Emberwing.Game.Content.Waves;
+using Emberwing.Game.Enemies;
+using Emberwing.Game.Persistence;
+using Emberwing.Game.Players;
+using Emberwing.Game.Screens;
+using Emberwing.Game.Services;
+using Emberwing.Game.World;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Content.Scenes;
@@ -118,7 +124,7 @@ public sealed class LevelScene : GameScene
     // The main camera draws the level; borderCam draws nothing and serves only the dragon's screen-to-world sums.
     private static Camera Cameras(LiveObjects objects)
     {
-        var main = new SceneObject("Main Camera") { Tag = "MainCamera", LocalPosition = new Vec3(0f, 0f, -CameraDistance) };
+        var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag, LocalPosition = new Vec3(0f, 0f, -CameraDistance) };
         main.Add<Camera>(c =>
         {
             c.FieldOfView = FieldOfView;

@@ -2,6 +2,9 @@ using Emberwing.Game.Content.Looks;
 using Emberwing.Game.Content.Menus;
 using Emberwing.Game.Content.Templates;
 using Emberwing.Game.Content.Waves;
+using Emberwing.Game.Players;
+using Emberwing.Game.Screens;
+using Emberwing.Game.World;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Content.Scenes;

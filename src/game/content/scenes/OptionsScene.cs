@@ -2,6 +2,7 @@ using Emberwing.Game.Content.Hud;
 using Emberwing.Game.Content.Looks;
 using Emberwing.Game.Content.Menus;
 using Emberwing.Game.Content.Music;
+using Emberwing.Game.Screens;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Content.Scenes;

@@ -1,4 +1,6 @@
 using Emberwing.Game.Content.Looks;
+using Emberwing.Game.Enemies;
+using Emberwing.Game.Players;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Content.Templates;
@@ -45,74 +47,35 @@ public static class EnemyTemplates
 
     public static EnemyStats RaiderStats { get; } = new(Health: 400f, Score: 600, MinShotGap: 2f, MaxShotGap: 4f);
 
-    public static Template OrangePlane { get; } = Plane(PlaneKind.Orange, "Oplane", OrangeStats);
+    public static Template OrangePlane => EnemyKinds.OrangePlane.Template;
 
-    public static Template BluePlane { get; } = Plane(PlaneKind.Blue, "Bplane", BlueStats);
+    public static Template BluePlane => EnemyKinds.BluePlane.Template;
 
-    public static Template YellowPlane { get; } = Plane(PlaneKind.Yellow, "Yplane", YellowStats);
+    public static Template YellowPlane => EnemyKinds.YellowPlane.Template;
 
     /// <summary>The first blimp group's blimp.</summary>
-    public static Template Blimp { get; } = new("Blimp", () => BuildBlimp<BlimpPathing>());
+    public static Template Blimp => EnemyKinds.Blimp.Template;
 
     /// <summary>The second group's blimp: the same airship on the second group's follower.</summary>
-    public static Template Blimp2 { get; } = new("Blimp 2", () => BuildBlimp<Blimp2Pathing>());
+    public static Template Blimp2 => EnemyKinds.Blimp2.Template;
 
-    public static Template Bomb { get; } = new("Bomb", () =>
+    public static Template Bomb => EnemyKinds.Bomb.Template;
+
+    /// <summary>The raider dragon of the dragon waves.</summary>
+    public static Template Raider => EnemyKinds.Raider.Template;
+
+    public static IEnumerable<Template> All => [Shot, .. EnemyKinds.All.Select(kind => kind.Template)];
+
+    /// <summary>One recipe for every kind: the look and its tag, the rig's first parts, the enemy script, the rig's links to it, the ramming body.</summary>
+    internal static SceneObject Build(Func<SceneObject> look, string tag, EnemyStats stats, float bodyRadius, EnemyRig rig)
     {
-        var bomb = BombLooks.Build();
-        bomb.Tag = "Bomb";
-        bomb.Add<EnemyPathing>();
-        Fighter(bomb, BombStats);
-        Body(bomb, 15f);
-        return bomb;
-    });
-
-    /// <summary>
-    /// The raider dragon of the dragon waves. Its kills count with the yellow planes', the toughest kind, and it
-    /// explodes like them; an untagged enemy would vanish without a blast.
-    /// </summary>
-    public static Template Raider { get; } = new("Raider", () =>
-    {
-        var raider = EnemyDragonLooks.Build();
-        raider.Tag = "Yplane";
-        raider.Add<EnemyPathing>();
-        Fighter(raider, RaiderStats);
-        Body(raider, 26f);
-        return raider;
-    });
-
-    public static IEnumerable<Template> All => [Shot, OrangePlane, BluePlane, YellowPlane, Blimp, Blimp2, Bomb, Raider];
-
-    private static Template Plane(PlaneKind kind, string tag, EnemyStats stats) => new($"{kind} Plane", () =>
-    {
-        var plane = PlaneLooks.Build(kind);
-        plane.Tag = tag;
-        var propeller = plane.Find("Pose/Propeller")!;
-        plane.Add<Plane>(p =>
-        {
-            p.prop = propeller.Find(PlaneLooks.Prop);
-            p.propBlured = propeller.Find(PlaneLooks.PropBlur);
-            p.engenOn = true;
-        });
-        plane.Add<EnemyPathing>();
-        Fighter(plane, stats);
-        Body(plane, 24f);
-        return plane;
-    });
-
-    private static SceneObject BuildBlimp<TFollower>() where TFollower : GameScript, new()
-    {
-        var blimp = BlimpLooks.Build();
-        blimp.Tag = "Blimp";
-        blimp.Add<AudioPlayer>();
-        blimp.Add<TFollower>();
-        var smoke = blimp.Find($"Pose/{BlimpLooks.Smoke}");
-        var enemy = Fighter(blimp, BlimpStats);
-        enemy.BlimpFire = blimp.Find($"Pose/{BlimpLooks.Fire}");
-        enemy.BlimpSmoke = smoke;
-        blimp.Add<BlimpTrigger>(t => t.BlimpSmoke = smoke);
-        Body(blimp, 40f);
-        return blimp;
+        var enemy = look();
+        enemy.Tag = tag;
+        rig.Before(enemy);
+        var fighter = Fighter(enemy, stats);
+        rig.After?.Invoke(enemy, fighter);
+        Body(enemy, bodyRadius);
+        return enemy;
     }
 
     private static Enemy Fighter(SceneObject obj, EnemyStats stats) => obj.Add<Enemy>(e =>

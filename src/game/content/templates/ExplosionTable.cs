@@ -1,5 +1,6 @@
 using Emberwing.Game.Content.Looks;
 using Emberwing.Game.Content.Sounds;
+using Emberwing.Game.Enemies;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Content.Templates;

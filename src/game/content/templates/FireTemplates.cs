@@ -1,4 +1,5 @@
 using Emberwing.Game.Content.Looks;
+using Emberwing.Game.Players;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Content.Templates;
@@ -15,7 +16,7 @@ public static class FireTemplates
     private static Template FireBall(int skin) => new($"Fire Ball {DragonSkin.At(skin).Name}", () =>
     {
         var ball = FireBallLooks.Build(skin);
-        ball.Tag = "Player Fire";
+        ball.Tag = Tags.PlayerFire;
         ball.Add<DamageDealer>(d => d.damage = FireDamage);
         TemplateParts.Floating(ball);
         TemplateParts.Trigger(ball, FireBallLooks.Radius, ContactLayers.DragonFire);

@@ -1,4 +1,5 @@
 using Emberwing.Game.Content.Looks;
+using Emberwing.Game.World;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Content.Templates;
@@ -18,13 +19,13 @@ public static class PickupTemplates
     /// <summary>The crystal's downward throw: with gravity it reaches the dragon from the top in about four seconds.</summary>
     public const float CrystalThrow = 40f;
 
-    public static Template RapidFire { get; } = PowerUp(PowerUpKind.RapidFire, "RapidFire");
+    public static Template RapidFire { get; } = PowerUp(PowerUpKind.RapidFire, Tags.RapidFire);
 
-    public static Template RapidSpeed { get; } = PowerUp(PowerUpKind.RapidSpeed, "RapidSpeed");
+    public static Template RapidSpeed { get; } = PowerUp(PowerUpKind.RapidSpeed, Tags.RapidSpeed);
 
-    public static Template Shield { get; } = PowerUp(PowerUpKind.Shield, "Shield");
+    public static Template Shield { get; } = PowerUp(PowerUpKind.Shield, Tags.Shield);
 
-    public static Template Health { get; } = PowerUp(PowerUpKind.Health, "Health");
+    public static Template Health { get; } = PowerUp(PowerUpKind.Health, Tags.Health);
 
     /// <summary>The power-up spawner's list; its first four appear in this order.</summary>
     public static Template[] PowerUps => [RapidFire, RapidSpeed, Shield, Health];
@@ -32,7 +33,7 @@ public static class PickupTemplates
     public static Template Crystal { get; } = new("Crystal", () =>
     {
         var crystal = PickupLooks.Crystal();
-        crystal.Tag = "Crystal";
+        crystal.Tag = Tags.Crystal;
         crystal.Add<PhysicsBody>(b => b.UseGravity = true);
         crystal.Add<CrystalMover>(m => m.pushForce = CrystalThrow);
         TemplateParts.Trigger(crystal, 14f, ContactLayers.Pickups);

@@ -1,4 +1,6 @@
 using Emberwing.Game.Content.Looks;
+using Emberwing.Game.Players;
+using Emberwing.Game.Screens;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Content.Templates;
@@ -27,7 +29,7 @@ public static class PlayerTemplates
     public static Template Dragon { get; } = new("Dragon", () =>
     {
         var dragon = DragonLooks.Build(0);
-        dragon.Tag = "Player";
+        dragon.Tag = Tags.Player;
         dragon.LocalPosition = RestPosition;
         TemplateParts.Trigger(dragon, HitRadius, ContactLayers.Dragon);
         var body = dragon.Find("Body")!;

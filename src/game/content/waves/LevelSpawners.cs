@@ -1,5 +1,6 @@
 using Emberwing.Game.Content.Looks;
 using Emberwing.Game.Content.Templates;
+using Emberwing.Game.World;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Content.Waves;

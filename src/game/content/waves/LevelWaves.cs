@@ -1,4 +1,5 @@
 using Emberwing.Game.Content.Templates;
+using Emberwing.Game.Enemies;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Content.Waves;

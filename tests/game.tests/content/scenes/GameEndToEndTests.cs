@@ -2,6 +2,9 @@ using System.Globalization;
 using Emberwing.Game.Content;
 using Emberwing.Game.Content.Looks;
 using Emberwing.Game.Content.Scenes;
+using Emberwing.Game.Persistence;
+using Emberwing.Game.Screens;
+using Emberwing.Game.Services;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;

@@ -13,6 +13,9 @@ public class GameScenesTests
         Assert.Equal(
             [(0, "HomeScreen"), (1, GameScenes.Level), (2, "GameOver"), (3, GameScenes.Options), (4, GameScenes.FreeFlight)],
             table.Entries.Select(e => (e.BuildIndex, e.Name)));
+        Assert.Equal(
+            [GameScenes.HomeScreen, GameScenes.Level, GameScenes.Options],
+            [table.ByIndex(GameScenes.HomeScreenIndex)!.Name, table.ByIndex(GameScenes.LevelIndex)!.Name, table.ByIndex(GameScenes.OptionsIndex)!.Name]);
 
         var host = new HeadlessHost(EmberwingGame.With(table));
         foreach (var entry in table.Entries)

@@ -1,5 +1,6 @@
 using Emberwing.Game.Content.Menus;
 using Emberwing.Game.Content.Scenes;
+using Emberwing.Game.Persistence;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;

@@ -1,5 +1,7 @@
 using Emberwing.Game.Content.Looks;
 using Emberwing.Game.Content.Scenes;
+using Emberwing.Game.Persistence;
+using Emberwing.Game.Screens;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;

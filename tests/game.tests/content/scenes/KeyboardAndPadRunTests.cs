@@ -1,4 +1,5 @@
 using Emberwing.Game.Content.Scenes;
+using Emberwing.Game.Players;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;

@@ -1,4 +1,5 @@
 using Emberwing.Game.Content.Hud;
+using Emberwing.Game.Screens;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;

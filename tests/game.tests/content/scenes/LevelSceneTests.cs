@@ -1,6 +1,10 @@
 using Emberwing.Game.Content.Menus;
 using Emberwing.Game.Content.Scenes;
 using Emberwing.Game.Content.Templates;
+using Emberwing.Game.Enemies;
+using Emberwing.Game.Persistence;
+using Emberwing.Game.Players;
+using Emberwing.Game.Screens;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;

@@ -1,4 +1,7 @@
 using Emberwing.Game.Content.Scenes;
+using Emberwing.Game.Enemies;
+using Emberwing.Game.Players;
+using Emberwing.Game.World;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;

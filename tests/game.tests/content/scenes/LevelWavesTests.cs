@@ -1,5 +1,7 @@
 using Emberwing.Game.Content.Scenes;
 using Emberwing.Game.Content.Waves;
+using Emberwing.Game.Enemies;
+using Emberwing.Game.Players;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Emberwing.Game.Persistence;
 
 namespace Emberwing.Game.Tests;
 

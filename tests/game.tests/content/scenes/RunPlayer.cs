@@ -1,4 +1,7 @@
 using Emberwing.Game.Content.Scenes;
+using Emberwing.Game.Persistence;
+using Emberwing.Game.Players;
+using Emberwing.Game.Services;
 
 namespace Emberwing.Game.Tests;
 

@@ -1,6 +1,9 @@
 using Emberwing.Game.Content;
 using Emberwing.Game.Content.Looks;
 using Emberwing.Game.Content.Templates;
+using Emberwing.Game.Enemies;
+using Emberwing.Game.Players;
+using Emberwing.Game.World;
 using Emberwing.Platform;
 
 namespace Emberwing.Game.Tests;
@@ -43,6 +46,9 @@ public class TemplateTableTests
             new(WorldTemplates.CornerStar, "Untagged", ContactLayers.Pickups, typeof(Shredder3D)),
             new(WorldTemplates.Beacon, "Untagged", ContactLayers.Default, typeof(CollisionAnimation)),
         };
+        // A kind of enemy added to the table and to no row above gets what every enemy needs.
+        rows.AddRange(EnemyKinds.All.Where(kind => !rows.Any(row => row.Template == kind.Template))
+            .Select(kind => new Expectation(kind.Template, kind.Tag, ContactLayers.Enemies, typeof(Enemy), typeof(DamageDealer))));
         rows.AddRange(FireTemplates.FireBalls.Select(t => new Expectation(t, "Player Fire", ContactLayers.DragonFire, fireParts)));
         rows.AddRange(WorldTemplates.FarClouds.Concat(WorldTemplates.NearClouds).Select(t => new Expectation(t, "Untagged", null, typeof(CloudMove))));
         rows.AddRange(EffectTemplates.All.Select(t => new Expectation(t, "Untagged", null)));
