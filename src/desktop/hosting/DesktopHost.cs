@@ -152,6 +152,8 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         // ---- De-initialise ----
         watchdog.Dispose();
         hostLog.Info($"Stopping: {stopReason}");
+        if (frame.Watching is not null)
+            frame.StopWatching();
         driver.Stop();
         (app.Services as IDisposable)?.Dispose();
         SaveWindowChoices(settingsFile, PreferencesSync.Keep(saved, settings, app.Preferences), settings, window);
