@@ -84,6 +84,8 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         if (development)
             hostLog.Info("Development mode");
         using var window = GameWindow.Open(settings, hostLog);
+        if (!MouseClickQueue.Install(out var unhooked))
+            hostLog.Info($"A click quicker than a frame may be missed: {unhooked}");
         using var renderer = new SceneRenderer(hostLog, fontGlyphs);
         var buildSettings = BuildSettingSources.Gather(saved.BuildSettings, Environment.GetEnvironmentVariables());
         var app = DesktopApp.Create(game, options, folder.Root, store, hostLog, buildSettings, development);
