@@ -100,8 +100,9 @@ internal sealed class DesktopFrame(
             driver.GuiPass();
             renderer.DrawGui(driver.App, playArea);
         }
+        // Under the game's own picture, where it sits in play, rather than over the replay's strip.
         if (driver.App.Preferences.ShowFps)
-            FpsCounter.Draw(window.PlayArea);
+            FpsCounter.Draw(Watching is { } watched ? Within(playArea, watched.Picture) : playArea);
         var saved = screenshotPath is null || window.SaveScreenshot(screenshotPath);
         var presses = devices.TakeScreenshotPresses();
         for (var i = 0; screenshots is not null && i < presses; i++)
