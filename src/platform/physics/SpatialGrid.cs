@@ -21,7 +21,7 @@ internal sealed class SpatialGrid
     // Entries in the order the shapes were placed, then moved into buckets with their bounds beside them,
     // so the pair loop reads one cell's entries in a row instead of jumping between shapes.
     private Placed[] placed = new Placed[256];
-    private Entry[] sorted = new Entry[256];
+    private readonly CellEntries sorted = new();
     private int[] bucketStart = new int[513];
     private int[] bucketFill = new int[512];
     private bool[] isOversized = new bool[64];
@@ -70,7 +70,10 @@ internal sealed class SpatialGrid
                 {
                     for (var z = z0; z <= z1; z++)
                     {
-                        var firsts = (x == x0 ? FirstX : 0) | (y == y0 ? FirstY : 0) | (z == z0 ? FirstZ : 0);
+                        // A pair is owned by the cell of the lowest corner of the overlap of its bounds. On each axis
+                        // that is the later of the two shapes' first cells, so a shared cell owns the pair when, on
+                        // every axis, it is the first cell of at least one of the two.
+                        var firsts = (x == x0 ? CellEntries.FirstX : 0) | (y == y0 ? CellEntries.FirstY : 0) | (z == z0 ? CellEntries.FirstZ : 0);
                         placed[entryCount++] = new Placed(x, y, z, i, firsts);
                     }
                 }
@@ -80,11 +83,8 @@ internal sealed class SpatialGrid
 
     private void Reserve(int count)
     {
-        if (count <= placed.Length)
-            return;
-        var size = Math.Max(count, placed.Length * 2);
-        Array.Resize(ref placed, size);
-        sorted = new Entry[size];
+        if (count > placed.Length)
+            Array.Resize(ref placed, Math.Max(count, placed.Length * 2));
     }
 
     // A counting sort by bucket: no comparisons, and the arrays are reused from frame to frame.
@@ -110,10 +110,11 @@ internal sealed class SpatialGrid
         for (var b = 0; b < buckets; b++)
             bucketStart[b + 1] += bucketStart[b];
         Array.Copy(bucketStart, bucketFill, buckets);
+        sorted.Reserve(entryCount);
         for (var i = 0; i < entryCount; i++)
         {
             ref readonly var entry = ref placed[i];
-            sorted[bucketFill[entry.Bucket]++] = new Entry(entry, shapes[entry.Shape]);
+            sorted.Set(bucketFill[entry.Bucket]++, entry.X, entry.Y, entry.Z, entry.Firsts, entry.Shape, shapes[entry.Shape]);
         }
         bucketCount = buckets;
     }
@@ -126,25 +127,10 @@ internal sealed class SpatialGrid
 
     private void PairWithinCells<TSink>(TSink sink) where TSink : IPairSink
     {
-        var entries = new ReadOnlySpan<Entry>(sorted, 0, entryCount);
         for (var b = 0; b < bucketCount; b++)
         {
-            var end = bucketStart[b + 1];
-            for (var p = bucketStart[b]; p < end - 1; p++)
-            {
-                ref readonly var first = ref entries[p];
-                for (var q = p + 1; q < end; q++)
-                {
-                    ref readonly var second = ref entries[q];
-                    // One branch for all the tests: which pairs pass is too random to predict test by test.
-                    if (!(((first.Firsts | second.Firsts) == AllFirsts) & first.SameCell(second) & first.BoundsOverlap(second)))
-                        continue;
-                    if (first.Shape < second.Shape)
-                        sink.Candidate(first.Shape, second.Shape);
-                    else
-                        sink.Candidate(second.Shape, first.Shape);
-                }
-            }
+            if (bucketStart[b + 1] - bucketStart[b] > 1)
+                sorted.PairWithin(bucketStart[b], bucketStart[b + 1], sink);
         }
     }
 
@@ -166,27 +152,8 @@ internal sealed class SpatialGrid
         }
     }
 
-    // A pair whose bounds overlap is owned by the cell of the overlap's lowest corner. On each axis that cell is
-    // the later of the two shapes' first cells, so it is the first cell of one of them: a shared cell owns the
-    // pair when, on every axis, it is the first cell of at least one of the two.
-    private const int FirstX = 1, FirstY = 2, FirstZ = 4, AllFirsts = FirstX | FirstY | FirstZ;
-
     private record struct Placed(int X, int Y, int Z, int Shape, int Firsts)
     {
         public int Bucket;
-    }
-
-    private readonly struct Entry(in Placed placed, in WorldShape shape)
-    {
-        public readonly int X = placed.X, Y = placed.Y, Z = placed.Z, Shape = placed.Shape, Firsts = placed.Firsts;
-        public readonly float MinX = shape.Min.X, MinY = shape.Min.Y, MinZ = shape.Min.Z;
-        public readonly float MaxX = shape.Max.X, MaxY = shape.Max.Y, MaxZ = shape.Max.Z;
-
-        public bool SameCell(in Entry other) => (X == other.X) & (Y == other.Y) & (Z == other.Z);
-
-        public bool BoundsOverlap(in Entry other) =>
-            (MinX <= other.MaxX) & (other.MinX <= MaxX) &
-            (MinY <= other.MaxY) & (other.MinY <= MaxY) &
-            (MinZ <= other.MaxZ) & (other.MinZ <= MaxZ);
     }
 }
