@@ -8,7 +8,11 @@ namespace Emberwing.Platform;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<SceneObject> children = [];
+    // Read for an object without children; nothing ever adds to it.
+    private static readonly List<SceneObject> noChildren = [];
+
+    // Most objects of a copied tree are leaves: the list comes with the first child, not with the object.
+    private List<SceneObject>? children;
     private readonly List<Component> components = [];
     private Vec3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -27,7 +31,7 @@ public sealed class SceneObject
 
     public SceneObject? Parent { get; private set; }
 
-    public IReadOnlyList<SceneObject> Children => children;
+    public IReadOnlyList<SceneObject> Children => children ?? noChildren;
 
     public IReadOnlyList<Component> Components => components;
 
@@ -157,7 +161,7 @@ public sealed class SceneObject
         if (child.IsTemplateDesign)
             throw new InvalidOperationException($"'{child.Name}' is a template's stored design; copy the template instead.");
         child.Parent = this;
-        children.Add(child);
+        (children ??= []).Add(child);
         child.RefreshActiveInScene(changed: null);
         if (App is not null && !IsDestroyed)
             App.Objects.Enter(child);
@@ -170,7 +174,7 @@ public sealed class SceneObject
     /// <summary>Finds a direct child by name.</summary>
     public SceneObject? Child(string name)
     {
-        foreach (var child in children)
+        foreach (var child in children ?? noChildren)
         {
             if (child.Name == name)
                 return child;
@@ -181,21 +185,35 @@ public sealed class SceneObject
     /// <summary>Finds a descendant by a path of names separated by '/'.</summary>
     public SceneObject? Find(string path)
     {
+        ArgumentNullException.ThrowIfNull(path);
+        // Walked in place rather than split: templates look their parts up for every copy.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
-            current = current.Child(part);
-            if (current is null)
-                return null;
+            var slash = rest.IndexOf('/');
+            current = current.ChildNamed(slash < 0 ? rest : rest[..slash]);
+            if (current is null || slash < 0)
+                return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
+    }
+
+    private SceneObject? ChildNamed(ReadOnlySpan<char> name)
+    {
+        foreach (var child in children ?? noChildren)
+        {
+            if (name.SequenceEqual(child.Name))
+                return child;
+        }
+        return null;
     }
 
     /// <summary>This object and every descendant, parents before children.</summary>
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
         yield return this;
-        foreach (var child in children)
+        foreach (var child in children ?? noChildren)
         {
             foreach (var descendant in child.SelfAndDescendants())
                 yield return descendant;
@@ -204,7 +222,7 @@ public sealed class SceneObject
 
     internal void DetachFromParent()
     {
-        Parent?.children.Remove(this);
+        Parent?.children?.Remove(this);
         Parent = null;
     }
 
@@ -246,7 +264,7 @@ public sealed class SceneObject
         var own = Get<T>();
         if (own is not null)
             return own;
-        foreach (var child in children)
+        foreach (var child in children ?? noChildren)
         {
             var found = child.GetInChildren<T>();
             if (found is not null)
@@ -281,7 +299,7 @@ public sealed class SceneObject
             return;
         ActiveInScene = now;
         changed?.Add(this);
-        foreach (var child in children)
+        foreach (var child in children ?? noChildren)
             child.RefreshActiveInScene(changed);
     }
 
