@@ -16,6 +16,8 @@ internal sealed class CrowdedAllocationsBenchmark : IBenchmark
     private const int CopiesPerRound = 200;
     private const int TypesShown = 25;
     private const int WaypointCalls = 1000;
+    private const int TreesOpened = 4;
+    private const int BuildsSampled = 20_000;
 
     public string Name => "crowded level allocations";
 
@@ -34,6 +36,7 @@ internal sealed class CrowdedAllocationsBenchmark : IBenchmark
         var templates = TemplatesBySignature();
         Console.WriteLine("\nCopies a frame, and what one costs (build the tree / enter the scene / first frame / end), bytes:");
         double accounted = 0;
+        var costliest = new Dictionary<Template, double>();
         foreach (var (signature, count) in frame.Copies.OrderByDescending(pair => pair.Value))
         {
             var perFrame = count / (double)frames;
@@ -41,6 +44,7 @@ internal sealed class CrowdedAllocationsBenchmark : IBenchmark
             {
                 var cost = SpawnCost.Of(level.App, template);
                 accounted += perFrame * cost.Total;
+                costliest[template] = costliest.GetValueOrDefault(template) + perFrame * cost.Total;
                 Console.WriteLine(FormattableString.Invariant(
                     $"  {signature,-58} {perFrame,7:0.000}/frame  {cost.Build,6:0} / {cost.Enter,5:0} / {cost.FirstFrame,5:0} / {cost.End,5:0}  = {perFrame * cost.Total,7:0.0} B a frame"));
             }
@@ -50,6 +54,8 @@ internal sealed class CrowdedAllocationsBenchmark : IBenchmark
             }
         }
         Console.WriteLine(FormattableString.Invariant($"  copies of templates, together: {accounted:0.0} B a frame"));
+        foreach (var template in costliest.OrderByDescending(pair => pair.Value).Take(TreesOpened).Select(pair => pair.Key))
+            PrintTreeTypes(template);
         Console.WriteLine(FormattableString.Invariant($"  a wave's GetWaypoints, one call: {WaypointsCost(level.App):0} B"));
 
         var (types, samples, sampledFrames) = MeasureTypes();
@@ -93,6 +99,24 @@ internal sealed class CrowdedAllocationsBenchmark : IBenchmark
         Thread.Sleep(500);
         listener.Counting = false;
         return (listener.ByType(), listener.Samples, frames);
+    }
+
+    // One tree's bytes by type: many detached builds, so the runtime's samples fall on every part of it.
+    private static void PrintTreeTypes(Template template)
+    {
+        using var listener = new AllocationTypes();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        listener.Counting = true;
+        for (var i = 0; i < BuildsSampled; i++)
+            _ = template.Build();
+        var perBuild = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)BuildsSampled;
+        Thread.Sleep(500);
+        listener.Counting = false;
+        var types = listener.ByType();
+        var sampled = Math.Max(1, types.Sum(pair => pair.Value));
+        Console.WriteLine(FormattableString.Invariant($"\n  one build of '{template.Name}', {perBuild:0} B, by type ({listener.Samples} samples):"));
+        foreach (var (type, amount) in types.Take(TypesShown))
+            Console.WriteLine(FormattableString.Invariant($"    {type,-68} {perBuild * amount / sampled,7:0} B"));
     }
 
     // A whole crowded run first, as the headless benchmark warms up, so the counted one meets compiled code.
