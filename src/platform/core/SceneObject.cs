@@ -8,12 +8,13 @@ namespace Emberwing.Platform;
 /// </summary>
 public sealed class SceneObject
 {
-    // Read for an object without children; nothing ever adds to it.
+    // Read for an object without children or parts; nothing ever adds to them.
     private static readonly List<SceneObject> noChildren = [];
+    private static readonly List<Component> noComponents = [];
 
-    // Most objects of a copied tree are leaves: the list comes with the first child, not with the object.
+    // Most objects of a copied tree are leaves, and its groups carry no parts: each list comes with its first entry.
     private List<SceneObject>? children;
-    private readonly List<Component> components = [];
+    private List<Component>? components;
     private Vec3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vec3 localScale = Vec3.One;
@@ -33,7 +34,7 @@ public sealed class SceneObject
 
     public IReadOnlyList<SceneObject> Children => children ?? noChildren;
 
-    public IReadOnlyList<Component> Components => components;
+    public IReadOnlyList<Component> Components => components ?? noComponents;
 
     /// <summary>True once the end of a frame has removed this object.</summary>
     public bool IsDestroyed { get; internal set; }
@@ -233,7 +234,7 @@ public sealed class SceneObject
     {
         ArgumentNullException.ThrowIfNull(part);
         part.AttachTo(this);
-        components.Add(part);
+        (components ??= []).Add(part);
         if (App is not null && !IsDestroyed)
             App.Objects.EnterComponent(this, part);
         return part;
@@ -250,7 +251,7 @@ public sealed class SceneObject
     /// <summary>The first attached part of type <typeparamref name="T"/>, or null.</summary>
     public T? Get<T>() where T : class
     {
-        foreach (var component in components)
+        foreach (var component in components ?? noComponents)
         {
             if (component is T match)
                 return match;
@@ -274,7 +275,7 @@ public sealed class SceneObject
     }
 
     /// <summary>Every part of type <typeparamref name="T"/> on this object.</summary>
-    public IEnumerable<T> GetAll<T>() where T : class => components.OfType<T>();
+    public IEnumerable<T> GetAll<T>() where T : class => Components.OfType<T>();
 
     // ---- activity --------------------------------------------------------------------------
 
