@@ -83,9 +83,11 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         var development = options.Dev || BuildInfo.IsDebugBuild;
         if (development)
             hostLog.Info("Development mode");
+        var buildSettings = BuildSettingSources.Gather(saved.BuildSettings, Environment.GetEnvironmentVariables());
+        // The home screen and the level are played once unseen while the window opens, so their code and content are ready.
+        SceneWarmUp.Start(game, buildSettings);
         using var window = GameWindow.Open(settings, hostLog);
         using var renderer = new SceneRenderer(hostLog, fontGlyphs);
-        var buildSettings = BuildSettingSources.Gather(saved.BuildSettings, Environment.GetEnvironmentVariables());
         var app = DesktopApp.Create(game, options, folder.Root, store, hostLog, buildSettings, development);
         var driver = new FrameDriver(app);
         var shelf = new ReplayShelf(Path.Combine(folder.Root, ReplayShelf.FolderName));
