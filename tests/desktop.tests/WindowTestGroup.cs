@@ -50,6 +50,15 @@ public sealed class HiddenWindow : IDisposable
         renderer.Draw(app, new PixelRect(0, 0, width, height), width, height);
         Raylib.EndTextureMode();
         Raylib.EndDrawing();
+        var picture = ReadBack(target);
+        Raylib.UnloadRenderTexture(target);
+        return picture;
+    }
+
+    /// <summary>What <paramref name="target"/> holds, top row first.</summary>
+    internal static Picture ReadBack(RenderTexture2D target)
+    {
+        var (width, height) = (target.Texture.Width, target.Texture.Height);
         var image = Raylib.LoadImageFromTexture(target.Texture);
         // GL keeps the bottom row first.
         Raylib.ImageFlipVertical(ref image);
@@ -63,7 +72,6 @@ public sealed class HiddenWindow : IDisposable
             }
         }
         Raylib.UnloadImage(image);
-        Raylib.UnloadRenderTexture(target);
         return picture;
     }
 

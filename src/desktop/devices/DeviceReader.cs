@@ -112,9 +112,20 @@ internal sealed class DeviceReader
         feed.MouseIsFinger = count == 0;
 
         feed.SetMousePosition(PointerMapping.ToPlayArea(Raylib.GetMousePosition(), scale, playArea));
-        feed.SetMouseButton(GameMouseButton.Left, Raylib.IsMouseButtonDown(RaylibMouseButton.Left));
-        feed.SetMouseButton(GameMouseButton.Right, Raylib.IsMouseButtonDown(RaylibMouseButton.Right));
-        feed.SetMouseButton(GameMouseButton.Middle, Raylib.IsMouseButtonDown(RaylibMouseButton.Middle));
+        ReadMouseButton(GameMouseButton.Left, RaylibMouseButton.Left);
+        ReadMouseButton(GameMouseButton.Right, RaylibMouseButton.Right);
+        ReadMouseButton(GameMouseButton.Middle, RaylibMouseButton.Middle);
+    }
+
+    /// <summary>
+    /// A press raylib's state missed (down and up between two frames) is fed as down and then up, which the platform
+    /// shows as one frame held, as it does a quick key.
+    /// </summary>
+    private void ReadMouseButton(GameMouseButton game, RaylibMouseButton button)
+    {
+        if (MouseClickQueue.TakePress((int)button))
+            feed.SetMouseButton(game, true);
+        feed.SetMouseButton(game, Raylib.IsMouseButtonDown(button));
     }
 
     /// <summary>The presses of the screenshot key since the last call; read from raylib's queue with the other keys.</summary>

@@ -46,6 +46,7 @@ internal sealed class DesktopFrame(
         Watching?.Leave();
         Watching = null;
         watchDevices = null;
+        renderer.ReleaseScaled();
         App.Audio.Paused = soundWasPaused;
     }
 
@@ -84,16 +85,24 @@ internal sealed class DesktopFrame(
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         var (renderWidth, renderHeight) = window.RenderSize;
-        // A replay's app ran its GUI pass in each of its frames; the game's runs here, after its scene is drawn.
-        var shown = Watching?.App ?? driver.App;
-        renderer.DrawScene(shown, window.PlayArea, renderWidth, renderHeight);
-        if (Watching is null)
-            driver.GuiPass();
-        renderer.DrawGui(shown, window.PlayArea);
+        var playArea = window.PlayArea;
         if (Watching is { } watch)
-            renderer.DrawOverlay(watch.Overlay, window.PlayArea);
+        {
+            // A replay's app ran its GUI pass in each of its frames. Its picture is drawn at the run's own screen size
+            // and shown in the space above the strip, so the strip covers none of it.
+            renderer.DrawScaled(watch.App, Within(playArea, watch.Picture), renderWidth, renderHeight);
+            renderer.DrawOverlay(watch.Overlay, playArea);
+        }
+        else
+        {
+            // The game's GUI pass runs here, after its scene is drawn.
+            renderer.DrawScene(driver.App, playArea, renderWidth, renderHeight);
+            driver.GuiPass();
+            renderer.DrawGui(driver.App, playArea);
+        }
+        // Under the game's own picture, where it sits in play, rather than over the replay's strip.
         if (driver.App.Preferences.ShowFps)
-            FpsCounter.Draw(window.PlayArea);
+            FpsCounter.Draw(Watching is { } watched ? Within(playArea, watched.Picture) : playArea);
         var saved = screenshotPath is null || window.SaveScreenshot(screenshotPath);
         var presses = devices.TakeScreenshotPresses();
         for (var i = 0; screenshots is not null && i < presses; i++)
@@ -105,4 +114,11 @@ internal sealed class DesktopFrame(
         firstPicture?.Report();
         return saved;
     }
+
+    /// <summary>A rectangle of GUI pixels, which count from the play area's corner, in the window's pixels.</summary>
+    private static PixelRect Within(PixelRect playArea, ScreenRect rect) => new(
+        playArea.X + (int)MathF.Round(rect.X),
+        playArea.Y + (int)MathF.Round(rect.Y),
+        (int)MathF.Round(rect.Width),
+        (int)MathF.Round(rect.Height));
 }

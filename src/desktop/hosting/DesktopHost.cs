@@ -83,9 +83,13 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         var development = options.Dev || BuildInfo.IsDebugBuild;
         if (development)
             hostLog.Info("Development mode");
-        using var window = GameWindow.Open(settings, hostLog);
-        using var renderer = new SceneRenderer(hostLog, fontGlyphs);
         var buildSettings = BuildSettingSources.Gather(saved.BuildSettings, Environment.GetEnvironmentVariables());
+        // The home screen and the level are played once unseen while the window opens, so their code and content are ready.
+        SceneWarmUp.Start(game, buildSettings);
+        using var window = GameWindow.Open(settings, hostLog);
+        if (!MouseClickQueue.Install(out var unhooked))
+            hostLog.Info($"A click quicker than a frame may be missed: {unhooked}");
+        using var renderer = new SceneRenderer(hostLog, fontGlyphs);
         var app = DesktopApp.Create(game, options, folder.Root, store, hostLog, buildSettings, development);
         var driver = new FrameDriver(app);
         var shelf = new ReplayShelf(Path.Combine(folder.Root, ReplayShelf.FolderName));
@@ -152,6 +156,8 @@ internal sealed class DesktopHost(LaunchOptions options, GameDefinition game)
         // ---- De-initialise ----
         watchdog.Dispose();
         hostLog.Info($"Stopping: {stopReason}");
+        if (frame.Watching is not null)
+            frame.StopWatching();
         driver.Stop();
         (app.Services as IDisposable)?.Dispose();
         SaveWindowChoices(settingsFile, PreferencesSync.Keep(saved, settings, app.Preferences), settings, window);

@@ -34,6 +34,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly UiPainter ui;
     private readonly List<UiDrawItem> uiItems = [];
     private readonly UiCalls uiCalls = new();
+    private readonly OffscreenPicture scaled = new();
     private DrawRecording? recording;
     private int framesSinceSweep;
     private int particleBatches;
@@ -133,8 +134,22 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
+    /// <summary>
+    /// <paramref name="app"/>'s whole picture drawn at its own screen's size and shown scaled over <paramref name="into"/>,
+    /// in the current target's pixels: for a game shown in a part of the window, laid out for a screen of its own.
+    /// </summary>
+    public void DrawScaled(GameApp app, PixelRect into, int targetWidth, int targetHeight)
+    {
+        scaled.Render(this, app);
+        scaled.Show(into, targetWidth, targetHeight);
+    }
+
+    /// <summary>Frees the picture <see cref="DrawScaled"/> keeps, until it is needed again.</summary>
+    public void ReleaseScaled() => scaled.Dispose();
+
     public void Dispose()
     {
+        scaled.Dispose();
         shader.Dispose();
         circleMask.Dispose();
         particles.Dispose();
@@ -248,7 +263,7 @@ internal sealed class SceneRenderer : IDisposable
     /// 2-D drawing from here on in the target's own pixels, the unit the UI is laid out, clipped and masked in. raylib's
     /// window matrices count logical units on a scaled screen, and lose track of the scale after a resize, so they are replaced.
     /// </summary>
-    private static void BeginPixels(int targetWidth, int targetHeight)
+    internal static void BeginPixels(int targetWidth, int targetHeight)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(PixelProjection(targetWidth, targetHeight)));

@@ -63,7 +63,6 @@ internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMask
             var command = commands[i];
             PiecesDrawn++;
             var rect = ToRectangle(Offset(command.Rect));
-            var shade = command.Active ? new Color(70, 70, 90, 230) : command.Hover ? new Color(95, 95, 120, 230) : new Color(50, 50, 65, 210);
             switch (command.Control)
             {
                 case GuiControl.Box:
@@ -75,14 +74,16 @@ internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMask
                     TextIn(command.Text, rect, size, TextAlign.UpperLeft, Color.White);
                     break;
                 case GuiControl.Button:
-                    draw.Rounded(rect, 0.25f, 6, shade);
-                    TextIn(command.Text, rect, size, TextAlign.MiddleCenter, Color.White);
+                    DrawButton(command, rect, size);
                     break;
                 case GuiControl.Toggle:
                     DrawToggle(command, rect, size);
                     break;
                 case GuiControl.HorizontalSlider:
                     DrawSlider(command, rect, size);
+                    break;
+                case GuiControl.Progress:
+                    DrawProgress(command, rect);
                     break;
             }
         }
@@ -141,6 +142,35 @@ internal sealed class UiPainter(FontSet fonts, TextureCache textures, CircleMask
     private static readonly Color guiOrange = new(255, 178, 62, 255);
     private static readonly Color guiCream = new(255, 246, 214, 255);
     private static readonly Color guiOutline = new(42, 30, 26, 255);
+
+    private static readonly Color guiPanelHover = new(70, 92, 156, 245);
+    private static readonly Color guiPanelPressed = new(26, 35, 66, 250);
+    private static readonly Color guiTrack = new(12, 16, 30, 255);
+
+    // Chosen reads orange with dark words, as the menus' buttons do; hover lifts the navy, a press sinks it.
+    private void DrawButton(in GuiDrawCommand command, Rectangle rect, float size)
+    {
+        var face = command.On ? guiOrange : command.Active ? guiPanelPressed : command.Hover ? guiPanelHover : guiPanel;
+        draw.Rounded(rect, 0.3f, 6, face);
+        draw.RoundedLines(rect, 0.3f, 6, 1.5f, command.Hover || command.Active ? guiCream : guiOutline);
+        var words = command.Active ? rect with { Y = rect.Y + 1f } : rect;
+        TextIn(command.Text, words, MathF.Min(size, rect.Height * 0.7f), TextAlign.MiddleCenter, command.On ? guiOutline : guiCream, bold: true);
+    }
+
+    // A dark track with a light rim, so it reads on any backing; the part done fills orange up to a cream knob.
+    private void DrawProgress(in GuiDrawCommand command, Rectangle rect)
+    {
+        var done = Math.Clamp(float.IsFinite(command.Value) ? command.Value : 0f, 0f, 1f);
+        draw.Rounded(rect, 1f, 8, guiTrack);
+        if (done > 0f)
+            draw.Rounded(rect with { Width = MathF.Max(rect.Height, rect.Width * done) }, 1f, 8, guiOrange);
+        draw.RoundedLines(rect, 1f, 8, 1.5f, guiCream with { A = 170 });
+        var radius = rect.Height * 0.8f;
+        var x = Math.Clamp(rect.X + rect.Width * done, rect.X + radius, MathF.Max(rect.X + radius, rect.X + rect.Width - radius));
+        var centre = new Vector2(x, rect.Y + rect.Height * 0.5f);
+        draw.Ring(centre, 0f, radius + 1.5f, 24, guiOutline);
+        draw.Ring(centre, 0f, radius, 24, guiCream);
+    }
 
     private void DrawToggle(in GuiDrawCommand command, Rectangle rect, float size)
     {

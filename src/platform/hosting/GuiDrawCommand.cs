@@ -7,6 +7,9 @@ public enum GuiControl
     Button,
     Toggle,
     HorizontalSlider,
+
+    /// <summary>A bar that fills from the left to <see cref="GuiDrawCommand.Value"/>: how far something has got.</summary>
+    Progress,
 }
 
 /// <summary>
@@ -15,10 +18,10 @@ public enum GuiControl
 /// </summary>
 public readonly record struct GuiDrawCommand(GuiControl Control, ScreenRect Rect, string Text)
 {
-    /// <summary>A toggle's state after this pass.</summary>
+    /// <summary>A toggle's state after this pass; for a button, that it is the one chosen among its neighbours.</summary>
     public bool On { get; init; }
 
-    /// <summary>A slider's value as a share of its range, 0 to 1.</summary>
+    /// <summary>A slider's value as a share of its range, or a progress bar's share done, 0 to 1.</summary>
     public float Value { get; init; }
 
     /// <summary>A slider's thumb.</summary>

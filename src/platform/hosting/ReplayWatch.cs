@@ -4,16 +4,31 @@ using Emberwing.Platform.Replays;
 namespace Emberwing.Platform.Hosting;
 
 /// <summary>
-/// A replay shown in the window: its own app plays the recorded frames in real time at 1x, 2x or 4x, under a strip
-/// with the time, a progress bar, the speeds, pause and back. The strip reads the player's keys and pointer from a
-/// feed of its own (1, 2, 4, Space, Esc), never from the replay's recorded input, so watching changes nothing of the run.
+/// A replay shown in the window: its own app plays the recorded frames in real time at 1x, 2x or 4x, above a strip
+/// with the time, a progress bar, the speeds, pause and back. The run's picture keeps the space above the strip, so
+/// the strip hides none of what the game draws. The strip reads the player's keys and pointer from a feed of its own
+/// (1, 2, 4, Space, Esc), never from the replay's recorded input, so watching changes nothing of the run.
 /// </summary>
 internal sealed class ReplayWatch
 {
     public static readonly int[] Speeds = [1, 2, 4];
 
-    private const float StripHeight = 56f;
-    private const float ButtonWidth = 72f;
+    private static readonly string[] speedLabels = [.. Speeds.Select(speed => $"{speed}x")];
+
+    // The strip's measures at a 720-pixel-high window; it grows and shrinks with the window.
+    private const float ReferenceHeight = 720f;
+    private const float StripHeight = 40f;
+    private const float ButtonWidth = 60f;
+    private const float ButtonHeight = 28f;
+    private const float Gap = 6f;
+    private const float Margin = 10f;
+    private const float TimeWidth = 124f;
+    private const float TextHeight = 22f;
+    private const float TrackHeight = 12f;
+
+    // Below this the GUI's smallest text would no longer fit the buttons.
+    private const float SmallestScale = 0.78f;
+
     private const int MostFramesAHostFrame = 64;
 
     private readonly ReplayPlayer player;
@@ -44,8 +59,14 @@ internal sealed class ReplayWatch
 
     public int Frame => player.Frame;
 
-    /// <summary>The strip's controls, in GUI pixels, for the host to draw over the replay's own picture.</summary>
+    /// <summary>The strip's controls, in GUI pixels, for the host to draw beside the replay's own picture.</summary>
     public IReadOnlyList<GuiDrawCommand> Overlay => overlay;
+
+    /// <summary>
+    /// Where the host shows the replay's own picture, in GUI pixels: the run's screen, scaled to fit the space above
+    /// the strip with its shape kept.
+    /// </summary>
+    public ScreenRect Picture { get; private set; }
 
     /// <summary>
     /// Sets the replay up to be shown, in an app of its own: the game's class-wide values live with each app, so the
@@ -130,13 +151,18 @@ internal sealed class ReplayWatch
         pressedOn = -1;
     }
 
-    // The buttons from the right: back, pause, then the speeds.
+    private float Scale => MathF.Max(SmallestScale, Controls.ScreenHeight / ReferenceHeight);
+
+    private float StripTop => Controls.ScreenHeight - StripHeight * Scale;
+
+    // The buttons from the left: the speeds, pause, back; the last one ends a margin from the right edge.
     private ScreenRect ButtonRect(int index)
     {
-        var width = Controls.ScreenWidth;
-        var top = Controls.ScreenHeight - StripHeight + 8f;
+        var scale = Scale;
         var fromRight = Speeds.Length + 1 - index;
-        return new ScreenRect(width - 12f - (fromRight + 1) * (ButtonWidth + 8f) + 8f, top, ButtonWidth, StripHeight - 16f);
+        var x = Controls.ScreenWidth - Margin * scale - ButtonWidth * scale - fromRight * (ButtonWidth + Gap) * scale;
+        var y = StripTop + (StripHeight - ButtonHeight) * 0.5f * scale;
+        return new ScreenRect(x, y, ButtonWidth * scale, ButtonHeight * scale);
     }
 
     private int ButtonAt(Vec2 at)
@@ -152,24 +178,66 @@ internal sealed class ReplayWatch
     private void Layout()
     {
         overlay.Clear();
+        var scale = Scale;
         var width = (float)Controls.ScreenWidth;
-        var top = Controls.ScreenHeight - StripHeight;
-        overlay.Add(new GuiDrawCommand(GuiControl.Box, new ScreenRect(0f, top, width, StripHeight), ""));
+        var top = StripTop;
+        var strip = StripHeight * scale;
+        Picture = Fit(App.Screen.Width, App.Screen.Height, new ScreenRect(0f, 0f, width, Math.Max(0f, top)));
+        overlay.Add(new GuiDrawCommand(GuiControl.Box, new ScreenRect(0f, top, width, strip), ""));
+
         var total = player.Replay.Length.TotalSeconds;
         var time = string.Create(CultureInfo.InvariantCulture, $"{Clock(player.PlayedSeconds)} / {Clock(total)}");
-        overlay.Add(new GuiDrawCommand(GuiControl.Label, new ScreenRect(16f, top + 8f, 150f, StripHeight - 16f), time));
-        var barLeft = 176f;
-        var bar = new ScreenRect(barLeft, top + 16f, Math.Max(40f, ButtonRect(0).X - 16f - barLeft), StripHeight - 32f);
-        var done = player.Replay.Claimed.Frames == 0 ? 1f : player.Frame / (float)player.Replay.Claimed.Frames;
-        var thumbX = bar.X + (bar.Width - ImmediateGui.SliderThumbWidth) * done;
-        overlay.Add(new GuiDrawCommand(GuiControl.HorizontalSlider, bar, "")
+        var text = TextHeight * scale;
+        overlay.Add(new GuiDrawCommand(GuiControl.Label, new ScreenRect(Margin * scale, top + (strip - text) * 0.5f, TimeWidth * scale, text), time));
+
+        var trackLeft = (Margin + TimeWidth + Gap) * scale;
+        var trackRight = ButtonRect(0).X - 2f * Gap * scale;
+        var track = new ScreenRect(trackLeft, top + (StripHeight - TrackHeight) * 0.5f * scale, MathF.Max(TrackHeight * scale, trackRight - trackLeft), TrackHeight * scale);
+        overlay.Add(new GuiDrawCommand(GuiControl.Progress, track, "") { Value = PlayedShare(total) });
+
+        var pointer = Controls.MousePosition;
+        var held = Controls.MouseButtons.Held((int)MouseButton.Left);
+        for (var i = 0; i <= Speeds.Length + 1; i++)
         {
-            Thumb = new ScreenRect(thumbX, bar.Y, ImmediateGui.SliderThumbWidth, bar.Height),
-        });
-        for (var i = 0; i < Speeds.Length; i++)
-            overlay.Add(new GuiDrawCommand(GuiControl.Button, ButtonRect(i), $"{Speeds[i]}x") { Active = Speed == Speeds[i] });
-        overlay.Add(new GuiDrawCommand(GuiControl.Button, ButtonRect(Speeds.Length), Finished ? "End" : Paused ? "Play" : "Pause") { Active = Paused });
-        overlay.Add(new GuiDrawCommand(GuiControl.Button, ButtonRect(Speeds.Length + 1), "Back"));
+            var rect = ButtonRect(i);
+            overlay.Add(new GuiDrawCommand(GuiControl.Button, rect, ButtonLabel(i))
+            {
+                On = i < Speeds.Length && Speed == Speeds[i],
+                Hover = rect.Contains(pointer),
+                Active = held && pressedOn == i,
+            });
+        }
+    }
+
+    private string ButtonLabel(int index)
+    {
+        if (index < Speeds.Length)
+            return speedLabels[index];
+        if (index > Speeds.Length)
+            return "Back";
+        return Finished ? "End" : Paused ? "Play" : "Pause";
+    }
+
+    /// <summary>How much of the run has been shown, 0 to 1; all of it once the last frame has played.</summary>
+    private float PlayedShare(double totalSeconds)
+    {
+        if (Finished)
+            return 1f;
+        if (totalSeconds > 0)
+            return (float)Math.Clamp(player.PlayedSeconds / totalSeconds, 0, 1);
+        var frames = player.Replay.Claimed.Frames;
+        return frames <= 0 ? 0f : Math.Clamp(player.Frame / (float)frames, 0f, 1f);
+    }
+
+    /// <summary>A <paramref name="width"/> x <paramref name="height"/> picture scaled to fit <paramref name="space"/>, centred in it.</summary>
+    private static ScreenRect Fit(int width, int height, ScreenRect space)
+    {
+        // A recording with no sensible screen is shown in the whole space rather than not at all.
+        if (width <= 0 || height <= 0)
+            return space;
+        var scale = MathF.Min(space.Width / width, space.Height / height);
+        var (shown, tall) = (width * scale, height * scale);
+        return new ScreenRect(space.X + (space.Width - shown) * 0.5f, space.Y + (space.Height - tall) * 0.5f, shown, tall);
     }
 
     private static string Clock(double seconds)

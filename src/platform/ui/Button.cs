@@ -43,6 +43,9 @@ public sealed class Button : Component
     /// <summary>True while the keys or the pad have the focus on this button: the host rings it.</summary>
     public bool HasFocus { get; internal set; }
 
+    /// <summary>An operation is bound: a click or Submit does something.</summary>
+    internal bool HasOperation => operation is not null || intOperation is not null;
+
     /// <summary>Normal, hover or pressed: set by the UI from the pointer each frame.</summary>
     internal ButtonLook PointerLook { get; set; }
 

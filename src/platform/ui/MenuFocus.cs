@@ -2,8 +2,8 @@ namespace Emberwing.Platform;
 
 /// <summary>
 /// Menus without a mouse: the arrows, the pad's cross and its left stick move a focus from button to button, and
-/// "Submit" (Enter, the pad's A) presses the focused one. Only a button that is topmost at its own centre can take
-/// the focus, so a panel on top keeps it. A moving mouse puts the focus away; while the key pointer steers, there is none.
+/// "Submit" (Enter, the pad's A) presses the focused one. Only a button that is topmost at its own centre and bound to
+/// an operation can take the focus, so a panel on top keeps it, and a screen of unbound ones keeps its keys. A moving mouse puts the focus away; while the key pointer steers, there is none.
 /// </summary>
 internal sealed class MenuFocus
 {

@@ -141,11 +141,12 @@ internal sealed class UiSystem
     {
         var candidates = focus.Candidates;
         candidates.Clear();
-        // While the keys steer there is no focus to find a place for.
+        // While the keys steer there is no focus to find a place for. A button bound to nothing (a picture of one, as
+        // the gallery shows) is no stop for the focus, and leaves the arrows and Enter to the scene's own scripts.
         var steering = app.Input.KeyPointer.Enabled;
         foreach (var node in nodes)
         {
-            if (steering || node.Owner.Get<Button>() is not { Interactable: true } button)
+            if (steering || node.Owner.Get<Button>() is not { Interactable: true, HasOperation: true } button)
                 continue;
             var centre = node.Rect.Center;
             if (HitButton(centre) == button && InsideScreen(centre))

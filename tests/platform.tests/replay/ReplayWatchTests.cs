@@ -55,10 +55,11 @@ public class ReplayWatchTests
         Assert.InRange(atTwoX, atOneX * 1.8, atOneX * 2.2);
         Assert.True(watch.Paused);
         Assert.Equal(paused, watch.Frame);
-        Assert.Contains(watch.Overlay, c => c.Control == GuiControl.Button && c.Text == "2x" && c.Active);
+        Assert.Equal(["2x"], ChosenSpeeds(watch));
 
         Click(watch, "Play");
         Tap(watch, KeyCode.Digit4);
+        Assert.Equal(["4x"], ChosenSpeeds(watch));
         while (!watch.Finished)
             watch.Update(1.0 / 60);
         Assert.Equal("End", watch.App.Scenes.ActiveSceneName);
@@ -69,6 +70,59 @@ public class ReplayWatchTests
         watch.Update(1.0 / 60);
         Assert.Equal(ended + 1, watch.App.Time.FrameCount);
         Assert.Equal(replay.Claimed.Frames, watch.Frame);
+    }
+
+    private static string[] ChosenSpeeds(ReplayWatch watch) =>
+        watch.Overlay.Where(c => c.Control == GuiControl.Button && c.On).Select(c => c.Text).ToArray();
+
+    private static float Progress(ReplayWatch watch) => watch.Overlay.Single(c => c.Control == GuiControl.Progress).Value;
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(640, 360)]
+    [InlineData(800, 800)]
+    [InlineData(2560, 1080)]
+    public void The_runs_picture_keeps_its_shape_in_the_space_above_the_strip_and_no_control_covers_it(int width, int height)
+    {
+        var watch = Open(ReplayFixture.Record());
+        watch.Controls.SetScreen(width, height, 96f);
+        watch.Update(1.0 / 60);
+
+        var picture = watch.Picture;
+        var strip = watch.Overlay.Single(c => c.Control == GuiControl.Box).Rect;
+        Assert.Equal(height, strip.Bottom, 0.01f);
+        Assert.Equal((float)width, strip.Width, 0.01f);
+        Assert.InRange(picture.Bottom, 0f, strip.Y + 0.01f);
+        Assert.True(picture.X >= -0.01f && picture.Right <= width + 0.01f, $"{picture} in {width}x{height}");
+        Assert.Equal(picture.X, width - picture.Right, 0.5f);
+        Assert.Equal(watch.App.Screen.Width / (float)watch.App.Screen.Height, picture.Width / picture.Height, 0.01f);
+        // As large as the space allows: it meets the sides or the top and the strip.
+        Assert.True(picture.Width >= width - 0.5f || picture.Height >= strip.Y - 0.5f, $"{picture} in {width}x{height}");
+        foreach (var control in watch.Overlay.Where(c => c.Control != GuiControl.Box))
+        {
+            Assert.True(control.Rect.Intersect(picture).Width * control.Rect.Intersect(picture).Height == 0f, $"{control.Control} {control.Text} over the picture");
+            Assert.True(control.Rect.X >= 0f && control.Rect.Right <= width && control.Rect.Y >= strip.Y && control.Rect.Bottom <= height, $"{control.Control} {control.Text} off the strip");
+        }
+    }
+
+    [Fact]
+    public void The_progress_bar_is_there_from_the_first_frame_fills_as_the_run_plays_and_is_full_at_its_end()
+    {
+        var watch = Open(ReplayFixture.Record());
+        var first = Progress(watch);
+        for (var i = 0; i < 60; i++)
+            watch.Update(1.0 / 60);
+        var later = Progress(watch);
+        Tap(watch, KeyCode.Digit4);
+        while (!watch.Finished)
+            watch.Update(1.0 / 60);
+
+        Assert.InRange(first, 0f, 0.05f);
+        Assert.InRange(later, first + 0.1f, 0.9f);
+        Assert.Equal(1f, Progress(watch));
+        watch.Update(1.0 / 60);
+        Assert.Equal(1f, Progress(watch));
     }
 
     [Fact]
