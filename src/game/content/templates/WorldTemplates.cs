@@ -77,10 +77,10 @@ public static class WorldTemplates
         [.. Enumerable.Range(0, CloudLooks.Count).Select(index => new Template($"{layer} Cloud {index + 1}", () =>
         {
             var cloud = CloudLooks.Build(index);
-            cloud.Add<CloudMove>(m =>
+            cloud.Add(new CloudMove
             {
-                m.moveSpeed = speed;
-                m.goalPosition = new Vec3(CloudGoalX, CloudGoalY, depth);
+                moveSpeed = speed,
+                goalPosition = new Vec3(CloudGoalX, CloudGoalY, depth),
             });
             return cloud;
         }))];
@@ -99,10 +99,10 @@ public static class WorldTemplates
     // A slow turn about the prop's own upright, so its low-poly faces catch the light in turn.
     private static SceneObject Turning(SceneObject prop, float degreesPerSecond)
     {
-        prop.Add<Rotate>(r =>
+        prop.Add(new Rotate
         {
-            r.speed = degreesPerSecond;
-            r.ForwardY = true;
+            speed = degreesPerSecond,
+            ForwardY = true,
         });
         return prop;
     }
