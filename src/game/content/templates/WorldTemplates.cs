@@ -33,8 +33,11 @@ public static class WorldTemplates
     /// <summary>The near layer, just behind the play area and quicker, for parallax.</summary>
     public static IReadOnlyList<Template> NearClouds { get; } = Clouds("Near", depth: NearCloudDepth, speed: 50f);
 
-    /// <summary>A hot-air balloon sinking slowly far behind the play area.</summary>
-    public static Template Balloon { get; } = new("Balloon", () => Turning(Drifting(PropLooks.Balloon(), 22f), 12f));
+    /// <summary>
+    /// A hot-air balloon sinking slowly far behind the play area, upright: a turn about its tilted copy axis would tip
+    /// it over, and tipped over it reads as a bomb.
+    /// </summary>
+    public static Template Balloon { get; } = new("Balloon", () => Drifting(PropLooks.Balloon(), 22f));
 
     /// <summary>Birds crossing behind the play area, a little quicker than the balloon.</summary>
     public static Template Birds { get; } = new("Birds", () => Drifting(PropLooks.Birds(), 34f));
