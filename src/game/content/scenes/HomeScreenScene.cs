@@ -31,7 +31,7 @@ public sealed class HomeScreenScene : GameScene
         var mute = new SceneObject("Mute Sound").Add<MuteSound>();
         var ads = new SceneObject("Ads Control").Add<AdsControl>();
         var credits = new SceneObject("Credits Control").Add<CreditsControl>();
-        var fade = FaderOverlay.Build(out _);
+        var fade = FaderOverlay.Build(out _, clearAtLaunch: true);
 
         var layout = HomeScreenLayout.Build(new HomeScreenActions(
             Play: menu.PlayGame,
