@@ -18,7 +18,7 @@ public sealed record EmberwingGame : GameDefinition
     /// The version of the game's rules. A change that alters play raises it and re-records the golden replays
     /// (docs/replay-format.md), so a replay of other rules is told apart instead of failing as a cheat.
     /// </summary>
-    public const int RulesVersion = 1;
+    public const int RulesVersion = 2;
 
     public EmberwingGame()
         : base(GameScenes.Table())

@@ -29,7 +29,7 @@ public class ArchitectureTests
         "MemoryPrefStore", "Mesh", "MeshShape", "Model", "MouseButton", "NetworkReachability", "NoiseColor", "Note",
         "Particle", "ParticleBurst", "ParticleEmitter", "ParticleSource", "PhysicsBody", "PlayerPreferences", "PrefStore", "Reachability",
         "RichText", "RichTextLabel", "RoutineHandle", "RunningApp", "SceneEntry",
-        "SceneLoader", "SceneObject", "SceneTable", "ScoreRecord", "ScreenInfo", "ScreenRect", "ServiceError",
+        "SceneLoader", "SceneObject", "SceneTable", "ScoreRecord", "ScoreText", "ScreenInfo", "ScreenRect", "ServiceError",
         "ServiceOverlay", "SphereCollider", "Synth", "Template", "TextAlign", "TextLabel", "TextRun", "Texture", "Touch",
         "TouchPhase", "TouchPoint", "UIRect", "VecMath", "ViewportRect", "Wait", "Waveform",
     ];

@@ -97,7 +97,7 @@ public sealed class OnlineKitTests : IDisposable
 
         var view = Open(host, kit);
         Assert.Equal(["Rival", "Player"], view.Snapshot.Top.Select(e => e.PlayerName));
-        Assert.StartsWith("You (Player) are #2 with 3,000", view.StatusLines[0], StringComparison.Ordinal);
+        Assert.StartsWith("You (Player) are #2 with 3000", view.StatusLines[0], StringComparison.Ordinal);
         Assert.Contains(view.StatusLines, l => l.Contains("rejected: the score differs", StringComparison.Ordinal));
         Assert.Contains(view.StatusLines, l => l.Contains("refused", StringComparison.Ordinal) && l.Contains("damaged", StringComparison.Ordinal));
         Assert.Single(kit.Sync.Outbox.Refused());

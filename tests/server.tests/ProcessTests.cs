@@ -39,7 +39,8 @@ public sealed partial class ProcessTests
             .. scratch is null ? [] : new[] { "--database", scratch.ConnectionString }];
         var store = new BoardStore(scratch is null ? BoardDatabase.Sqlite(Path.Combine(folder, "board.db")) : BoardDatabase.Postgres(scratch.ConnectionString));
 
-        var killed = await ServerProcess.StartAsync(options);
+        // Disposed at the end too, so a failing step never leaves the process running.
+        await using var killed = await ServerProcess.StartAsync(options);
         var runs = await SubmitAsync(killed.Client, 4);
         await WaitForAsync(async () => await LeasedAsync(store) > 0);
         killed.KillHard();

@@ -9,6 +9,7 @@ namespace Emberwing.Server.Tests;
 internal sealed class ServerProcess : IAsyncDisposable
 {
     private readonly Process process;
+    private bool disposed;
     private readonly ConcurrentQueue<string> output = new();
 
     private ServerProcess(Process process, Uri address)
@@ -68,6 +69,9 @@ internal sealed class ServerProcess : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        if (disposed)
+            return;
+        disposed = true;
         Client.Dispose();
         if (!process.HasExited)
         {

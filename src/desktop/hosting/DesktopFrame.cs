@@ -104,7 +104,8 @@ internal sealed class DesktopFrame(
         if (driver.App.Preferences.ShowFps)
             FpsCounter.Draw(Watching is { } watched ? Within(playArea, watched.Picture) : playArea);
         var saved = screenshotPath is null || window.SaveScreenshot(screenshotPath);
-        var presses = devices.TakeScreenshotPresses();
+        // While a replay plays its reader drains raylib's key queue, so F12's presses are counted there.
+        var presses = devices.TakeScreenshotPresses() + (watchDevices?.TakeScreenshotPresses() ?? 0);
         for (var i = 0; screenshots is not null && i < presses; i++)
             screenshots.Capture();
         ScreenshotKey.HoldDownForRaylib();

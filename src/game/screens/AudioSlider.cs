@@ -2,9 +2,14 @@ using Emberwing.Platform;
 
 namespace Emberwing.Game.Screens;
 
-/// <summary>A volume slider in the immediate GUI for the sound source on its own object, which it starts playing.</summary>
+/// <summary>
+/// A volume slider in the immediate GUI for the sound source on its own object, which it starts playing. It sets
+/// that one tune's own volume, under the settings panel's music volume, so its label names the tune, not all music.
+/// </summary>
 public sealed class AudioSlider : GameScript
 {
+    public const string Label = "This tune's volume";
+
     private static readonly ScreenRect sliderRect = new(25f, 25f, 200f, 60f);
 
     private AudioPlayer? m_MyMusic;
@@ -24,7 +29,7 @@ public sealed class AudioSlider : GameScript
 
     protected override void OnGui(ImmediateGui gui)
     {
-        m_MySliderValue = gui.HorizontalSlider(sliderRect, m_MySliderValue, 0f, 1f, "Music volume");
+        m_MySliderValue = gui.HorizontalSlider(sliderRect, m_MySliderValue, 0f, 1f, Label);
         if (Live(m_MyMusic) is { } music)
             music.Volume = m_MySliderValue;
     }

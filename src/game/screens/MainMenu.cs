@@ -1,4 +1,3 @@
-using System.Globalization;
 using Emberwing.Game.Content;
 using Emberwing.Game.Content.Scenes;
 using Emberwing.Game.Persistence;
@@ -203,7 +202,7 @@ public sealed class MainMenu : GameScript
         score = total;
         if (Live(NotEnough) is not { } label)
             return;
-        label.Text = score.ToString(CultureInfo.InvariantCulture);
+        label.Text = ScoreText.Of(score);
         Schedule(SetInactive, NoticeSeconds);
     }
 

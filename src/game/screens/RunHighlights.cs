@@ -1,4 +1,3 @@
-using System.Globalization;
 using Emberwing.Game.Persistence;
 using Emberwing.Platform;
 
@@ -6,7 +5,7 @@ namespace Emberwing.Game.Screens;
 
 /// <summary>
 /// The game-over screen's news about the run that just ended: "New best!" when it beat the best saved before it,
-/// and the jewels it picked up, beside the total. The run's figures no longer change here, so the first frame shows them.
+/// and the jewels it picked up, under the total. The run's figures no longer change here, so the first frame shows them.
 /// </summary>
 public sealed class RunHighlights : GameScript
 {
@@ -22,7 +21,7 @@ public sealed class RunHighlights : GameScript
     {
         var session = GameSession.instance;
         Live(newBest)?.SetActive(session is { IsNewBest: true });
-        var words = session is null ? "" : "+" + session.GetRunJewels().ToString(CultureInfo.InvariantCulture) + " this run";
+        var words = session is null ? "" : "+" + ScoreText.Of(session.GetRunJewels()) + " this run";
         if (Live(runJewels) is { } label)
             label.Text = words;
         if (Live(runJewelsShadow) is { } shadow)

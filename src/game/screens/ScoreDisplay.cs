@@ -1,4 +1,3 @@
-using System.Globalization;
 using Emberwing.Game.Persistence;
 using Emberwing.Platform;
 
@@ -35,8 +34,8 @@ public sealed class ScoreDisplay : GameScript
     // Formatted on the stack and compared first, so a frame whose figures have not changed allocates no text.
     private static void Show(TextLabel label, int value)
     {
-        Span<char> digits = stackalloc char[11];
-        value.TryFormat(digits, out var written, default, CultureInfo.InvariantCulture);
+        Span<char> digits = stackalloc char[ScoreText.MaxLength];
+        ScoreText.TryWrite(value, digits, out var written);
         if (!label.Text.AsSpan().SequenceEqual(digits[..written]))
             label.Text = new string(digits[..written]);
     }

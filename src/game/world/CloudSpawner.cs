@@ -27,6 +27,9 @@ public sealed class CloudSpawner : GameScript
     /// <summary>The other bound of that wait, seconds.</summary>
     public float minWait = 2f;
 
+    // The next call, made once: a method group would be a new delegate for every copy.
+    private Action? spawnNext;
+
     protected override void OnCreate() => StartRoutine(WaitAndLoad());
 
     /// <summary>Makes one cloud and schedules the next.</summary>
@@ -44,7 +47,7 @@ public sealed class CloudSpawner : GameScript
         var at = Owner.Position;
         var copy = base.Spawn(cloud, new Vec3(x, at.Y, at.Z), new Vec3(X, Y, angle));
         Destroy(copy, 19f);
-        Schedule(Spawn, Random.Range(minSpawnDelay, maxSpawnDelay));
+        Schedule(spawnNext ??= Spawn, Random.Range(minSpawnDelay, maxSpawnDelay));
     }
 
     private TimedRoutine WaitAndLoad()

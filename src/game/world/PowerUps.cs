@@ -18,6 +18,9 @@ public sealed class PowerUps : GameScript
     /// <summary>How many of the ordered power-ups have appeared.</summary>
     public int i;
 
+    // The next call, made once: a method group would be a new delegate for every copy.
+    private Action? spawnNext;
+
     protected override void OnCreate() => StartRoutine(WaitAndLoad());
 
     /// <summary>Makes one power-up and schedules the next.</summary>
@@ -31,7 +34,7 @@ public sealed class PowerUps : GameScript
                 return;
             Place(next, new Vec3(at.X - 27f, at.Y, 0f));
             i++;
-            Schedule(Spawn, 16f);
+            Schedule(spawnNext ??= Spawn, 16f);
             return;
         }
 
@@ -39,7 +42,7 @@ public sealed class PowerUps : GameScript
             return;
         var offset = Random.Range(-285, 246);
         Place(any, new Vec3(at.X + offset, at.Y, 0f));
-        Schedule(Spawn, Random.Range(minSpawnDelay, maxSpawnDelay));
+        Schedule(spawnNext ??= Spawn, Random.Range(minSpawnDelay, maxSpawnDelay));
     }
 
     private TimedRoutine WaitAndLoad()

@@ -21,6 +21,9 @@ public sealed class Spawner : GameScript
     /// <summary>Euler z of every copy, degrees.</summary>
     public float Z;
 
+    // The next call, made once: a method group would be a new delegate for every copy.
+    private Action? spawnNext;
+
     protected override void OnFirstFrame() => Spawn();
 
     /// <summary>Makes one copy and schedules the next.</summary>
@@ -35,6 +38,6 @@ public sealed class Spawner : GameScript
         var at = Owner.Position;
         var copy = base.Spawn(Material, new Vec3(at.X + offset, at.Y, at.Z), new Vec3(X, Y, Z));
         Destroy(copy, 19f);
-        Schedule(Spawn, Random.Range(minSpawnDelay, maxSpawnDelay));
+        Schedule(spawnNext ??= Spawn, Random.Range(minSpawnDelay, maxSpawnDelay));
     }
 }

@@ -6,16 +6,15 @@ namespace Emberwing.Platform;
 /// designer value is set; the rest run in the frame (see <see cref="FrameDriver"/>).
 /// </summary>
 /// <remarks>
-/// Class-wide (static) fields of the game's assembly are reset when an app is built, before its first scene,
-/// and at no other time: a singleton <c>instance</c>, a flag or a table lives across every scene load of one
-/// run, as at a fresh launch it starts empty. Each field goes back to its type's default and the class's
-/// initialiser runs again; a read-only array or collection keeps its identity and gets back its first
-/// contents, and any other read-only field keeps its value. A development build logs once which fields
-/// were reset. Code that runs while an initialiser does reaches the new app through <see cref="RunningApp"/>.
+/// A class-wide value of the game's scripts (a singleton <c>instance</c>, a flag, a table) lives in an
+/// <see cref="AppSlot{T}"/>: it lasts across every scene load of one app and a new app starts without it.
 /// </remarks>
 public abstract class GameScript : Component
 {
     private bool enabled = true;
+
+    // The by-name operations scheduled on this script, bound once: a spawner rescheduling itself allocates nothing.
+    private Dictionary<string, Action>? boundOperations;
 
     /// <summary>A disabled script gets no every-frame, contact or GUI phase.</summary>
     public bool Enabled
@@ -39,6 +38,17 @@ public abstract class GameScript : Component
     internal bool EnablePhaseRan { get; set; }
 
     internal bool Started { get; set; }
+
+    internal Action BoundOperation(string name, System.Reflection.MethodInfo operation)
+    {
+        boundOperations ??= new Dictionary<string, Action>(StringComparer.Ordinal);
+        if (!boundOperations.TryGetValue(name, out var bound))
+        {
+            bound = operation.CreateDelegate<Action>(this);
+            boundOperations[name] = bound;
+        }
+        return bound;
+    }
 
     // ---- phases ----------------------------------------------------------------------------
 

@@ -30,12 +30,20 @@ public sealed partial class LiveObjects
             awaitingStart.RemoveAll(static s => s.Started || s.IsDestroyed);
     }
 
-    // A method of its own: the closure's captured local would otherwise be allocated on every pass of the loop
-    // above, even for a script that waits inactive, every frame.
+    // Called straight, not through a phase delegate: a lambda that hands the routine back would be a closure,
+    // made anew for every script of every copy.
     private void StartFirstFrameRoutine(GameScript script)
     {
-        TimedRoutine? routine = null;
-        Run(script, s => routine = s.InvokeOnFirstFrameRoutine(), "OnFirstFrameRoutine");
+        TimedRoutine? routine;
+        try
+        {
+            routine = script.InvokeOnFirstFrameRoutine();
+        }
+        catch (Exception error)
+        {
+            app.Log.ScriptError(script, "OnFirstFrameRoutine", error);
+            return;
+        }
         if (routine is not null)
             app.Routines.Start(script, routine);
     }

@@ -8,8 +8,13 @@ namespace Emberwing.Platform;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<SceneObject> children = [];
-    private readonly List<Component> components = [];
+    // Read for an object without children or parts; nothing ever adds to them.
+    private static readonly List<SceneObject> noChildren = [];
+    private static readonly List<Component> noComponents = [];
+
+    // Most objects of a copied tree are leaves, and its groups carry no parts: each list comes with its first entry.
+    private List<SceneObject>? children;
+    private List<Component>? components;
     private Vec3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vec3 localScale = Vec3.One;
@@ -27,9 +32,9 @@ public sealed class SceneObject
 
     public SceneObject? Parent { get; private set; }
 
-    public IReadOnlyList<SceneObject> Children => children;
+    public IReadOnlyList<SceneObject> Children => children ?? noChildren;
 
-    public IReadOnlyList<Component> Components => components;
+    public IReadOnlyList<Component> Components => components ?? noComponents;
 
     /// <summary>True once the end of a frame has removed this object.</summary>
     public bool IsDestroyed { get; internal set; }
@@ -157,7 +162,7 @@ public sealed class SceneObject
         if (child.IsTemplateDesign)
             throw new InvalidOperationException($"'{child.Name}' is a template's stored design; copy the template instead.");
         child.Parent = this;
-        children.Add(child);
+        (children ??= []).Add(child);
         child.RefreshActiveInScene(changed: null);
         if (App is not null && !IsDestroyed)
             App.Objects.Enter(child);
@@ -170,7 +175,7 @@ public sealed class SceneObject
     /// <summary>Finds a direct child by name.</summary>
     public SceneObject? Child(string name)
     {
-        foreach (var child in children)
+        foreach (var child in children ?? noChildren)
         {
             if (child.Name == name)
                 return child;
@@ -181,21 +186,35 @@ public sealed class SceneObject
     /// <summary>Finds a descendant by a path of names separated by '/'.</summary>
     public SceneObject? Find(string path)
     {
+        ArgumentNullException.ThrowIfNull(path);
+        // Walked in place rather than split: templates look their parts up for every copy.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
-            current = current.Child(part);
-            if (current is null)
-                return null;
+            var slash = rest.IndexOf('/');
+            current = current.ChildNamed(slash < 0 ? rest : rest[..slash]);
+            if (current is null || slash < 0)
+                return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
+    }
+
+    private SceneObject? ChildNamed(ReadOnlySpan<char> name)
+    {
+        foreach (var child in children ?? noChildren)
+        {
+            if (name.SequenceEqual(child.Name))
+                return child;
+        }
+        return null;
     }
 
     /// <summary>This object and every descendant, parents before children.</summary>
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
         yield return this;
-        foreach (var child in children)
+        foreach (var child in children ?? noChildren)
         {
             foreach (var descendant in child.SelfAndDescendants())
                 yield return descendant;
@@ -204,7 +223,7 @@ public sealed class SceneObject
 
     internal void DetachFromParent()
     {
-        Parent?.children.Remove(this);
+        Parent?.children?.Remove(this);
         Parent = null;
     }
 
@@ -215,7 +234,7 @@ public sealed class SceneObject
     {
         ArgumentNullException.ThrowIfNull(part);
         part.AttachTo(this);
-        components.Add(part);
+        (components ??= []).Add(part);
         if (App is not null && !IsDestroyed)
             App.Objects.EnterComponent(this, part);
         return part;
@@ -232,7 +251,7 @@ public sealed class SceneObject
     /// <summary>The first attached part of type <typeparamref name="T"/>, or null.</summary>
     public T? Get<T>() where T : class
     {
-        foreach (var component in components)
+        foreach (var component in components ?? noComponents)
         {
             if (component is T match)
                 return match;
@@ -246,7 +265,7 @@ public sealed class SceneObject
         var own = Get<T>();
         if (own is not null)
             return own;
-        foreach (var child in children)
+        foreach (var child in children ?? noChildren)
         {
             var found = child.GetInChildren<T>();
             if (found is not null)
@@ -256,7 +275,7 @@ public sealed class SceneObject
     }
 
     /// <summary>Every part of type <typeparamref name="T"/> on this object.</summary>
-    public IEnumerable<T> GetAll<T>() where T : class => components.OfType<T>();
+    public IEnumerable<T> GetAll<T>() where T : class => Components.OfType<T>();
 
     // ---- activity --------------------------------------------------------------------------
 
@@ -281,7 +300,7 @@ public sealed class SceneObject
             return;
         ActiveInScene = now;
         changed?.Add(this);
-        foreach (var child in children)
+        foreach (var child in children ?? noChildren)
             child.RefreshActiveInScene(changed);
     }
 

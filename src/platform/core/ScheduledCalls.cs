@@ -29,7 +29,7 @@ internal sealed class ScheduledCalls
             app.Log.Error($"Cannot schedule '{operationName}' on {type.Name} of '{owner.Owner.Name}': no public operation without arguments has that name.");
             return;
         }
-        Add(owner, operationName, operation.CreateDelegate<Action>(owner), delaySeconds);
+        Add(owner, operationName, owner.BoundOperation(operationName, operation), delaySeconds);
     }
 
     internal void Schedule(GameScript owner, Action operation, float delaySeconds)

@@ -28,7 +28,7 @@ public sealed class ReplaysView : KitView
         var summary = entry.Summary;
         var when = entry.IsBest ? "Best" : summary.RecordedAt > 0 ? Day(DateTimeOffset.FromUnixTimeSeconds(summary.RecordedAt)) : "";
         OverlayParts.Column(row, "Date", 0f, 0.3f, when, 22f * scale, entry.IsBest ? OverlayParts.DoneColor : OverlayParts.MutedText);
-        OverlayParts.Column(row, "Score", 0.3f, 0.55f, summary.Score.ToString("N0", CultureInfo.InvariantCulture), 26f * scale, OverlayParts.TextColor, TextAlign.MiddleRight);
+        OverlayParts.Column(row, "Score", 0.3f, 0.55f, ScoreText.Of(summary.Score), 26f * scale, OverlayParts.TextColor, TextAlign.MiddleRight);
         var length = (int)summary.Length.TotalSeconds;
         OverlayParts.Column(row, "Length", 0.55f, 0.75f, string.Create(CultureInfo.InvariantCulture, $"{length / 60}:{length % 60:00}"), 22f * scale, OverlayParts.MutedText, TextAlign.MiddleRight);
         var watch = OverlayParts.Rect(row, "Watch", new Vec2(1f, 0.5f), new Vec2(1f, 0.5f), new Vec2(1f, 0.5f), new Vec2(150f, 44f) * scale, Vec2.Zero);

@@ -64,7 +64,8 @@ public sealed class HouseAdOverlay : ServiceOverlay
             "", 30f, inkColor, TextAlign.MiddleRight);
         var corner = new Vec2(1f, 0f);
         var skip = OverlayParts.Rect(root, "Skip", corner, corner, corner, new Vec2(220f, 64f), new Vec2(-32f, 32f));
-        SkipButton = OverlayParts.Button(skip, "Skip ad", Skip, 30f);
+        // The ad's own ink as the face: the services' orange button would vanish into the ad's orange sky.
+        SkipButton = OverlayParts.Button(skip, "Skip ad", Skip, 30f, face: inkColor, ink: sunColor);
         skip.SetActive(Ad.CanSkip);
         ShowCountdown();
         return root;

@@ -27,6 +27,12 @@ public abstract class KitView : ServiceOverlay
 
     public abstract string Title { get; }
 
+    /// <summary>
+    /// Set for a panel opened over another of these: its backdrop still takes every press but adds no shade, so the
+    /// game under both is dimmed once, not twice towards black.
+    /// </summary>
+    internal bool OverAnotherPanel { get; init; }
+
     /// <summary>The panel's close button.</summary>
     public Button? CloseButton { get; private set; }
 
@@ -42,7 +48,7 @@ public abstract class KitView : ServiceOverlay
 
     private protected override SceneObject Build()
     {
-        var root = OverlayParts.CanvasRoot(Title, SortOrder, OverlayParts.Dim);
+        var root = OverlayParts.CanvasRoot(Title, SortOrder, OverAnotherPanel ? Color4.Clear : OverlayParts.Dim);
         root.Add(this);
         var panel = OverlayParts.Centered(root, "Panel", new Vec2(PanelWidth, PanelHeight));
         panel.Add(new Image { Color = OverlayParts.PanelColor, Shape = ImageShape.RoundedRectangle, CornerRadius = 18f });
@@ -141,7 +147,7 @@ public sealed class LeaderboardView : KitView
     public void ShowReplays()
     {
         if (replays is not null)
-            new Replays.ReplaysView(replays).Open(App, ended: null);
+            new Replays.ReplaysView(replays) { OverAnotherPanel = true }.Open(App, ended: null);
     }
 
     private protected override SceneObject Build()
@@ -165,7 +171,7 @@ public sealed class LeaderboardView : KitView
     {
         OverlayParts.Column(row, "Rank", 0f, 0.1f, r.Rank.ToString(CultureInfo.InvariantCulture), 26f * scale, OverlayParts.MutedText, TextAlign.MiddleRight);
         OverlayParts.Column(row, "Player", 0.1f, 0.45f, r.PlayerName, 26f * scale, OverlayParts.TextColor);
-        OverlayParts.Column(row, "Score", 0.45f, 0.7f, r.Score.ToString("N0", CultureInfo.InvariantCulture), 26f * scale, OverlayParts.TextColor, TextAlign.MiddleRight);
+        OverlayParts.Column(row, "Score", 0.45f, 0.7f, ScoreText.Of(r.Score), 26f * scale, OverlayParts.TextColor, TextAlign.MiddleRight);
         OverlayParts.Column(row, "Date", 0.7f, 1f, Day(r.At), 22f * scale, OverlayParts.MutedText, TextAlign.MiddleRight);
     };
 }

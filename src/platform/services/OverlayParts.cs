@@ -53,14 +53,17 @@ internal static class OverlayParts
         return Label(cell, text, size, color, align);
     }
 
-    /// <summary>A rounded button with a caption, bound to <paramref name="action"/>.</summary>
-    public static Button Button(SceneObject obj, string caption, Action action, float captionSize = 28f)
+    /// <summary>
+    /// A rounded button with a caption, bound to <paramref name="action"/>: white on the services' orange unless told
+    /// otherwise, for a button that stands on an orange of its own.
+    /// </summary>
+    public static Button Button(SceneObject obj, string caption, Action action, float captionSize = 28f, Color4? face = null, Color4? ink = null)
     {
-        obj.Add(new Image { Color = ButtonColor, Shape = ImageShape.RoundedRectangle, CornerRadius = 12f });
+        obj.Add(new Image { Color = face ?? ButtonColor, Shape = ImageShape.RoundedRectangle, CornerRadius = 12f });
         var button = obj.Add(new Button()).OnClick(action);
         var text = obj.AddChild("Caption");
         text.Add(new UIRect()).Stretch();
-        Label(text, caption, captionSize, Color4.White, TextAlign.MiddleCenter, bold: true);
+        Label(text, caption, captionSize, ink ?? Color4.White, TextAlign.MiddleCenter, bold: true);
         return button;
     }
 }

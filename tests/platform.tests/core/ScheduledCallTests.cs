@@ -82,6 +82,29 @@ public class ScheduledCallTests
         Assert.Equal(expectedCalls, spawner!.Calls);
     }
 
+    [Fact]
+    public void Scheduling_the_same_operation_by_name_again_allocates_nothing_after_the_first()
+    {
+        Probe? spawner = null;
+        TestHosts.With(objects => objects.Add(TestHosts.Probed("Spawner", out spawner)));
+        void Reschedule(int times)
+        {
+            for (var i = 0; i < times; i++)
+            {
+                spawner!.CancelScheduled(nameof(Probe.Fire));
+                spawner.Schedule(nameof(Probe.Fire), 0.5f);
+            }
+        }
+
+        Reschedule(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Reschedule(1000);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(spawner!.IsScheduled(nameof(Probe.Fire)));
+    }
+
     [Theory]
     [InlineData("NoSuchOperation")]
     [InlineData(nameof(Probe.Note))]

@@ -13,6 +13,7 @@ public class ScriptErrorTests
         { "OnDisable", p => { p.WhenDisabled = throwBoom; p.WhenFirstFrame = s => s.Destroy(s.Owner); }, "OnDisable" },
         { "a scheduled call", p => { p.WhenFirstFrame = s => s.Schedule(nameof(Probe.Fire), 0f); p.WhenCalled = throwBoom; }, "Fire" },
         { "a first-frame routine", p => p.FirstFrameRoutine = _ => ThrowsOnSecondStep(), "a routine" },
+        { "OnFirstFrameRoutine", p => p.FirstFrameRoutine = _ => throw new InvalidOperationException("boom"), "OnFirstFrameRoutine" },
         { "OnContact", p => { p.WhenFirstFrame = s => s.App.Objects.DeliverContact(s.Owner, s.Owner); p.WhenContact = (s, _) => throwBoom(s); }, "OnContact" },
         { "OnGui", p => p.WhenGui = (s, _) => throwBoom(s), "OnGui" },
     };

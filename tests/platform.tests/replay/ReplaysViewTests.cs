@@ -34,7 +34,7 @@ public sealed class ReplaysViewTests : IDisposable
         game.Host.ClickButton(replays.Owner.Find("Panel/Row 3/Watch")!.Get<Button>()!);
         game.Host.Step();
 
-        Assert.Equal(["Replays", "Best", "4,200", "0:03", "Watch", "2 Jan 2027", "1,500", "0:03", "Watch", "2 Jan 2027", "4,200", "0:03", "Watch", "Close"], texts);
+        Assert.Equal(["Replays", "Best", "4200", "0:03", "Watch", "2 Jan 2027", "1500", "0:03", "Watch", "2 Jan 2027", "4200", "0:03", "Watch", "Close"], texts);
         var asked = Assert.IsType<ShelfEntry>(game.App.Replays.TakeRequest());
         Assert.Equal(4200, asked.Summary.Score);
         Assert.False(asked.IsBest);

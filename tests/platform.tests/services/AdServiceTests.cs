@@ -186,6 +186,20 @@ public sealed class AdServiceTests : IDisposable
     }
 
     [Fact]
+    public void The_skip_button_stands_out_from_the_ad_and_its_words_read_on_it()
+    {
+        var ad = StartShow();
+        game.Host.RunFor(2f);
+        var face = ad.SkipButton!.Owner.Get<Image>()!.Color;
+        var words = ad.SkipButton.Owner.Find("Caption")!.Get<TextLabel>()!.Color;
+        var sky = ad.Owner.Find("Backdrop")!.Get<Image>()!.Color;
+
+        // Large bold words need 3:1; the button against the sky around it gets the same mark.
+        Assert.True(ContrastRatio.Of(words, face) >= 3.0, $"the caption reads at {ContrastRatio.Of(words, face):0.0}:1 on its face");
+        Assert.True(ContrastRatio.Of(face, sky) >= 3.0, $"the button stands at {ContrastRatio.Of(face, sky):0.0}:1 on the ad");
+    }
+
+    [Fact]
     public void The_house_ad_shows_the_words_it_was_given_and_counts_down_in_whole_seconds()
     {
         var ad = StartShow();

@@ -93,7 +93,7 @@ public sealed class KitViewTests : IDisposable
         oneBoard.ShowLeaderboards(LeaderboardScope.AllTime, () => { });
         game.Host.Step();
 
-        Assert.Equal(["Best Scores", "1", "Player", "45,000", "14 Mar 2026", "2", "Player", "1,200", "14 Mar 2026", "3", "Player", "800", "14 Mar 2026", "Close", "Replays"], ShownTexts(oneBoard));
+        Assert.Equal(["Best Scores", "1", "Player", "45000", "14 Mar 2026", "2", "Player", "1200", "14 Mar 2026", "3", "Player", "800", "14 Mar 2026", "Close", "Replays"], ShownTexts(oneBoard));
     }
 
     [Fact]
@@ -153,20 +153,8 @@ public sealed class KitViewTests : IDisposable
         Assert.True(room.Right <= date.X, "the description's room runs under the date");
 
         foreach (var label in row.SelfAndDescendants().Select(d => d.Get<TextLabel>()).OfType<TextLabel>())
-            Assert.True(Contrast(label.Color, OverlayParts.RowColor) >= 7.0, $"\"{label.Text}\" reads at {Contrast(label.Color, OverlayParts.RowColor):0.0}:1");
-        Assert.True(Contrast(OverlayParts.MutedText, OverlayParts.RowColor) >= 7.0, "the muted grey reads on a row");
-    }
-
-    // The contrast ratio of two colours as the web's accessibility guidelines define it; 7:1 is their mark for small text.
-    private static double Contrast(Color4 a, Color4 b)
-    {
-        static double Luminance(Color4 c)
-        {
-            static double Linear(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
-            return 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
-        }
-        var (light, dark) = (Math.Max(Luminance(a), Luminance(b)), Math.Min(Luminance(a), Luminance(b)));
-        return (light + 0.05) / (dark + 0.05);
+            Assert.True(ContrastRatio.Of(label.Color, OverlayParts.RowColor) >= 7.0, $"\"{label.Text}\" reads at {ContrastRatio.Of(label.Color, OverlayParts.RowColor):0.0}:1");
+        Assert.True(ContrastRatio.Of(OverlayParts.MutedText, OverlayParts.RowColor) >= 7.0, "the muted grey reads on a row");
     }
 
     [Fact]
@@ -181,6 +169,24 @@ public sealed class KitViewTests : IDisposable
         empty.ShowLeaderboards(LeaderboardScope.AllTime, () => { });
         game.Host.Step();
         Assert.Equal(["Leaderboards", "No leaderboards", "Close", "Replays"], ShownTexts(empty));
+    }
+
+    [Fact]
+    public void The_replays_over_the_scores_take_every_press_but_dim_the_game_no_further()
+    {
+        var kit = SignedInKit(TestCatalogue.OneBoard);
+        kit.ShowLeaderboards(LeaderboardScope.AllTime, () => { });
+        game.Host.Step();
+        var scores = kit.OpenView!;
+
+        game.Host.ClickButton(scores.Owner.Find("Panel/Replays")!.Get<Button>()!);
+        var replays = game.App.Objects.FindFirst<Replays.ReplaysView>()!;
+
+        var under = scores.Owner.Find("Backdrop")!.Get<Image>()!;
+        var over = replays.Owner.Find("Backdrop")!.Get<Image>()!;
+        Assert.Equal(OverlayParts.Dim, under.Color);
+        Assert.Equal(0f, over.Color.A);
+        Assert.True(over.BlocksPointer);
     }
 
     [Theory]

@@ -21,7 +21,8 @@ public static class GalleryHud
         Place(root.Add(Globes.HealthGlobe()), new Vec2(0f, 0f), new Vec2(100f, 110f));
         var speed = Place(root.Add(Globes.SpeedGlobe()), new Vec2(1f, 0f), new Vec2(-100f, 110f));
         speed.Find("Window/Liquid")!.Get<UIRect>()!.AnchoredPosition = new Vec2(Globes.LiquidX, -8f);
-        Place(root.Add(HudLooks.ScoreLabel("12 450")), new Vec2(0.5f, 1f), new Vec2(0f, -110f));
+        Place(root.Add(HudLooks.ScoreBacking()), new Vec2(0.5f, 1f), new Vec2(0f, -110f));
+        Place(root.Add(HudLooks.ScoreLabel(ScoreText.Of(12450))), new Vec2(0.5f, 1f), new Vec2(0f, -110f));
         Place(root.Add(HudLooks.JewelLabel("37")), new Vec2(1f, 1f), new Vec2(-140f, -110f));
         Place(root.Add(HudLooks.Button(Icon.Pause, "Pause", 96f)), new Vec2(0f, 1f), new Vec2(80f, -140f));
         return root;

@@ -58,7 +58,7 @@ public sealed class GalleryScene : GameScene
         });
         hint.Add<TextLabel>(t =>
         {
-            t.Text = "Left / Right: step    Enter: play the sound";
+            t.Text = "Arrows: step    Enter: play the sound";
             t.FontSize = 24f;
             t.Color = Palette.Text;
             t.Alignment = TextAlign.LowerCenter;

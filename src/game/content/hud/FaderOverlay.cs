@@ -19,8 +19,11 @@ public static class FaderOverlay
     /// <summary>Above every other canvas, so the fade covers the HUD and the menus too.</summary>
     public const int SortOrder = 1000;
 
-    /// <summary>A canvas holding the overlay; <paramref name="fader"/> is the overlay's script, for buttons and tests to reach.</summary>
-    public static SceneObject Build(out LevelFader fader)
+    /// <summary>
+    /// A canvas holding the overlay; <paramref name="fader"/> is the overlay's script, for buttons and tests to reach.
+    /// With <paramref name="clearAtLaunch"/>, the scene opens clear when it is the first of the app.
+    /// </summary>
+    public static SceneObject Build(out LevelFader fader, bool clearAtLaunch = false)
     {
         var canvas = new SceneObject("Fade Canvas");
         canvas.Add<Canvas>(c => c.SortOrder = SortOrder);
@@ -34,17 +37,26 @@ public static class FaderOverlay
         });
         var animator = overlay.Add<AnimController>(a => a.Graph = graph.Value);
         fader = overlay.Add<LevelFader>(f => f.animator = animator);
+        if (clearAtLaunch)
+        {
+            overlay.Add<ClearAtLaunch>(c =>
+            {
+                c.animator = animator;
+                c.clearOpening = clearGraph.Value;
+            });
+        }
         return canvas;
     }
 
-    private static readonly Lazy<AnimGraph> graph = new(Graph);
+    private static readonly Lazy<AnimGraph> graph = new(() => Graph(Open(fromAlpha: 1f)));
+    private static readonly Lazy<AnimGraph> clearGraph = new(() => Graph(Open(fromAlpha: 0f)));
 
     // The opening state is also the rest: its clip ends clear and stays there until a trigger starts a fade.
-    private static AnimGraph Graph() => new AnimGraph("Fader")
+    private static AnimGraph Graph(AnimClip open) => new AnimGraph("Fader")
         .Trigger("FadeOut")
         .Trigger("FadeHome")
         .Trigger("FadeOver")
-        .State("Open", Open())
+        .State("Open", open)
         .State("FadeOut", Fade("FadeOut", nameof(LevelFader.OnFadeComplete)))
         .State("FadeHome", Fade("FadeHome", nameof(LevelFader.FadeHomeComplete)))
         .State("FadeOver", Fade("FadeOver", nameof(LevelFader.FadeGameOverComplete)))
@@ -52,10 +64,10 @@ public static class FaderOverlay
         .Transition("Open", "FadeHome", AnimCondition.Trigger("FadeHome"))
         .Transition("Open", "FadeOver", AnimCondition.Trigger("FadeOver"));
 
-    private static AnimClip Open()
+    private static AnimClip Open(float fromAlpha)
     {
         var clip = new AnimClip("Open", OpenSeconds);
-        clip.ImageAlpha().Key(0f, 1f).Key(OpenSeconds, 0f);
+        clip.ImageAlpha().Key(0f, fromAlpha).Key(OpenSeconds, 0f);
         return clip;
     }
 

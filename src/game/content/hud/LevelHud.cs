@@ -16,7 +16,7 @@ public sealed class LevelHud
         SpeedLiquid = Liquid(canvas.Find("Speed Globe")!);
         Score = canvas.Find("Score/Value")!;
         JewelCount = canvas.Find("Jewels/Count")!.Get<TextLabel>()!;
-        KillPointLabels = [.. canvas.Find("Kill Points")!.Children.Select(slot =>
+        KillPointLabels = [.. canvas.Find("Kill Points/Sky")!.Children.Select(slot =>
             (slot.Get<UIRect>()!, slot.Child("Words")!.Get<TextLabel>()!, slot.Child("Words Shadow")!.Get<TextLabel>()!))];
         PauseButton = canvas.Find("Pause Button")!;
         ThumbHint = canvas.Find("Thumb Hint")!;
@@ -64,10 +64,7 @@ public sealed class LevelHud
         KillPoints(canvas);
         Place(canvas.Add(Globes.HealthGlobe()), new Vec2(0f, 0f), new Vec2(100f, 110f));
         Place(canvas.Add(Globes.SpeedGlobe()), new Vec2(1f, 0f), new Vec2(-100f, 110f));
-        // A backing under the score, so what flies behind it never blurs the digits.
-        var backing = HudLooks.Layer(canvas, "Score Backing", Vec2.Zero, scoreBackingSize, Palette.Panel.WithAlpha(0.5f), ImageShape.RoundedRectangle, scoreBackingSize.Y / 2f);
-        backing.Get<Image>()!.BlocksPointer = false;
-        Place(backing, new Vec2(0.5f, 1f), new Vec2(0f, -60f));
+        Place(canvas.Add(HudLooks.ScoreBacking()), new Vec2(0.5f, 1f), new Vec2(0f, -60f));
         Place(canvas.Add(HudLooks.ScoreLabel()), new Vec2(0.5f, 1f), new Vec2(0f, -60f));
         Place(canvas.Add(HudLooks.JewelLabel()), new Vec2(1f, 1f), new Vec2(-140f, -60f));
         Place(canvas.Add(HudLooks.Button(Icon.Pause, "Pause", 96f)), new Vec2(0f, 1f), new Vec2(80f, -80f));
@@ -86,17 +83,36 @@ public sealed class LevelHud
     /// <summary>How many kills' points can rise at once; a further kill takes the oldest label.</summary>
     public const int KillPointSlots = 8;
 
-    private static readonly Vec2 scoreBackingSize = new(280f, 72f);
+    /// <summary>How far down from the top the score, the jewels and the pause button reach: no kill's points rise into it.</summary>
+    public const float TopBand = 140f;
 
+    /// <summary>The kill points' colour: the gold of the title, warmer and darker than the pale sky they rise over.</summary>
+    public static Color4 KillPointsColor => Palette.NewBest;
+
+    // The points are placed from the canvas's middle, so their labels stand in a full-canvas frame; the group around
+    // it stops short of the top band and clips them there, so a number rising into the score's row goes under it.
     private static void KillPoints(SceneObject canvas)
     {
         var group = canvas.AddChild("Kill Points");
-        group.Add<UIRect>(r => r.Stretch());
+        group.Add<UIRect>(r =>
+        {
+            r.Stretch();
+            r.Pivot = new Vec2(0.5f, 0f);
+            r.Size = new Vec2(0f, -TopBand);
+        });
+        group.Add<Mask>();
+        var sky = group.AddChild("Sky");
+        sky.Add<UIRect>(r =>
+        {
+            r.Stretch();
+            r.Pivot = new Vec2(0.5f, 0f);
+            r.Size = new Vec2(0f, TopBand);
+        });
         for (var i = 0; i < KillPointSlots; i++)
         {
-            var slot = group.AddChild($"Points {i + 1}");
+            var slot = sky.AddChild($"Points {i + 1}");
             slot.Add<UIRect>(r => r.Size = new Vec2(160f, 44f));
-            HudLooks.Text(slot, "Words", "", Vec2.Zero, new Vec2(160f, 44f), 30f, TextAlign.MiddleCenter);
+            HudLooks.Text(slot, "Words", "", Vec2.Zero, new Vec2(160f, 44f), 30f, TextAlign.MiddleCenter, KillPointsColor);
         }
     }
 

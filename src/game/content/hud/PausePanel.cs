@@ -20,7 +20,7 @@ public sealed class PausePanel
         Quit = root.Find("Pause Panel/Quit Button")!;
         SoundOn = root.Find("Pause Panel/Sound Button")!;
         SoundOff = root.Find("Pause Panel/Muted Button")!;
-        Setup = root.Find("Pause Panel/Setup Button")!;
+        Setup = root.Find($"Pause Panel/{PreferencesLayout.Title} Button")!;
         Preferences = preferences;
     }
 
@@ -50,7 +50,7 @@ public sealed class PausePanel
         var root = new SceneObject("Pause Menu");
         root.Add<UIRect>(r => r.Stretch());
         // The backdrop catches stray clicks, so nothing under the panel reacts while paused.
-        root.Add<Image>(i => i.Color = Color4.Black.WithAlpha(0.45f));
+        HudLooks.Layer(root, "Backdrop", Vec2.Zero, new Vec2(MenuPanels.BackdropSize, MenuPanels.BackdropSize), MenuPanels.Dim, ImageShape.Rectangle, 0f);
         var panel = LevelHud.Place(root.Add(HudLooks.Panel(new Vec2(620f, 420f), "Pause Panel")), new Vec2(0.5f, 0.5f), Vec2.Zero);
         HudLooks.Text(panel, "Heading", "Paused", new Vec2(0f, 150f), new Vec2(560f, 70f), 56f, TextAlign.MiddleCenter);
         LevelHud.Place(panel.Add(HudLooks.Button(Icon.Resume, "Resume")), new Vec2(0.5f, 0.5f), new Vec2(-170f, 20f));
@@ -59,8 +59,10 @@ public sealed class PausePanel
         LevelHud.Place(panel.Add(HudLooks.Button(Icon.SoundOn, "Sound", 96f)), new Vec2(0.5f, 0.5f), new Vec2(0f, -130f));
         var muted = LevelHud.Place(panel.Add(HudLooks.Button(Icon.SoundOff, "Muted", 96f)), new Vec2(0.5f, 0.5f), new Vec2(0f, -130f));
         muted.SetActive(false);
-        LevelHud.Place(panel.Add(HudLooks.Button(Icon.Settings, "Setup", 96f)), new Vec2(0.5f, 0.5f), new Vec2(170f, -130f));
+        LevelHud.Place(panel.Add(HudLooks.Button(Icon.Settings, PreferencesLayout.Title, 96f)), new Vec2(0.5f, 0.5f), new Vec2(170f, -130f));
         var preferences = PreferencesLayout.Add(root);
+        // The settings over the pause panel dim the level once, not twice.
+        MenuPanels.Stack(root, (root, null), (preferences.Owner, preferences.Close));
         root.SetActive(false);
         return new PausePanel(root, preferences);
     }

@@ -33,13 +33,13 @@ public static class HudLooks
         return root;
     }
 
-    /// <summary>A rounded panel with a drop shadow; put content under its "Body".</summary>
+    /// <summary>A rounded panel with a drop shadow; put content under its "Body", which is opaque, so nothing behind it shows through.</summary>
     public static SceneObject Panel(Vec2 size, string name = "Panel")
     {
         var root = new SceneObject(name);
         root.Add<UIRect>(r => r.Size = size);
         Layer(root, "Shadow", new Vec2(6f, -10f), size, Color4.Black.WithAlpha(0.28f), ImageShape.RoundedRectangle, 28f);
-        Layer(root, "Body", Vec2.Zero, size, Palette.Panel.WithAlpha(0.94f), ImageShape.RoundedRectangle, 28f);
+        Layer(root, "Body", Vec2.Zero, size, Palette.Panel, ImageShape.RoundedRectangle, 28f);
         return root;
     }
 
@@ -60,6 +60,24 @@ public static class HudLooks
         var root = new SceneObject("Score");
         root.Add<UIRect>(r => r.Size = new Vec2(480f, fontSize * 1.4f));
         Text(root, "Value", score, Vec2.Zero, new Vec2(480f, fontSize * 1.4f), fontSize, TextAlign.MiddleCenter);
+        return root;
+    }
+
+    /// <summary>The size of the dark pill under the level's score.</summary>
+    public static readonly Vec2 ScoreBackingSize = new(280f, 72f);
+
+    /// <summary>A dark pill to place under the score, so what flies behind it never blurs the digits; it lets presses through.</summary>
+    public static SceneObject ScoreBacking()
+    {
+        var root = new SceneObject("Score Backing");
+        root.Add<UIRect>(r => r.Size = ScoreBackingSize);
+        root.Add<Image>(i =>
+        {
+            i.Color = Palette.Panel.WithAlpha(0.5f);
+            i.Shape = ImageShape.RoundedRectangle;
+            i.CornerRadius = ScoreBackingSize.Y / 2f;
+            i.BlocksPointer = false;
+        });
         return root;
     }
 

@@ -26,10 +26,14 @@ public static class MenuButtons
         return parent.Add(button);
     }
 
+    /// <summary>How far in from the panel's top right corner its close button stands: wholly on the panel, so it never covers what is beside it.</summary>
+    public const float CloseInset = 12f;
+
     /// <summary>A panel's close button, a cross in its top right corner.</summary>
     public static SceneObject Close(SceneObject panel, Vec2 panelSize, Action onClick)
     {
-        var close = Add(panel, Icon.Quit, "Close", new Vec2(panelSize.X / 2f - 46f, panelSize.Y / 2f - 46f), onClick, CloseSize);
+        var fromCorner = CloseSize / 2f + CloseInset;
+        var close = Add(panel, Icon.Quit, "Close", new Vec2(panelSize.X / 2f - fromCorner, panelSize.Y / 2f - fromCorner - 4f), onClick, CloseSize);
         close.Name = "Close Button";
         close.Find("Face/Icon")!.Get<Image>()!.Texture = MenuIcons.Close;
         return close;

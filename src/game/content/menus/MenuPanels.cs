@@ -23,9 +23,13 @@ public static class MenuPanels
     /// <summary>Wider and taller than any screen the canvas scales to, even while its panel slides away.</summary>
     public const float BackdropSize = 6000f;
 
+    /// <summary>The shade of a backdrop: enough to push the screen back, never so much that it goes black.</summary>
+    public static Color4 Dim { get; } = Color4.Black.WithAlpha(0.45f);
+
     /// <summary>
     /// A panel that holds the screen: a dim backdrop behind it covers everything under it and takes the pointer, so
-    /// only the panel's own buttons answer until it closes, and a panel opened over it holds the screen in turn.
+    /// only the panel's own buttons answer until it closes, and a panel opened over it holds the screen in turn
+    /// (see <see cref="Stack"/>).
     /// </summary>
     public static SceneObject Overlay(SceneObject parent, string name, Vec2 size, Vec2 offset, string title)
     {
@@ -36,11 +40,29 @@ public static class MenuPanels
             r.Size = size;
             r.AnchoredPosition = offset;
         });
-        HudLooks.Layer(holder, "Backdrop", Vec2.Zero, new Vec2(BackdropSize, BackdropSize), Color4.Black.WithAlpha(0.35f), ImageShape.Rectangle, 0f);
+        HudLooks.Layer(holder, "Backdrop", Vec2.Zero, new Vec2(BackdropSize, BackdropSize), Dim, ImageShape.Rectangle, 0f);
         holder.Add(HudLooks.Panel(size, "Face"));
         parent.Add(holder);
         Label(holder, "Title", title, new Vec2(0f, size.Y / 2f - 50f), new Vec2(size.X - 40f, 60f), TitleSize);
         return holder;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="panels"/>, lowest first, one stack on <paramref name="holder"/>: only the open one on top
+    /// keeps its "Backdrop" and its "Close Button", and Esc can close it with <see cref="PanelLayers.CloseTop"/>.
+    /// </summary>
+    public static PanelLayers Stack(SceneObject holder, params (SceneObject Panel, Action? Close)[] panels)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        var stack = holder.Add<PanelLayers>();
+        stack.panels = [.. panels.Select(p => p.Panel.Add<StackedPanel>(s =>
+        {
+            s.stack = stack;
+            s.backdrop = p.Panel.Child("Backdrop");
+            s.closeButton = p.Panel.Child("Close Button");
+            s.close = p.Close;
+        }))];
+        return stack;
     }
 
     /// <summary>Cream words with a dark outline, centred on <paramref name="offset"/>; the label is returned so a script can change it.</summary>

@@ -12,8 +12,12 @@ public static class PreferencesLayout
 {
     public const string PanelName = "Preferences";
 
-    private static readonly Vec2 size = new(820f, 640f);
-    private const float FirstRow = 196f;
+    /// <summary>The panel's title, and the name of the buttons that open it.</summary>
+    public const string Title = "Setup";
+
+    // Narrow enough to stay clear of the jewel count in the top right corner.
+    private static readonly Vec2 size = new(780f, 660f);
+    private const float FirstRow = 190f;
     private const float RowStep = 58f;
     private const float SmallButton = 52f;
     private const float WideButton = 190f;
@@ -22,9 +26,7 @@ public static class PreferencesLayout
     /// <summary>Builds the hidden panel under <paramref name="parent"/> with its script, whose <see cref="PreferencesPanel.Close"/> the close button calls.</summary>
     public static PreferencesPanel Add(SceneObject parent)
     {
-        var panel = MenuPanels.Overlay(parent, PanelName, size, Vec2.Zero, "Settings");
-        // Opaque, so the panel it opens over does not show through its rows.
-        panel.Find("Face/Body")!.Get<Image>()!.Color = Palette.Panel;
+        var panel = MenuPanels.Overlay(parent, PanelName, size, Vec2.Zero, Title);
         var script = panel.Add<PreferencesPanel>();
         script.musicValue = Volume(panel, 0, "Music", script.MusicDown, script.MusicUp);
         script.effectsValue = Volume(panel, 1, "Effects", script.EffectsDown, script.EffectsUp);
@@ -62,7 +64,7 @@ public static class PreferencesLayout
     }
 
     private static void Name(SceneObject panel, string name, float y) =>
-        MenuPanels.Label(panel, $"{name} Name", name, new Vec2(-170f, y), new Vec2(400f, RowStep), MenuPanels.BodySize, TextAlign.MiddleLeft);
+        MenuPanels.Label(panel, $"{name} Name", name, new Vec2(-160f, y), new Vec2(400f, RowStep), MenuPanels.BodySize, TextAlign.MiddleLeft);
 
     private static TextLabel Value(SceneObject parent, string name, Vec2 offset, Vec2 box) =>
         Plain(parent, $"{name} Value", offset, box, MenuPanels.BodySize, Palette.Text);

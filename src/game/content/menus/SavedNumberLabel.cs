@@ -37,7 +37,7 @@ public sealed class SavedNumberLabel : GameScript
     {
         if (Live(Label) is not { } label || EncryptionManager.Peek(Key) is not int value)
             return;
-        label.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        label.Text = ScoreText.Of(value);
         if (Live(Shadow) is { } shadow)
             shadow.Text = label.Text;
     }

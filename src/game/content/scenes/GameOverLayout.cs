@@ -9,7 +9,7 @@ public sealed record GameOverActions(Action PlayAgain, Action Home, Action Sound
 
 /// <summary>
 /// The game-over screen's picture: the run's score big with a "New best!" badge for a run that beat the best,
-/// the best score under it, the jewels the player owns with the run's own beside them, then play again, watch the
+/// the best score under it, the jewels the player owns with the run's own under them, then play again, watch the
 /// run again and home, and the sound pair in the corner.
 /// </summary>
 public sealed class GameOverLayout
@@ -28,7 +28,7 @@ public sealed class GameOverLayout
     /// <summary>The badge for a run that beat the best, hidden in the design.</summary>
     public SceneObject NewBest { get; private set; } = null!;
 
-    /// <summary>The jewels the run picked up, hugging the crystal from the left as the total hugs it from the right.</summary>
+    /// <summary>The jewels the run picked up, on a line of its own under the total.</summary>
     public TextLabel RunJewels { get; private set; } = null!;
 
     public SceneObject PlayAgainButton { get; private set; } = null!;
@@ -48,24 +48,26 @@ public sealed class GameOverLayout
         var canvas = layout.Canvas;
         MenuPanels.Label(canvas, "Heading", "Game Over", new Vec2(0f, 270f), new Vec2(900f, 120f), 96f);
 
-        var card = MenuPanels.Add(canvas, "Results", new Vec2(620f, 330f), new Vec2(0f, 30f), "Your score");
+        // Every row balances on the card's middle, so they stand under one another whatever their figures.
+        var card = MenuPanels.Add(canvas, "Results", new Vec2(620f, 370f), new Vec2(0f, 40f), "Your score");
         var score = HudLooks.ScoreLabel("0", 96f);
-        score.Get<UIRect>()!.AnchoredPosition = new Vec2(0f, 30f);
+        score.Get<UIRect>()!.AnchoredPosition = new Vec2(0f, 50f);
         card.Add(score);
         layout.Score = score.Child("Value")!;
 
         layout.NewBest = HudLooks.Badge("New Best", "New best!", new Vec2(170f, 48f), Palette.NewBest);
-        layout.NewBest.Get<UIRect>()!.AnchoredPosition = new Vec2(250f, 158f);
+        layout.NewBest.Get<UIRect>()!.AnchoredPosition = new Vec2(250f, 178f);
         layout.NewBest.SetActive(false);
         card.Add(layout.NewBest);
 
-        MenuPanels.Label(card, "Best Words", "Best", new Vec2(-80f, -60f), new Vec2(140f, 50f), 34f, TextAlign.MiddleRight);
-        layout.Best = MenuPanels.Label(card, "Best", "0", new Vec2(100f, -60f), new Vec2(180f, 50f), 40f, TextAlign.MiddleLeft);
+        MenuPanels.Label(card, "Best Words", "Best", new Vec2(-80f, -45f), new Vec2(140f, 50f), 34f, TextAlign.MiddleRight);
+        layout.Best = MenuPanels.Label(card, "Best", "0", new Vec2(100f, -45f), new Vec2(180f, 50f), 40f, TextAlign.MiddleLeft);
+        // Nudged right by half the crystal, so it and a three-figure total, the usual sort, balance on the middle.
         var jewels = HudLooks.JewelLabel();
-        jewels.Get<UIRect>()!.AnchoredPosition = new Vec2(70f, -125f);
+        jewels.Get<UIRect>()!.AnchoredPosition = new Vec2(38f, -100f);
         card.Add(jewels);
         layout.Jewels = jewels.Child("Count")!.Get<TextLabel>()!;
-        layout.RunJewels = MenuPanels.Label(card, "Run Jewels", "", new Vec2(-166f, -125f), new Vec2(240f, 50f), 30f, TextAlign.MiddleRight);
+        layout.RunJewels = MenuPanels.Label(card, "Run Jewels", "", new Vec2(0f, -152f), new Vec2(560f, 40f), 28f);
 
         layout.PlayAgainButton = MenuButtons.Add(canvas, Icon.Play, "Again", new Vec2(-200f, -240f), act.PlayAgain, 150f);
         layout.WatchButton = MenuButtons.Add(canvas, Icon.Resume, "Watch", new Vec2(0f, -240f), act.Watch, 150f);

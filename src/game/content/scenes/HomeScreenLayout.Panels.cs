@@ -17,29 +17,42 @@ public sealed partial class HomeScreenLayout
         SoundOffButton.Name = "Sound Off Button";
         MenuButtons.Add(SettingsPanel, Icon.Credits, "Credits", new Vec2(-145f, -30f), act.CreditsOn);
         MenuButtons.Add(SettingsPanel, Icon.Options, "Options", new Vec2(0f, -30f), act.Options);
-        MenuButtons.Add(SettingsPanel, Icon.Settings, "Setup", new Vec2(145f, -30f), () => Preferences.Owner.SetActive(true));
+        MenuButtons.Add(SettingsPanel, Icon.Settings, PreferencesLayout.Title, new Vec2(145f, -30f), () => Preferences.Owner.SetActive(true));
         MenuButtons.Add(SettingsPanel, Icon.Quit, "Quit", new Vec2(290f, -30f), act.Quit);
         MenuButtons.Close(SettingsPanel, new Vec2(760f, 400f), act.CloseSettings);
         SettingsPanel.SetActive(false);
     }
 
-    // The offer: watch an ad, then pay. The ad script shows one of no network, loading, or the ad and buy rows.
+    // The offer: watch an ad, then pay. The ad script shows one of no network, loading, or the ad and buy rows; once
+    // the ad is watched the buy row's own button pays.
     private void BuildOffer(HomeScreenActions act)
     {
         var size = new Vec2(720f, 460f);
         Offer = MenuPanels.Overlay(Overlays, "Ad Or Buy", size, OfferPlace, $"The {DragonSkin.All[SwapSkin].Name} dragon");
         CheckWifi = MenuPanels.Notice(Offer, "Check Wifi", "No network: connect to watch the ad", new Vec2(0f, 40f), new Vec2(640f, 50f));
         Loading = MenuPanels.Notice(Offer, "Loading", "Loading the ad...", new Vec2(0f, 40f), new Vec2(640f, 50f));
-        WatchAd = MenuPanels.Group(Offer, "Watch Ad", new Vec2(0f, 40f), new Vec2(640f, 140f));
-        MenuPanels.Label(WatchAd, "Words", OfferSteps.WatchWords, new Vec2(-150f, 0f), new Vec2(320f, 50f), MenuPanels.BodySize, TextAlign.MiddleLeft);
-        MenuButtons.Add(WatchAd, Icon.Play, "Watch", new Vec2(180f, 0f), act.WatchAd);
-        Seperator = HudLooks.Layer(Offer, "Seperator", new Vec2(0f, -50f), new Vec2(600f, 4f), Palette.Text.WithAlpha(0.5f), ImageShape.Rectangle, 0f);
-        Buy = MenuPanels.Notice(Offer, "Buy", OfferSteps.BuyWords, new Vec2(0f, -100f), new Vec2(640f, 50f));
-        Error = MenuPanels.Notice(Offer, "Error", "The ad could not be shown. Try again.", new Vec2(0f, -170f), new Vec2(640f, 50f));
+        WatchAd = Step(Offer, "Watch Ad", OfferSteps.WatchWords, 60f);
+        MenuButtons.Add(WatchAd, Icon.Play, "Watch", new Vec2(StepButtonX, 0f), act.WatchAd);
+        Seperator = HudLooks.Layer(Offer, "Seperator", new Vec2(0f, -10f), new Vec2(600f, 4f), Palette.Text.WithAlpha(0.5f), ImageShape.Rectangle, 0f);
+        Buy = Step(Offer, "Buy", OfferSteps.BuyWords, -90f);
+        OfferPayButton = MenuButtons.Add(Buy, Icon.Jewel, PayWords, new Vec2(StepButtonX, 0f), act.Pay);
+        OfferPayButton.Name = "Offer Pay Button";
+        OfferPayButton.SetActive(false);
+        Error = MenuPanels.Notice(Offer, "Error", "The ad could not be shown. Try again.", new Vec2(0f, -190f), new Vec2(640f, 50f));
         Error.SetActive(false);
         MenuButtons.Close(Offer, size, act.CloseOffer);
         Offer.Add<AnimController>(c => c.Graph = MenuClips.SlideAway("AdsOut", OfferPlace));
         Offer.SetActive(false);
+    }
+
+    private const float StepButtonX = 160f;
+
+    // A step of the offer: its words from the left, its button (added by the caller) on the right.
+    private static SceneObject Step(SceneObject offer, string name, string words, float y)
+    {
+        var step = MenuPanels.Group(offer, name, new Vec2(0f, y), new Vec2(640f, 140f));
+        MenuPanels.Label(step, "Words", words, new Vec2(-110f, 0f), new Vec2(400f, 50f), MenuPanels.BodySize, TextAlign.MiddleLeft);
+        return step;
     }
 
     // Too few jewels: the total, for a few seconds; its close button slides it away sooner. The count holds only

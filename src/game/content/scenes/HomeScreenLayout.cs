@@ -45,6 +45,9 @@ public sealed partial class HomeScreenLayout
     /// <summary>Where the not-enough notice rests, from the screen's middle.</summary>
     public static readonly Vec2 NoticePlace = new(0f, 40f);
 
+    /// <summary>The words on both pay buttons, the corner's and the offer's.</summary>
+    public const string PayWords = "Buy 300";
+
     private HomeScreenLayout(SceneObject canvas, SceneObject overlays, SceneObject preview)
     {
         Canvas = canvas;
@@ -84,6 +87,9 @@ public sealed partial class HomeScreenLayout
 
     public SceneObject SkinButton { get; private set; } = null!;
 
+    /// <summary>The offer's own pay button, for its second step once the ad has been watched.</summary>
+    public SceneObject OfferPayButton { get; private set; } = null!;
+
     public SceneObject Offer { get; private set; } = null!;
 
     public SceneObject CheckWifi { get; private set; } = null!;
@@ -109,6 +115,9 @@ public sealed partial class HomeScreenLayout
 
     public SceneObject CreditsRoll { get; private set; } = null!;
 
+    /// <summary>The panels over the screen, lowest first; Esc closes the top one.</summary>
+    public PanelLayers Panels { get; private set; } = null!;
+
     public static HomeScreenLayout Build(HomeScreenActions act)
     {
         ArgumentNullException.ThrowIfNull(act);
@@ -119,15 +128,21 @@ public sealed partial class HomeScreenLayout
         {
             PreviewBody = preview.Find("Dragon/Body") ?? throw new InvalidOperationException("The preview dragon has no body."),
         };
-        // Each panel holds the screen against everything built before it. The swap control comes after the offer,
-        // whose second step it is, and before the notice its press may show.
+        // Each panel holds the screen against everything built before it: the notice opens over the offer, the
+        // settings panel and the credits over the settings.
         layout.BuildMain(act);
-        layout.BuildOffer(act);
         layout.BuildSwapControl(act);
+        layout.BuildOffer(act);
         layout.BuildNotice(act);
         layout.BuildSettings(act);
         layout.Preferences = PreferencesLayout.Add(layout.Overlays);
         layout.BuildCredits(act);
+        layout.Panels = MenuPanels.Stack(layout.Overlays,
+            (layout.Offer, act.CloseOffer),
+            (layout.Notice, act.CloseNotice),
+            (layout.SettingsPanel, act.CloseSettings),
+            (layout.Preferences.Owner, layout.Preferences.Close),
+            (layout.Credits, act.CreditsOff));
         return layout;
     }
 
@@ -157,13 +172,14 @@ public sealed partial class HomeScreenLayout
         MenuButtons.ButtonOf(Canvas.Child("Awards Button")!).OnClick(act.ShowAchievements);
     }
 
-    // Three buttons in one place, one shown at a time: open the offer, pay, switch skin. They stand over the offer.
+    // Three buttons in one place, one shown at a time: open the offer, pay, switch skin. Like every button of the
+    // screen they lie under an open panel; the offer carries its own pay button.
     private void BuildSwapControl(HomeScreenActions act)
     {
         var corner = new Vec2(1f, 0f);
-        OfferButton = Bound(MenuStage.Place(Overlays, HudLooks.Button(Icon.Swap, "New Skin"), corner, new Vec2(-28f, 24f)), act.OpenOffer);
-        PayButton = Bound(MenuStage.Place(Overlays, HudLooks.Button(Icon.Jewel, "Buy 300"), corner, new Vec2(-28f, 24f)), act.Pay);
-        SkinButton = Bound(MenuStage.Place(Overlays, HudLooks.Button(Icon.Swap, "Skin"), corner, new Vec2(-28f, 24f)), act.SwitchSkin);
+        OfferButton = Bound(MenuStage.Place(Canvas, HudLooks.Button(Icon.Swap, "New Skin"), corner, new Vec2(-28f, 24f)), act.OpenOffer);
+        PayButton = Bound(MenuStage.Place(Canvas, HudLooks.Button(Icon.Jewel, PayWords), corner, new Vec2(-28f, 24f)), act.Pay);
+        SkinButton = Bound(MenuStage.Place(Canvas, HudLooks.Button(Icon.Swap, "Skin"), corner, new Vec2(-28f, 24f)), act.SwitchSkin);
         PayButton.Name = "Pay Button";
         SkinButton.Name = "Skin Button";
         PayButton.SetActive(false);

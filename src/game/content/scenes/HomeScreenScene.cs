@@ -31,7 +31,7 @@ public sealed class HomeScreenScene : GameScene
         var mute = new SceneObject("Mute Sound").Add<MuteSound>();
         var ads = new SceneObject("Ads Control").Add<AdsControl>();
         var credits = new SceneObject("Credits Control").Add<CreditsControl>();
-        var fade = FaderOverlay.Build(out _);
+        var fade = FaderOverlay.Build(out _, clearAtLaunch: true);
 
         var layout = HomeScreenLayout.Build(new HomeScreenActions(
             Play: menu.PlayGame,
@@ -91,8 +91,13 @@ public sealed class HomeScreenScene : GameScene
         });
         menu.Owner.Add<MenuKeys>(k =>
         {
-            k.Confirm = () => PlayIfNothingOpen(layout, menu);
-            k.Back = () => CloseTopPanel(layout, menu, credits);
+            // Enter plays from the bare screen only: over a panel it would start a run behind the player's back.
+            k.Confirm = () =>
+            {
+                if (layout.Panels.Top is null)
+                    menu.PlayGame();
+            };
+            k.Back = () => layout.Panels.CloseTop();
         });
 
         objects.Add(music);
@@ -143,30 +148,9 @@ public sealed class HomeScreenScene : GameScene
         {
             s.payButton = layout.PayButton;
             s.watchButton = layout.WatchAd.Child("Watch Button");
+            s.buyButton = layout.OfferPayButton;
             s.watchLabels = MenuPanels.LabelAndShadow(layout.WatchAd, "Words");
             s.buyLabels = MenuPanels.LabelAndShadow(layout.Buy, "Words");
         });
-    }
-
-    // Enter plays from the bare screen only: over a panel it would start a run behind the player's back.
-    private static void PlayIfNothingOpen(HomeScreenLayout layout, MainMenu menu)
-    {
-        if (!layout.Credits.ActiveSelf && !layout.Notice.ActiveSelf && !layout.Offer.ActiveSelf && !layout.SettingsPanel.ActiveSelf && !layout.Preferences.Owner.ActiveSelf)
-            menu.PlayGame();
-    }
-
-    // Esc closes the panel on top: the credits over the settings, the notice over the offer.
-    private static void CloseTopPanel(HomeScreenLayout layout, MainMenu menu, CreditsControl credits)
-    {
-        if (layout.Credits.ActiveSelf)
-            credits.CreditsOff();
-        else if (layout.Preferences.Owner.ActiveSelf)
-            layout.Preferences.Close();
-        else if (layout.Notice.ActiveSelf)
-            menu.BuyOut();
-        else if (layout.Offer.ActiveSelf)
-            menu.AdsOut();
-        else if (layout.SettingsPanel.ActiveSelf)
-            menu.CloseSettings();
     }
 }

@@ -21,7 +21,7 @@ public sealed class OptionsFreeFlightScene : GameScene
     public const float MoveSpeed = 145f;
 
     /// <summary>How far inside the view's edges the dragon stays, world units: its wings never leave the picture.</summary>
-    public const float Padding = 30f;
+    public const float Padding = 50f;
 
     public const float FireBallSpeed = 400f;
 

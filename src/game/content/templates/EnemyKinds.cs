@@ -42,10 +42,12 @@ public static class EnemyKinds
     /// <summary>The kind an enemy's tag names (the first row with it), or null for a tag of no kind.</summary>
     public static EnemyKind? ByTag(string tag)
     {
-        foreach (var kind in All)
+        // By index: every enemy asks on its first frame, and a foreach over the read-only list would box its enumerator.
+        var all = All;
+        for (var i = 0; i < all.Count; i++)
         {
-            if (kind.Tag == tag)
-                return kind;
+            if (all[i].Tag == tag)
+                return all[i];
         }
         return null;
     }

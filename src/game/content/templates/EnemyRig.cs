@@ -17,11 +17,11 @@ public sealed record EnemyRig(Action<SceneObject> Before, Action<SceneObject, En
     public static EnemyRig Propeller { get; } = new(plane =>
     {
         var propeller = plane.Find("Pose/Propeller")!;
-        plane.Add<Plane>(p =>
+        plane.Add(new Plane
         {
-            p.prop = propeller.Find(Looks.PlaneLooks.Prop);
-            p.propBlured = propeller.Find(Looks.PlaneLooks.PropBlur);
-            p.engenOn = true;
+            prop = propeller.Find(Looks.PlaneLooks.Prop),
+            propBlured = propeller.Find(Looks.PlaneLooks.PropBlur),
+            engenOn = true,
         });
         plane.Add<EnemyPathing>();
     });
@@ -38,6 +38,6 @@ public sealed record EnemyRig(Action<SceneObject> Before, Action<SceneObject, En
             var smoke = blimp.Find($"Pose/{Looks.BlimpLooks.Smoke}");
             enemy.BlimpFire = blimp.Find($"Pose/{Looks.BlimpLooks.Fire}");
             enemy.BlimpSmoke = smoke;
-            blimp.Add<BlimpTrigger>(t => t.BlimpSmoke = smoke);
+            blimp.Add(new BlimpTrigger { BlimpSmoke = smoke });
         });
 }

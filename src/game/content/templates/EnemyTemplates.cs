@@ -78,16 +78,16 @@ public static class EnemyTemplates
         return enemy;
     }
 
-    private static Enemy Fighter(SceneObject obj, EnemyStats stats) => obj.Add<Enemy>(e =>
+    private static Enemy Fighter(SceneObject obj, EnemyStats stats) => obj.Add(new Enemy
     {
-        e.health = stats.Health;
-        e.scoreValue = stats.Score;
-        e.minTimeBetweenShots = stats.MinShotGap;
-        e.maxTimeBetweenShots = stats.MaxShotGap;
-        e.projectile = Shot;
-        e.projectileSpeed = ShotSpeed;
-        e.durationOfExplosion = ExplosionSeconds;
-        e.crystal = PickupTemplates.Crystal;
+        health = stats.Health,
+        scoreValue = stats.Score,
+        minTimeBetweenShots = stats.MinShotGap,
+        maxTimeBetweenShots = stats.MaxShotGap,
+        projectile = Shot,
+        projectileSpeed = ShotSpeed,
+        durationOfExplosion = ExplosionSeconds,
+        crystal = PickupTemplates.Crystal,
     });
 
     // A body that rams: the dragon takes the hit through the damage carrier, the enemy dies of the touch itself.

@@ -33,8 +33,11 @@ public static class WorldTemplates
     /// <summary>The near layer, just behind the play area and quicker, for parallax.</summary>
     public static IReadOnlyList<Template> NearClouds { get; } = Clouds("Near", depth: NearCloudDepth, speed: 50f);
 
-    /// <summary>A hot-air balloon sinking slowly far behind the play area.</summary>
-    public static Template Balloon { get; } = new("Balloon", () => Turning(Drifting(PropLooks.Balloon(), 22f), 12f));
+    /// <summary>
+    /// A hot-air balloon sinking slowly far behind the play area, upright: a turn about its tilted copy axis would tip
+    /// it over, and tipped over it reads as a bomb.
+    /// </summary>
+    public static Template Balloon { get; } = new("Balloon", () => Drifting(PropLooks.Balloon(), 22f));
 
     /// <summary>Birds crossing behind the play area, a little quicker than the balloon.</summary>
     public static Template Birds { get; } = new("Birds", () => Drifting(PropLooks.Birds(), 34f));
@@ -74,10 +77,10 @@ public static class WorldTemplates
         [.. Enumerable.Range(0, CloudLooks.Count).Select(index => new Template($"{layer} Cloud {index + 1}", () =>
         {
             var cloud = CloudLooks.Build(index);
-            cloud.Add<CloudMove>(m =>
+            cloud.Add(new CloudMove
             {
-                m.moveSpeed = speed;
-                m.goalPosition = new Vec3(CloudGoalX, CloudGoalY, depth);
+                moveSpeed = speed,
+                goalPosition = new Vec3(CloudGoalX, CloudGoalY, depth),
             });
             return cloud;
         }))];
@@ -96,10 +99,10 @@ public static class WorldTemplates
     // A slow turn about the prop's own upright, so its low-poly faces catch the light in turn.
     private static SceneObject Turning(SceneObject prop, float degreesPerSecond)
     {
-        prop.Add<Rotate>(r =>
+        prop.Add(new Rotate
         {
-            r.speed = degreesPerSecond;
-            r.ForwardY = true;
+            speed = degreesPerSecond,
+            ForwardY = true,
         });
         return prop;
     }

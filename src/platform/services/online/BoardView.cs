@@ -92,7 +92,7 @@ internal sealed class BoardView : KitView
         if (!Snapshot.Reachable)
             return "The board can't be reached: finished runs wait and are sent when it answers";
         if (Snapshot.Best is { } best)
-            return string.Create(CultureInfo.InvariantCulture, $"You ({PlayerName}) are #{best.Rank} with {best.Score:N0}");
+            return string.Create(CultureInfo.InvariantCulture, $"You ({PlayerName}) are #{best.Rank} with {ScoreText.Of(best.Score)}");
         return Snapshot.LastContact is null ? $"Reaching the board at {Snapshot.Board.Host}..." : $"You ({PlayerName}) are not on the board yet";
     }
 
@@ -105,9 +105,9 @@ internal sealed class BoardView : KitView
         foreach (var run in Snapshot.Runs)
         {
             if (run.Status == "queued")
-                lines.Add(string.Create(c, $"Run of {Day(run.ReceivedAt)} ({run.ClaimedScore:N0}): waiting for verification"));
+                lines.Add(string.Create(c, $"Run of {Day(run.ReceivedAt)} ({ScoreText.Of(run.ClaimedScore)}): waiting for verification"));
             else if (run.Status == "rejected")
-                lines.Add(string.Create(c, $"Run of {Day(run.ReceivedAt)} ({run.ClaimedScore:N0}) rejected: {run.Reason}"));
+                lines.Add(string.Create(c, $"Run of {Day(run.ReceivedAt)} ({ScoreText.Of(run.ClaimedScore)}) rejected: {run.Reason}"));
         }
         lines.AddRange(Snapshot.RefusedReasons.Select(r => $"A run was refused: {r}"));
         return lines.Take(RunLinesShown);
@@ -117,7 +117,7 @@ internal sealed class BoardView : KitView
     {
         OverlayParts.Column(row, "Rank", 0f, 0.08f, e.Rank.ToString(CultureInfo.InvariantCulture), 26f * scale, OverlayParts.MutedText, TextAlign.MiddleRight);
         OverlayParts.Column(row, "Player", 0.08f, 0.42f, e.PlayerName, 26f * scale, OverlayParts.TextColor);
-        OverlayParts.Column(row, "Score", 0.42f, 0.62f, e.Score.ToString("N0", CultureInfo.InvariantCulture), 26f * scale, OverlayParts.TextColor, TextAlign.MiddleRight);
+        OverlayParts.Column(row, "Score", 0.42f, 0.62f, ScoreText.Of(e.Score), 26f * scale, OverlayParts.TextColor, TextAlign.MiddleRight);
         OverlayParts.Column(row, "Date", 0.62f, 0.82f, Day(e.At), 22f * scale, OverlayParts.MutedText, TextAlign.MiddleRight);
         if (watchable.ContainsKey(e.RunId))
         {

@@ -103,6 +103,9 @@ public class GameEndToEndTests
         player.Host.RunFor(1f);
         player.Click("Watch Ad/Watch Button");
         Assert.True(player.Host.RunUntil(() => player.Shows("Pay Button"), 15f), "the ad plays to its end");
+        // Closed unpaid, the offer leaves the corner's pay button to do it.
+        player.Click("Ad Or Buy/Close Button");
+        player.Host.RunFor(0.5f);
         player.Click("Pay Button");
 
         Assert.Equal(0, player.Saved(PrefKeys.JewelScore));

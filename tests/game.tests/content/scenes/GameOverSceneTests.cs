@@ -59,13 +59,20 @@ public class GameOverSceneTests
     }
 
     [Fact]
-    public void The_run_jewels_stand_beside_the_total_owned()
+    public void The_run_jewels_stand_centred_under_the_total_owned()
     {
         var (player, _) = AfterARun(score: 100, jewels: 5, best: 0, savedJewels: 31);
 
         Assert.Equal("36", player.Text("Results/Jewels/Count"));
         Assert.Equal("+5 this run", player.Text("Results/Run Jewels"));
         Assert.Equal("+5 this run", player.Text("Results/Run Jewels Shadow"));
+        var ui = player.Host.App.Ui;
+        var card = ui.ScreenRectOf(player.Find("Results"));
+        var line = ui.ScreenRectOf(player.Find("Results/Run Jewels"));
+        Assert.Equal(TextAlign.MiddleCenter, player.Find("Results/Run Jewels").Get<TextLabel>()!.Alignment);
+        Assert.Equal(card.Center.X, line.Center.X, 1);
+        Assert.True(line.Y > ui.ScreenRectOf(player.Find("Results/Jewels")).Bottom - 1f, "the line is under the total");
+        Assert.True(line.Bottom <= card.Bottom, "the line is on the card");
     }
 
     public static TheoryData<string, Action<MenuPlayer>, string> Ways =>

@@ -59,22 +59,102 @@ public class HomeScreenPanelTests
         Assert.False(player.Shows("Settings Panel"));
     }
 
-    [Fact]
-    public void The_not_enough_notice_over_the_offer_leaves_only_its_own_close_button_answering()
+    /// <summary>Opens the offer and watches its ad to the end, so both pay buttons are up.</summary>
+    private static void WatchTheAd(MenuPlayer player)
     {
-        var player = Home((PrefKeys.JewelScore, 10));
         player.Click("New Skin Button");
         Assert.True(player.Host.RunUntil(() => player.Shows("Watch Ad"), 5f), "the service starts");
         player.Host.RunFor(1f);
         player.Click("Watch Ad/Watch Button");
-        Assert.True(player.Host.RunUntil(() => player.Shows("Pay Button"), 15f), "the ad plays to its end");
-        // The swap control stands over the offer: paying is the offer's second step.
-        player.Click("Pay Button");
+        Assert.True(player.Host.RunUntil(() => player.Shows("Offer Pay Button"), 15f), "the ad plays to its end");
+    }
+
+    private static void NoticeOverOffer(MenuPlayer player)
+    {
+        WatchTheAd(player);
+        player.Click("Offer Pay Button");
         Assert.True(player.Shows("Not Enough"));
+    }
+
+    private static List<SceneObject> Shown(MenuPlayer player, string name) =>
+        [.. player.Host.App.Objects.All.SelectMany(o => o.SelfAndDescendants()).Distinct().Where(o => o.Name == name && o.ActiveInScene && !o.IsDestroyed)];
+
+    public static TheoryData<string, Action<MenuPlayer>, string> Stacks => new()
+    {
+        { "the credits over the settings", p => { p.Click("Settings Button"); p.Click("Credits Button"); }, "Credits" },
+        { "setup over the settings", p => { p.Click("Settings Button"); p.Click("Setup Button"); }, PreferencesLayout.PanelName },
+        { "the notice over the offer", NoticeOverOffer, "Not Enough" },
+        {
+            "setup over the pause panel", p =>
+            {
+                p.Press(KeyCode.Enter);
+                p.WaitFor(GameScenes.Level);
+                p.Press(KeyCode.Escape);
+                p.Click("Setup Button");
+            },
+            PreferencesLayout.PanelName
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stacks))]
+    public void Stacked_panels_dim_the_screen_once_and_only_the_top_one_shows_a_close_button(string stack, Action<MenuPlayer> open, string top)
+    {
+        var player = Home((PrefKeys.JewelScore, 10));
+
+        open(player);
+
+        var shades = Shown(player, "Backdrop");
+        Assert.True(shades.Count == 1, $"{stack}: {shades.Count} backdrops shade the screen");
+        Assert.Equal(top, shades[0].Parent!.Name);
+        Assert.All(Shown(player, "Close Button"), c => Assert.Equal(top, c.Parent!.Name));
+        // Opaque faces: nothing behind a panel, the preview dragon least of all, shows through it.
+        var faces = Shown(player, "Body").Select(b => b.Get<Image>()).OfType<Image>().ToList();
+        Assert.True(faces.Count >= 2, "both panels show their faces");
+        Assert.All(faces, f => Assert.Equal(1f, f.Color.A));
+    }
+
+    [Fact]
+    public void Over_the_offer_Esc_closes_the_notice_alone_and_the_offer_takes_back_its_backdrop_and_close_button()
+    {
+        var player = Home((PrefKeys.JewelScore, 10));
+        NoticeOverOffer(player);
 
         ClickWhere(player, "Ad Or Buy/Close Button");
+        player.Press(KeyCode.Escape);
         player.Host.RunFor(0.5f);
+
+        Assert.False(player.Shows("Not Enough"));
         Assert.True(player.Shows("Ad Or Buy"));
+        Assert.Equal(["Ad Or Buy"], Shown(player, "Backdrop").Select(b => b.Parent!.Name));
+        Assert.True(player.Shows("Ad Or Buy/Close Button"));
+
+        player.Press(KeyCode.Escape);
+        player.Host.RunFor(0.5f);
+        Assert.False(player.Shows("Ad Or Buy"));
+        Assert.Empty(Shown(player, "Backdrop"));
+    }
+
+    [Fact]
+    public void Under_the_open_offer_the_corner_pay_button_is_drawn_beneath_the_backdrop_and_pays_nothing_while_the_offers_own_does()
+    {
+        var player = Home((PrefKeys.JewelScore, 300));
+        WatchTheAd(player);
+        var corner = MenuButtons.ButtonOf(player.Find("Pay Button")).Owner;
+        Assert.True(corner.ActiveInScene);
+
+        var drawn = new List<UiDrawItem>();
+        player.Host.App.Ui.FillDrawList(drawn);
+        var order = drawn.Select(d => d.Source).ToList();
+        Assert.True(order.IndexOf(corner) < order.IndexOf(player.Find("Ad Or Buy/Backdrop")), "the corner button is drawn over the backdrop");
+
+        ClickWhere(player, "Pay Button");
+        Assert.NotEqual(PrefKeys.SwapBoughtMarker, player.Saved(PrefKeys.SwapBought));
+        Assert.Equal(300, player.Saved(PrefKeys.JewelScore));
+
+        player.Click("Offer Pay Button");
+        Assert.Equal(PrefKeys.SwapBoughtMarker, player.Saved(PrefKeys.SwapBought));
+        Assert.Equal(0, player.Saved(PrefKeys.JewelScore));
     }
 
     private static Button? Focused(MenuPlayer player) =>

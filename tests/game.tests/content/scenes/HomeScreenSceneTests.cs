@@ -137,9 +137,9 @@ public class HomeScreenSceneTests
         player.Host.Step();
         Assert.Equal(("1. Ad watched", "1. Ad watched"), (player.Text("Watch Ad/Words"), player.Text("Watch Ad/Words Shadow")));
         Assert.False(player.Shows("Watch Ad/Watch Button"));
-        Assert.Equal("2. Now buy it: press Buy 300", player.Text("Buy/Words"));
+        Assert.Equal(OfferSteps.BuyNowWords, player.Text("Buy/Words"));
 
-        player.Click("Pay Button");
+        player.Click("Offer Pay Button");
 
         Assert.Equal(left, player.Saved(PrefKeys.JewelScore));
         Assert.Equal(bought, player.Saved(PrefKeys.SwapBought) == PrefKeys.SwapBoughtMarker);

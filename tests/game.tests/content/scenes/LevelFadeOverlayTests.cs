@@ -55,6 +55,24 @@ public class LevelFadeOverlayTests
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void The_home_screen_comes_up_clear_at_launch_and_out_of_black_when_the_player_comes_back_to_it()
+    {
+        var host = new HeadlessHost(new EmberwingGame());
+        host.Step();
+        Assert.Equal(0f, Sheet(host).Color.A, 3);
+
+        host.LoadScene("Level");
+        host.RunFor(FaderOverlay.OpenSeconds);
+        host.App.Objects.FindFirst<LevelFader>()!.FadeToHomeScreen();
+        Assert.True(host.RunUntil(() => host.App.Scenes.ActiveSceneName == "HomeScreen", 2f));
+        host.Step();
+        Assert.True(Sheet(host).Color.A > 0.9f);
+        Assert.Empty(host.Errors);
+    }
+
+    private static Image Sheet(HeadlessHost host) => host.App.Objects.FindFirst<LevelFader>()!.Owner.Get<Image>()!;
+
     private static HeadlessHost FourScenes() => GameFixture.Host(
         ("HomeScreen", WithOverlay),
         ("Level", WithOverlay),

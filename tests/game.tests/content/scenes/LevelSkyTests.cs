@@ -1,3 +1,4 @@
+using Emberwing.Game.Content.Hud;
 using Emberwing.Game.Content.Scenes;
 using Emberwing.Game.Enemies;
 using Emberwing.Game.Players;
@@ -106,5 +107,33 @@ public class LevelSkyTests
         Assert.InRange(middle.X, under.X, under.Right);
         Assert.InRange(middle.Y, under.Y, under.Bottom);
         Assert.True(backing.Get<Image>()!.Color.A >= 0.4f, "the backing is dark enough to read the digits on");
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(130f)]
+    [InlineData(165f)]
+    public void A_kill_s_points_show_where_it_burst_but_never_in_the_band_of_the_score_and_jewels(float height)
+    {
+        var host = Level();
+        host.Step();
+        var points = host.App.Objects.FindFirst<KillPoints>()!;
+
+        points.Show(150, new Vec3(-200f, height, 0f));
+        var drawn = new List<Emberwing.Platform.Hosting.UiDrawItem>();
+        for (var frame = 0; frame < 50; frame++)
+        {
+            host.Step();
+            host.App.Ui.FillDrawList(drawn);
+            foreach (var item in drawn.Where(d => d.Text == "+150"))
+            {
+                var shown = item.IsClipped ? item.Rect.Intersect(item.ClipRect) : item.Rect;
+                Assert.True(shown.Height <= 0f || shown.Y >= LevelHud.TopBand - 0.5f, $"the points show at {shown.Y:0} pixels from the top at frame {frame}");
+                Assert.True(shown.Height <= 0f || shown.Y <= (HalfHeight - height) * KillPoints.PixelsPerUnit + 30f, "the points show where the enemy burst");
+            }
+        }
+        var words = points.labels[0].Words.Color;
+        var sky = Emberwing.Game.Content.Looks.Palette.SkyHorizon;
+        Assert.True(words.B < sky.B - 0.3f, "the points are warm against the pale sky, not a pale grey on it");
     }
 }

@@ -33,7 +33,28 @@ public class OptionsFreeFlightSceneTests
         // The headless window is 16:9, like the desktop one.
         Assert.Equal(170f * 16f / 9f - OptionsFreeFlightScene.Padding, corner.X, 1f);
         Assert.Equal(170f - OptionsFreeFlightScene.Padding, corner.Y, 1f);
+        AssertWhollyInView(Dragon(host));
+
+        host.HoldAxis("Horizontal", -1f);
+        host.HoldAxis("Vertical", -1f);
+        host.RunFor(6f);
+        AssertWhollyInView(Dragon(host));
         Assert.Empty(host.Errors);
+    }
+
+    // Every corner of every part's mesh, wings and tail included, inside the 16:9 view of the play area.
+    private static void AssertWhollyInView(SceneObject dragon)
+    {
+        foreach (var part in dragon.SelfAndDescendants().Where(p => p.ActiveInScene && p.Get<Model>()?.Mesh is not null))
+        {
+            var mesh = part.Get<Model>()!.Mesh!;
+            var (low, high) = (mesh.BoundsMin, mesh.BoundsMax);
+            for (var i = 0; i < 8; i++)
+            {
+                var at = part.TransformPoint(new Vec3((i & 1) == 0 ? low.X : high.X, (i & 2) == 0 ? low.Y : high.Y, (i & 4) == 0 ? low.Z : high.Z));
+                Assert.True(MathF.Abs(at.X) <= 170f * 16f / 9f && MathF.Abs(at.Y) <= 170f, $"'{part.Name}' reaches {at.X:0}, {at.Y:0}, out of the view");
+            }
+        }
     }
 
     [Fact]
