@@ -15,12 +15,16 @@ public sealed class ScreenshotKeyTests : IDisposable
         Directory.Delete(workingFolder, recursive: true);
     }
 
-    [SkippableFact]
-    public void Every_quick_press_of_F12_saves_one_picture_in_the_data_folder_and_none_lands_in_the_working_folder()
+    // While a replay plays, its own device reader drains raylib's key queue: F12 must count there too.
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_quick_press_of_F12_saves_one_picture_in_the_data_folder_and_none_lands_in_the_working_folder(bool watchingAReplay)
     {
         Skip.If(GameWindow.MissingDisplayReason() is not null, "No display to open a window on (run under xvfb-run): " + GameWindow.MissingDisplayReason());
         Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool presses keys on the virtual display; CI installs it.");
-        using var game = RunningGame.Start(dataFolder, workingFolder, "--quit-after", "10");
+        string[] replay = watchingAReplay ? ["--replay", GoldenLongRun] : [];
+        using var game = RunningGame.Start(dataFolder, workingFolder, [.. replay, "--quit-after", "10"]);
 
         // The game's own window (this test process has a hidden one of the same name), waited for, since a busy
         // machine may take seconds to open it.
@@ -37,4 +41,8 @@ public sealed class ScreenshotKeyTests : IDisposable
         Assert.True(pictures.Length == 6, $"{pictures.Length} pictures.{Environment.NewLine}{game.Log()}");
         Assert.Empty(Directory.GetFiles(workingFolder, "*.png"));
     }
+
+    // Long enough to be still playing when the game quits.
+    private static string GoldenLongRun =>
+        Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "game.tests", "golden", "long.ewr"));
 }
