@@ -17,7 +17,7 @@ internal sealed class PhysicsWorld
     private readonly SpatialGrid grid = new();
     private readonly List<Entered> entered = [];
     private WorldShape[] shapes = new WorldShape[64];
-    private Collider[] shapeOwners = new Collider[64];
+    private ShapeOwner[] shapeOwners = new ShapeOwner[64];
     private PairSet touching = new();
     private PairSet touchingBefore = new();
     private int nextColliderId;
@@ -136,20 +136,18 @@ internal sealed class PhysicsWorld
 
     private void Candidate(int first, int second)
     {
-        var a = shapeOwners[first];
-        var b = shapeOwners[second];
-        if (a.Owner == b.Owner || !Layers.TouchesUnchecked(a.Layer, b.Layer) || !ShapeOverlap.Overlaps(shapes[first], shapes[second]))
+        ref readonly var a = ref shapeOwners[first];
+        ref readonly var b = ref shapeOwners[second];
+        if (a.Object == b.Object || !Layers.TouchesUnchecked(a.Layer, b.Layer) || !ShapeOverlap.Overlaps(shapes[first], shapes[second]))
             return;
-        if (a.Id > b.Id)
-            (a, b) = (b, a);
-        var key = PairKey(a, b);
+        var key = a.Id < b.Id ? PairKey(a.Id, b.Id) : PairKey(b.Id, a.Id);
         touching.Add(key);
         if (!touchingBefore.Contains(key))
-            entered.Add(new Entered(key, a, b));
+            entered.Add(a.Id < b.Id ? new Entered(key, a.Collider, b.Collider) : new Entered(key, b.Collider, a.Collider));
     }
 
-    /// <summary>Names a pair of colliders; <paramref name="first"/> is the one that entered the scene first.</summary>
-    internal static long PairKey(Collider first, Collider second) => ((long)first.Id << 32) | (uint)second.Id;
+    /// <summary>Names a pair of colliders by their ids; <paramref name="first"/> is the one that entered the scene first.</summary>
+    private static long PairKey(int first, int second) => ((long)first << 32) | (uint)second;
 
     // Shapes of the colliders that take part this frame: enabled, on an active object, finite; swept where bodies carried them.
     private int GatherShapes(int step)
@@ -160,7 +158,7 @@ internal sealed class PhysicsWorld
         {
             var size = Math.Max(items.Count, shapes.Length * 2);
             shapes = new WorldShape[size];
-            shapeOwners = new Collider[size];
+            shapeOwners = new ShapeOwner[size];
         }
         var count = 0;
         for (var i = 0; i < items.Count; i++)
@@ -175,7 +173,7 @@ internal sealed class PhysicsWorld
             if (!shape.IsFinite)
                 continue;
             shapes[count] = shape;
-            shapeOwners[count] = collider;
+            shapeOwners[count] = new ShapeOwner(collider, collider.Owner, collider.Id, collider.Layer);
             count++;
         }
         return count;
@@ -197,6 +195,10 @@ internal sealed class PhysicsWorld
     {
         public void Candidate(int first, int second) => world.Candidate(first, second);
     }
+
+    // What the contact step asks of a shape's collider, copied beside the others so a candidate pair reads one
+    // short entry a side instead of two colliders and their objects.
+    private readonly record struct ShapeOwner(Collider Collider, SceneObject Object, int Id, int Layer);
 
     private readonly record struct Entered(long Key, Collider First, Collider Second);
 }

@@ -20,7 +20,7 @@ internal static class ShapeOverlap
         {
             if (a.Kind == ShapeKind.Sphere)
                 return b.Kind == ShapeKind.Sphere ? SphereSphere(a, b) : SphereBox(a, b);
-            return b.Kind == ShapeKind.Sphere ? SphereBox(b, a) : BoxBox(a, b, Vec3.Zero);
+            return b.Kind == ShapeKind.Sphere ? SphereBox(b, a) : StillBoxBox(a, b);
         }
 
         // Seen from b, a moves by the difference of the two moves; seen from a, b moves the other way.
@@ -143,14 +143,44 @@ internal static class ShapeOverlap
             return false;
         if (SeparatesAcross(a.AxisX, a, b, between, halfMove) || SeparatesAcross(a.AxisY, a, b, between, halfMove) || SeparatesAcross(a.AxisZ, a, b, between, halfMove))
             return false;
-        if (move == Vec3.Zero)
-            return true;
         var along = Vec3.Normalize(move);
         return !(SeparatesAcross(along, a, b, between, halfMove)
             || SeparatesCross(Vec3.Cross(along, a.AxisX), a, b, between, halfMove)
             || SeparatesCross(Vec3.Cross(along, a.AxisY), a, b, between, halfMove)
             || SeparatesCross(Vec3.Cross(along, a.AxisZ), a, b, between, halfMove));
     }
+
+    // The same axes and sums as two boxes with no move between them, where the move's share of each reach is
+    // nought; each product of an axis of one box with an axis of the other is taken once, for both boxes' faces.
+    private static bool StillBoxBox(in WorldShape a, in WorldShape b)
+    {
+        var between = b.Centre - a.Centre;
+        var (ha, hb) = (a.HalfExtents, b.HalfExtents);
+        float xx = AbsDot(a.AxisX, b.AxisX), xy = AbsDot(a.AxisX, b.AxisY), xz = AbsDot(a.AxisX, b.AxisZ);
+        if (MathF.Abs(Vec3.Dot(between, a.AxisX)) > Reach(a.AxisX, a) + (hb.X * xx + hb.Y * xy + hb.Z * xz))
+            return false;
+        float yx = AbsDot(a.AxisY, b.AxisX), yy = AbsDot(a.AxisY, b.AxisY), yz = AbsDot(a.AxisY, b.AxisZ);
+        if (MathF.Abs(Vec3.Dot(between, a.AxisY)) > Reach(a.AxisY, a) + (hb.X * yx + hb.Y * yy + hb.Z * yz))
+            return false;
+        float zx = AbsDot(a.AxisZ, b.AxisX), zy = AbsDot(a.AxisZ, b.AxisY), zz = AbsDot(a.AxisZ, b.AxisZ);
+        if (MathF.Abs(Vec3.Dot(between, a.AxisZ)) > Reach(a.AxisZ, a) + (hb.X * zx + hb.Y * zy + hb.Z * zz))
+            return false;
+        if (MathF.Abs(Vec3.Dot(between, b.AxisX)) > (ha.X * xx + ha.Y * yx + ha.Z * zx) + Reach(b.AxisX, b)
+            || MathF.Abs(Vec3.Dot(between, b.AxisY)) > (ha.X * xy + ha.Y * yy + ha.Z * zy) + Reach(b.AxisY, b)
+            || MathF.Abs(Vec3.Dot(between, b.AxisZ)) > (ha.X * xz + ha.Y * yz + ha.Z * zz) + Reach(b.AxisZ, b))
+            return false;
+        return !(StillSeparatesAcross(a.AxisX, a, b, between) || StillSeparatesAcross(a.AxisY, a, b, between) || StillSeparatesAcross(a.AxisZ, a, b, between));
+    }
+
+    private static float AbsDot(Vec3 u, Vec3 v) => MathF.Abs(Vec3.Dot(u, v));
+
+    private static bool StillSeparatesAcross(Vec3 edge, in WorldShape a, in WorldShape b, Vec3 between) =>
+        StillSeparatesCross(Vec3.Cross(edge, b.AxisX), a, b, between)
+        || StillSeparatesCross(Vec3.Cross(edge, b.AxisY), a, b, between)
+        || StillSeparatesCross(Vec3.Cross(edge, b.AxisZ), a, b, between);
+
+    private static bool StillSeparatesCross(Vec3 axis, in WorldShape a, in WorldShape b, Vec3 between) =>
+        axis.LengthSquared() > ParallelCrossSquared && MathF.Abs(Vec3.Dot(between, axis)) > Reach(axis, a) + Reach(axis, b);
 
     private static bool SeparatesAcross(Vec3 edge, in WorldShape a, in WorldShape b, Vec3 between, Vec3 halfMove) =>
         SeparatesCross(Vec3.Cross(edge, b.AxisX), a, b, between, halfMove)

@@ -18,8 +18,10 @@ internal sealed class SpatialGrid
     /// <summary>A shape over more cells than this is too big for the grid to help.</summary>
     public const int MaxCellsPerShape = 64;
 
-    private Cell[] entries = new Cell[256];
-    private Cell[] sorted = new Cell[256];
+    // Entries in the order the shapes were placed, then moved into buckets with their bounds beside them,
+    // so the pair loop reads one cell's entries in a row instead of jumping between shapes.
+    private Placed[] placed = new Placed[256];
+    private readonly CellEntries sorted = new();
     private int[] bucketStart = new int[513];
     private int[] bucketFill = new int[512];
     private bool[] isOversized = new bool[64];
@@ -34,8 +36,8 @@ internal sealed class SpatialGrid
     {
         inverseCell = 1f / cellSize;
         Fill(shapes);
-        SortIntoBuckets();
-        PairWithinCells(shapes, sink);
+        SortIntoBuckets(shapes);
+        PairWithinCells(sink);
         PairOversized(shapes, sink);
     }
 
@@ -67,7 +69,13 @@ internal sealed class SpatialGrid
                 for (var y = y0; y <= y1; y++)
                 {
                     for (var z = z0; z <= z1; z++)
-                        entries[entryCount++] = new Cell(x, y, z, i);
+                    {
+                        // A pair is owned by the cell of the lowest corner of the overlap of its bounds. On each axis
+                        // that is the later of the two shapes' first cells, so a shared cell owns the pair when, on
+                        // every axis, it is the first cell of at least one of the two.
+                        var firsts = (x == x0 ? CellEntries.FirstX : 0) | (y == y0 ? CellEntries.FirstY : 0) | (z == z0 ? CellEntries.FirstZ : 0);
+                        placed[entryCount++] = new Placed(x, y, z, i, firsts);
+                    }
                 }
             }
         }
@@ -75,15 +83,12 @@ internal sealed class SpatialGrid
 
     private void Reserve(int count)
     {
-        if (count <= entries.Length)
-            return;
-        var size = Math.Max(count, entries.Length * 2);
-        Array.Resize(ref entries, size);
-        sorted = new Cell[size];
+        if (count > placed.Length)
+            Array.Resize(ref placed, Math.Max(count, placed.Length * 2));
     }
 
     // A counting sort by bucket: no comparisons, and the arrays are reused from frame to frame.
-    private void SortIntoBuckets()
+    private void SortIntoBuckets(ReadOnlySpan<WorldShape> shapes)
     {
         var bits = 4;
         while ((1 << bits) < entryCount * 2)
@@ -97,52 +102,37 @@ internal sealed class SpatialGrid
         }
         Array.Clear(bucketStart, 0, buckets + 1);
         for (var i = 0; i < entryCount; i++)
-            bucketStart[Bucket(entries[i]) + 1]++;
+        {
+            ref var entry = ref placed[i];
+            entry.Bucket = Bucket(entry.X, entry.Y, entry.Z);
+            bucketStart[entry.Bucket + 1]++;
+        }
         for (var b = 0; b < buckets; b++)
             bucketStart[b + 1] += bucketStart[b];
         Array.Copy(bucketStart, bucketFill, buckets);
+        sorted.Reserve(entryCount);
         for (var i = 0; i < entryCount; i++)
-            sorted[bucketFill[Bucket(entries[i])]++] = entries[i];
+        {
+            ref readonly var entry = ref placed[i];
+            sorted.Set(bucketFill[entry.Bucket]++, entry.X, entry.Y, entry.Z, entry.Firsts, entry.Shape, shapes[entry.Shape]);
+        }
         bucketCount = buckets;
     }
 
-    private int Bucket(in Cell cell)
+    private int Bucket(int x, int y, int z)
     {
-        var mixed = unchecked((uint)(cell.X * 73856093 ^ cell.Y * 19349663 ^ cell.Z * 83492791));
+        var mixed = unchecked((uint)(x * 73856093 ^ y * 19349663 ^ z * 83492791));
         return (int)(unchecked(mixed * 2654435769u) >> bucketShift);
     }
 
-    private void PairWithinCells<TSink>(ReadOnlySpan<WorldShape> shapes, TSink sink) where TSink : IPairSink
+    private void PairWithinCells<TSink>(TSink sink) where TSink : IPairSink
     {
         for (var b = 0; b < bucketCount; b++)
         {
-            var end = bucketStart[b + 1];
-            for (var p = bucketStart[b]; p < end; p++)
-            {
-                ref readonly var first = ref sorted[p];
-                ref readonly var a = ref shapes[first.Shape];
-                for (var q = p + 1; q < end; q++)
-                {
-                    ref readonly var second = ref sorted[q];
-                    if (!first.SameCell(second))
-                        continue;
-                    ref readonly var c = ref shapes[second.Shape];
-                    if (!a.BoundsOverlap(c) || !OwnsPair(first, a, c))
-                        continue;
-                    if (first.Shape < second.Shape)
-                        sink.Candidate(first.Shape, second.Shape);
-                    else
-                        sink.Candidate(second.Shape, first.Shape);
-                }
-            }
+            if (bucketStart[b + 1] - bucketStart[b] > 1)
+                sorted.PairWithin(bucketStart[b], bucketStart[b + 1], sink);
         }
     }
-
-    // The cell of the overlap's lowest corner lies in both shapes' ranges, so exactly one shared cell owns the pair.
-    private bool OwnsPair(in Cell cell, in WorldShape a, in WorldShape b) =>
-        cell.X == CellOf(MathF.Max(a.Min.X, b.Min.X))
-        && cell.Y == CellOf(MathF.Max(a.Min.Y, b.Min.Y))
-        && cell.Z == CellOf(MathF.Max(a.Min.Z, b.Min.Z));
 
     private void PairOversized<TSink>(ReadOnlySpan<WorldShape> shapes, TSink sink) where TSink : IPairSink
     {
@@ -162,8 +152,8 @@ internal sealed class SpatialGrid
         }
     }
 
-    private readonly record struct Cell(int X, int Y, int Z, int Shape)
+    private record struct Placed(int X, int Y, int Z, int Shape, int Firsts)
     {
-        public bool SameCell(in Cell other) => X == other.X && Y == other.Y && Z == other.Z;
+        public int Bucket;
     }
 }

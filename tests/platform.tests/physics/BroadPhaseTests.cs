@@ -57,6 +57,43 @@ public class BroadPhaseTests
         Assert.True(touchingBefore.Count > 20, "the crowd should be dense enough to touch");
     }
 
+    // Boxes on a lattice of cell edges touch their neighbours exactly on an edge and share up to eight cells with
+    // them; the lone wide one sits in a cell of its own. Cell sizes from one that puts many cells in a bucket to one
+    // that puts every shape in a single cell, where the pair loop runs past a whole vector's width at once.
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    [InlineData(2.5f)]
+    [InlineData(1000f)]
+    public void The_grid_reports_each_pair_whose_bounds_overlap_exactly_once(float cellSize)
+    {
+        var random = new Random(3);
+        var shapes = new List<WorldShape>();
+        for (var x = 0; x < 6; x++)
+        {
+            for (var y = 0; y < 5; y++)
+                shapes.Add(WorldShape.Box(new Vec3(x - 0.25f, y - 0.25f, 0), new Vec3(0.5f), System.Numerics.Quaternion.Identity));
+        }
+        for (var i = 0; i < 120; i++)
+            shapes.Add(WorldShape.Sphere(new Vec3(Range(random, -3, 9), Range(random, -3, 8), Range(random, -2, 2)), Range(random, 0.05f, 1.2f)));
+        shapes.Add(WorldShape.Box(new Vec3(40, 0, 0), new Vec3(3, 0.2f, 0.2f), System.Numerics.Quaternion.Identity));
+        var expected = new List<(int, int)>();
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            for (var j = i + 1; j < shapes.Count; j++)
+            {
+                if (shapes[i].BoundsOverlap(shapes[j]))
+                    expected.Add((i, j));
+            }
+        }
+
+        var sink = new PairList();
+        new SpatialGrid().FindPairs(shapes.ToArray(), cellSize, sink);
+
+        Assert.All(sink.Pairs, pair => Assert.True(pair.Item1 < pair.Item2, $"{pair} is not lower index first"));
+        Assert.Equal(expected, sink.Pairs.Order());
+    }
+
     private static float Range(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);
 
     private static SceneObject RandomObject(string name, Random random, List<(string, string)> contacts)
@@ -105,6 +142,13 @@ public class BroadPhaseTests
     private static Vec3 CarriedBy(SceneObject obj) => (obj.Get<PhysicsBody>()?.Velocity ?? Vec3.Zero) + (obj.Parent is null ? Vec3.Zero : CarriedBy(obj.Parent));
 
     private static WorldShape Swept(WorldShape shape, Vec3 move) => move == Vec3.Zero ? shape : shape.Swept(move);
+
+    private readonly struct PairList() : IPairSink
+    {
+        public List<(int, int)> Pairs { get; } = [];
+
+        public void Candidate(int first, int second) => Pairs.Add((first, second));
+    }
 
     private sealed class PairRecorder : GameScript
     {
